@@ -1,0 +1,9 @@
+namespace Engine.Hosting;
+
+/// <summary>The engine's systems, installed in this order every time the engine boots.</summary>
+internal static class EngineModules
+{
+    public static void Install()
+    {
+    }
+}

@@ -1,0 +1,104 @@
+using Engine.Input;
+using Engine.Scenes;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Boots the engine and runs its frames. One frame, in order: the clock, input, scene loads, starts, the physics steps
+/// (behaviours, then the world, then routines waiting on it), frame calls, routines, tweens, late frame calls,
+/// animation and layout, drawing, end-of-frame routines, deferred destroys and the store's write.
+/// </summary>
+public static class EngineRuntime
+{
+    public static bool IsBooted { get; private set; }
+
+    /// <summary>The settings the host was started with (for example "language").</summary>
+    public static IReadOnlyDictionary<string, string> Settings { get; private set; } = new Dictionary<string, string>();
+
+    /// <summary>Starts the engine afresh and loads the boot scene (its creation calls run before the first frame).</summary>
+    public static void Boot(HostOptions options, bool headless, IInputSource? input)
+    {
+        if (IsBooted) Shutdown();
+        StaticState.ResetAll();
+        Application.Configure(options.ContentPath, options.DataPath);
+        Application.IsHeadless = headless;
+        var project = ProjectSettings.Current;
+        Application.Version = project.Version;
+        Settings = new Dictionary<string, string>(options.Settings);
+        Screen.SetSize(options.WindowWidth ?? project.WindowWidth, options.WindowHeight ?? project.WindowHeight);
+        EngineModules.Install();
+        Engine.Input.Input.Source = input;
+        Application.IsPlaying = true;
+        IsBooted = true;
+
+        var boot = options.BootScene ?? project.BootScene;
+        if (boot.Length == 0) return; // a host that loads its scenes itself
+        if (!SceneManager.SceneExists(boot))
+        {
+            Log.Error($"Boot scene \"{boot}\" was not found ({ContentPaths.Describe(ContentPaths.ScenePath(boot))}).");
+            return;
+        }
+
+        SceneManager.LoadNow(boot, LoadSceneMode.Single);
+    }
+
+    /// <summary>Runs one frame covering <paramref name="realDelta"/> seconds of real time.</summary>
+    public static void Frame(float realDelta)
+    {
+        if (!IsBooted) return;
+        Time.BeginFrame(realDelta);
+        Engine.Input.Input.BeginFrame();
+        SceneManager.ProcessPending();
+        EngineLoop.Run(FramePhase.FrameStart);
+        World.RunPendingStarts();
+
+        while (Time.NextFixedStep())
+        {
+            Time.InFixedStep = true;
+            World.RunPendingStarts();
+            World.RunFixedUpdate();
+            EngineLoop.Run(FramePhase.PhysicsStep);
+            RoutineScheduler.Resume(RoutineWake.FixedStep);
+            Time.InFixedStep = false;
+        }
+
+        World.RunPendingStarts();
+        World.RunUpdate();
+        RoutineScheduler.Resume(RoutineWake.NextFrame);
+        EngineLoop.Run(FramePhase.AfterUpdate);
+        World.RunLateUpdate();
+        EngineLoop.Run(FramePhase.LateFrame);
+        EngineLoop.Run(FramePhase.Render);
+        RoutineScheduler.Resume(RoutineWake.EndOfFrame);
+        World.ProcessDestroys();
+        EngineLoop.Run(FramePhase.EndOfFrame);
+    }
+
+    /// <summary>The application goes to the background (true) or comes back (false).</summary>
+    public static void Pause(bool paused)
+    {
+        if (!IsBooted || Application.IsPaused == paused) return;
+        Application.IsPaused = paused;
+        World.BroadcastPause(paused);
+        if (paused) EngineLoop.Run(FramePhase.Pause);
+    }
+
+    /// <summary>Ends the run: quit calls, then the store is written.</summary>
+    public static void Quit()
+    {
+        if (!IsBooted || Application.IsQuitting) return;
+        Application.IsQuitting = true;
+        World.BroadcastQuit();
+        EngineLoop.Run(FramePhase.Quit);
+    }
+
+    /// <summary>Quits if needed and forgets the run's objects.</summary>
+    public static void Shutdown()
+    {
+        if (!IsBooted) return;
+        Quit();
+        Application.IsPlaying = false;
+        IsBooted = false;
+        World.ResetStatics();
+    }
+}

@@ -1,0 +1,93 @@
+namespace Engine.Hosting;
+
+/// <summary>How a host starts the engine.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The scene to boot; null takes the project settings' boot scene, and the empty text boots none.</summary>
+    public string? BootScene { get; set; }
+
+    /// <summary>The content folder; null finds content/ beside the program.</summary>
+    public string? ContentPath { get; set; }
+
+    /// <summary>The data folder (the store, analytics); null is the user's data folder.</summary>
+    public string? DataPath { get; set; }
+
+    /// <summary>Frames to run before the host stops; 0 runs until the window closes.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>A PNG written after the last frame (window host only).</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public int? WindowWidth { get; set; }
+
+    public int? WindowHeight { get; set; }
+
+    /// <summary>Settings a host or test sets before the boot scene loads, by name (for example "language").</summary>
+    public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Parses the program's arguments: --headless, --frames N, --screenshot FILE, --data-dir DIR, --scene NAME,
+    /// --content DIR, --size WxH, --set KEY=VALUE.</summary>
+    public static HostOptions Parse(string[] args, out bool headless, out string? error)
+    {
+        var o = new HostOptions();
+        headless = false;
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+
+            switch (args[i])
+            {
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), out var n) || n < 0) error = "--frames needs a number of frames";
+                    else o.Frames = n;
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Next() ?? (error = "--screenshot needs a file name");
+                    break;
+                case "--data-dir":
+                    o.DataPath = Next() ?? (error = "--data-dir needs a folder");
+                    break;
+                case "--content":
+                    o.ContentPath = Next() ?? (error = "--content needs a folder");
+                    break;
+                case "--scene":
+                    o.BootScene = Next() ?? (error = "--scene needs a scene name");
+                    break;
+                case "--size":
+                    var size = Next()?.Split('x');
+                    if (size is { Length: 2 } && int.TryParse(size[0], out var w) && int.TryParse(size[1], out var h) && w > 0 && h > 0)
+                    {
+                        o.WindowWidth = w;
+                        o.WindowHeight = h;
+                    }
+                    else
+                    {
+                        error = "--size needs WIDTHxHEIGHT";
+                    }
+
+                    break;
+                case "--set":
+                    var kv = Next();
+                    var eq = kv?.IndexOf('=') ?? -1;
+                    if (kv == null || eq <= 0) error = "--set needs KEY=VALUE";
+                    else o.Settings[kv[..eq]] = kv[(eq + 1)..];
+                    break;
+                default:
+                    error = $"unknown option {args[i]}";
+                    break;
+            }
+
+            if (error != null) break;
+        }
+
+        return o;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Engine.Input;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs the engine in a desktop window: a resizable portrait window, the real clock, the mouse as the finger,
+/// Escape as the back key (it does not close the window), 60 frames per second unless the game asks for another rate.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>Runs until the window closes or the frame budget of the options is used up; returns the exit code.</summary>
+    public static int Run(HostOptions options, Func<IRenderer> createRenderer)
+    {
+        var project = ProjectSettings.Current;
+        var width = options.WindowWidth ?? project.WindowWidth;
+        var height = options.WindowHeight ?? project.WindowHeight;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, project.ProductName);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened.");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var clock = Stopwatch.StartNew();
+        Time.RealClock = () => (float)clock.Elapsed.TotalSeconds;
+        var input = new RaylibInputSource();
+        EngineRuntime.Boot(options, headless: false, input);
+        Time.RealClock = () => (float)clock.Elapsed.TotalSeconds;
+        IRenderer renderer;
+        try
+        {
+            renderer = createRenderer();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "creating the renderer");
+            Raylib.CloseWindow();
+            return 1;
+        }
+
+        EngineLoop.Add(FramePhase.Render, 0, renderer.Render);
+        var targetFps = -2;
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0;
+        var wasFocused = true;
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        {
+            var wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+            if (wanted != targetFps)
+            {
+                targetFps = wanted;
+                Raylib.SetTargetFPS(targetFps);
+            }
+
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var focused = !Raylib.IsWindowMinimized();
+            if (focused != wasFocused)
+            {
+                wasFocused = focused;
+                EngineRuntime.Pause(!focused);
+            }
+
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = (float)(now - last);
+            last = now;
+            Raylib.BeginDrawing();
+            EngineRuntime.Frame(dt);
+            Raylib.EndDrawing();
+            frames++;
+            if (options.Frames > 0 && frames >= options.Frames) break;
+        }
+
+        var code = 0;
+        if (options.ScreenshotPath != null) code = WriteScreenshot(options.ScreenshotPath) ? 0 : 1;
+        EngineRuntime.Shutdown();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        return code;
+    }
+
+    private static bool WriteScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot written to {full}.");
+        else Log.Error($"The screenshot could not be written to {full}.");
+        return ok;
+    }
+}

@@ -1,0 +1,587 @@
+using System.Numerics;
+using System.Reflection;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Engine.Scenes;
+
+/// <summary>
+/// Builds objects from the designers' JSON. A scene file is { "objects": [ object, ... ] }; a template file is one object.
+/// An object is
+/// <code>
+/// { "name": "Door", "tag": "Floor", "layer": "Object" | 9, "active": true,
+///   "position": [x, y, z], "rotation": [ex, ey, ez], "scale": [x, y, z] | s,
+///   "components": [ { "type": "TypeName", "enabled": true, "_field": value, ... } ],
+///   "children": [ object, ... ] }
+/// </code>
+/// or a template instance { "template": "path/under/templates", ...the same keys..., "overrides": { "Child/Path": { ... } } },
+/// whose "components" entries change the template's component of the same type (or add one) and whose overrides reach
+/// the template's descendants by path.
+/// A field that holds an engine object takes a string: "#Path/To/Object" names an object of the same scene (in a template,
+/// a path below the template's root, "#." being the root itself); any other text is a resource path
+/// ("templates/..." for objects, or an asset path for sprites, materials, clips and the like).
+/// Every fault is reported with the file, the object, the component and the field.
+/// </summary>
+public static class SceneLoader
+{
+    private static readonly Dictionary<string, JObject?> TemplateCache = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
+    {
+        "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "overrides", "comment",
+    };
+
+    [ResetStatics]
+    internal static void ResetStatics()
+    {
+        lock (TemplateCache) TemplateCache.Clear();
+    }
+
+    /// <summary>Builds the objects of a scene, detached and without life-cycle calls.</summary>
+    public static List<GameObject> LoadSceneObjects(string sceneName, out List<ContentError> errors)
+    {
+        var file = $"content/scenes/{sceneName}.json";
+        var ctx = new LoadContext(file);
+        errors = ctx.Errors;
+        var roots = new List<GameObject>();
+        if (!ContentPaths.IsSafeName(sceneName))
+        {
+            ctx.Error($"\"{sceneName}\" is not a valid scene name");
+            return roots;
+        }
+
+        JObject json;
+        try
+        {
+            json = JObject.Parse(File.ReadAllText(ContentPaths.ScenePath(sceneName)));
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            ctx.Error($"cannot be read: {e.Message}");
+            return roots;
+        }
+
+        var scope = new Scope(null, roots);
+        if (json["objects"] is not JArray objects)
+        {
+            ctx.Error("has no \"objects\" list");
+            return roots;
+        }
+
+        foreach (var entry in objects)
+        {
+            if (entry is not JObject o)
+            {
+                ctx.Error("an entry of \"objects\" is not an object");
+                continue;
+            }
+
+            var go = BuildObject(ctx, o, scope, null);
+            if (go != null) roots.Add(go);
+        }
+
+        ctx.ApplyPendingFields();
+        return roots;
+    }
+
+    /// <summary>Builds a template as a detached object (the original that copies are made from).</summary>
+    public static GameObject? LoadTemplate(string path, out List<ContentError> errors)
+    {
+        var ctx = new LoadContext($"content/templates/{path}.json");
+        errors = ctx.Errors;
+        var go = BuildTemplateInstance(ctx, path, null, new JObject(), null);
+        ctx.ApplyPendingFields();
+        return go;
+    }
+
+    /// <summary>Whether the content has a template at this path.</summary>
+    public static bool TemplateExists(string path) => ContentPaths.IsSafeName(path) && File.Exists(ContentPaths.TemplatePath(path));
+
+    /// <summary>Fills the designer fields of an object from a JSON object of field values.</summary>
+    public static void ApplyFields(object target, JObject fields, string file, List<ContentError> errors)
+    {
+        var ctx = new LoadContext(file);
+        ctx.AddPending(target, fields, new Scope(null, null), null, target.GetType().Name);
+        ctx.ApplyPendingFields();
+        errors.AddRange(ctx.Errors);
+    }
+
+    private static JObject? ReadTemplate(LoadContext ctx, string path)
+    {
+        lock (TemplateCache)
+        {
+            if (TemplateCache.TryGetValue(path, out var cached)) return cached;
+        }
+
+        JObject? json = null;
+        if (!ContentPaths.IsSafeName(path))
+        {
+            ctx.Error($"template \"{path}\" is not a valid template path");
+        }
+        else
+        {
+            var full = ContentPaths.TemplatePath(path);
+            if (!File.Exists(full))
+            {
+                ctx.Error($"template \"{path}\" was not found (content/templates/{path}.json)");
+            }
+            else
+            {
+                try
+                {
+                    json = JObject.Parse(File.ReadAllText(full));
+                }
+                catch (Exception e) when (e is IOException or JsonException)
+                {
+                    ctx.Error($"template \"{path}\" cannot be read: {e.Message}");
+                }
+            }
+        }
+
+        lock (TemplateCache) TemplateCache[path] = json;
+        return json;
+    }
+
+    private static GameObject? BuildObject(LoadContext ctx, JObject entry, Scope scope, Transform? parent)
+    {
+        var templatePath = entry.Value<string>("template");
+        if (templatePath != null) return BuildTemplateInstance(ctx, templatePath, entry, entry, parent, scope);
+
+        var name = entry.Value<string>("name") ?? "GameObject";
+        var go = new GameObject(name, (SceneData?)null);
+        if (parent != null) parent.AddChildRaw(go.Transform);
+        var path = parent == null ? name : parent.GetPath() + "/" + name;
+        var saved = ctx.ObjectPath;
+        ctx.ObjectPath = path;
+        scope.Register(go);
+        ApplyObjectProperties(ctx, go, entry, scope, merge: false);
+        ctx.ObjectPath = saved;
+        return go;
+    }
+
+    private static GameObject? BuildTemplateInstance(LoadContext ctx, string templatePath, JObject? entry, JObject properties,
+        Transform? parent, Scope? outerScope = null)
+    {
+        var json = ReadTemplate(ctx, templatePath);
+        if (json == null)
+        {
+            var fallback = new GameObject(entry?.Value<string>("name") ?? templatePath, (SceneData?)null);
+            if (parent != null) parent.AddChildRaw(fallback.Transform);
+            outerScope?.Register(fallback);
+            return fallback;
+        }
+
+        if (!ctx.EnterTemplate(templatePath))
+        {
+            ctx.Error($"template \"{templatePath}\" contains itself");
+            return null;
+        }
+
+        var saved = (ctx.File, ctx.ObjectPath);
+        ctx.File = $"content/templates/{templatePath}.json";
+        var templateScope = new Scope(null, null);
+        var root = BuildObject(ctx, json, templateScope, null);
+        templateScope.Root = root;
+        (ctx.File, ctx.ObjectPath) = saved;
+        ctx.LeaveTemplate(templatePath);
+        if (root == null) return null;
+
+        if (parent != null) parent.AddChildRaw(root.Transform);
+        if (entry != null && outerScope != null)
+        {
+            // The instance's own keys, in the scene's file and scope.
+            var name = entry.Value<string>("name");
+            if (name != null) root.Name = name;
+            var path = parent == null ? root.Name : parent.GetPath() + "/" + root.Name;
+            var savedPath = ctx.ObjectPath;
+            ctx.ObjectPath = path;
+            outerScope.Register(root);
+            ApplyObjectProperties(ctx, root, properties, outerScope, merge: true);
+            if (entry["overrides"] is JObject overrides)
+            {
+                foreach (var (childPath, value) in overrides)
+                {
+                    var target = childPath == "." ? root.Transform : root.Transform.Find(childPath);
+                    if (target == null)
+                    {
+                        ctx.Error($"override path \"{childPath}\" is not in template \"{templatePath}\"");
+                        continue;
+                    }
+
+                    if (value is not JObject ov)
+                    {
+                        ctx.Error($"override \"{childPath}\" is not an object");
+                        continue;
+                    }
+
+                    var p2 = ctx.ObjectPath;
+                    ctx.ObjectPath = path + "/" + childPath;
+                    ApplyObjectProperties(ctx, target.GameObject, ov, outerScope, merge: true);
+                    ctx.ObjectPath = p2;
+                }
+            }
+            else if (entry["overrides"] != null)
+            {
+                ctx.Error("\"overrides\" must be an object keyed by child path");
+            }
+
+            ctx.ObjectPath = savedPath;
+        }
+
+        return root;
+    }
+
+    private static void ApplyObjectProperties(LoadContext ctx, GameObject go, JObject entry, Scope scope, bool merge)
+    {
+        foreach (var (key, _) in entry)
+        {
+            if (!ObjectKeys.Contains(key)) ctx.Error($"unknown key \"{key}\"");
+        }
+
+        if (entry["name"] is JValue nv && nv.Type == JTokenType.String && merge) go.Name = nv.Value<string>()!;
+        if (entry["tag"] is JValue tag) go.Tag = tag.Value<string>() ?? "Untagged";
+        if (entry["layer"] is JValue layer)
+        {
+            if (layer.Type == JTokenType.Integer) go.Layer = layer.Value<int>();
+            else
+            {
+                var n = Layers.NameToLayer(layer.Value<string>() ?? "");
+                if (n < 0) ctx.Error($"unknown layer \"{layer}\"");
+                else go.Layer = n;
+            }
+        }
+
+        if (entry["active"] is JValue active) go.SetActiveSelfRaw(active.Value<bool>());
+        try
+        {
+            if (entry["position"] is { } pos)
+            {
+                var v = ContentJson.ReadFloats(pos, 3);
+                go.Transform.LocalPosition = new Vector3(v.ElementAtOrDefault(0), v.ElementAtOrDefault(1), v.ElementAtOrDefault(2));
+            }
+
+            if (entry["rotation"] is { } rot) go.Transform.LocalRotation = ContentJson.ReadRotation(rot);
+            if (entry["scale"] is { } scale)
+            {
+                var v = ContentJson.ReadFloats(scale, 3);
+                go.Transform.LocalScale = v.Length == 1 ? new Vector3(v[0]) : new Vector3(v.ElementAtOrDefault(0), v.ElementAtOrDefault(1), v.ElementAtOrDefault(2));
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidCastException)
+        {
+            ctx.Error($"bad transform value: {e.Message}");
+        }
+
+        if (entry["components"] is JArray components)
+        {
+            foreach (var c in components)
+            {
+                if (c is not JObject co)
+                {
+                    ctx.Error("a component entry is not an object");
+                    continue;
+                }
+
+                AddOrMergeComponent(ctx, go, co, scope, merge);
+            }
+        }
+        else if (entry["components"] != null)
+        {
+            ctx.Error("\"components\" must be a list");
+        }
+
+        if (entry["children"] is JArray children)
+        {
+            foreach (var child in children)
+            {
+                if (child is JObject co) BuildObject(ctx, co, scope, go.Transform);
+                else ctx.Error("a child entry is not an object");
+            }
+        }
+        else if (entry["children"] != null)
+        {
+            ctx.Error("\"children\" must be a list");
+        }
+    }
+
+    private static void AddOrMergeComponent(LoadContext ctx, GameObject go, JObject entry, Scope scope, bool merge)
+    {
+        var typeName = entry.Value<string>("type");
+        if (string.IsNullOrEmpty(typeName))
+        {
+            ctx.Error("a component has no \"type\"");
+            return;
+        }
+
+        var type = ComponentTypes.Find(typeName, out var problem);
+        if (type == null)
+        {
+            ctx.Component = typeName;
+            ctx.Error(problem!);
+            ctx.Component = null;
+            return;
+        }
+
+        Component? component = null;
+        if (type == typeof(Transform)) component = go.Transform;
+        else if (merge) component = go.GetComponent(type) is { } existing && existing.GetType() == type ? existing : null;
+        if (component == null)
+        {
+            component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+            go.AddComponentInstance(component);
+        }
+
+        if (entry["enabled"] is JValue enabled && component is Behaviour b) b.SetEnabledRaw(enabled.Value<bool>());
+        ctx.AddPending(component, entry, scope, ctx.ObjectPath, typeName);
+    }
+
+    /// <summary>Component types by short name ("GameState") or full name ("Events.EventScreen"), across loaded assemblies.</summary>
+    internal static class ComponentTypes
+    {
+        private static Dictionary<string, List<Type>>? _byName;
+
+        public static Type? Find(string name, out string? problem)
+        {
+            problem = null;
+            var map = _byName ??= Build();
+            if (map.TryGetValue(name, out var list))
+            {
+                if (list.Count == 1) return list[0];
+                problem = $"component type \"{name}\" is ambiguous ({string.Join(", ", list.Select(t => t.FullName))}); use the full name";
+                return null;
+            }
+
+            problem = $"component type \"{name}\" does not exist";
+            return null;
+        }
+
+        internal static void Invalidate() => _byName = null;
+
+        private static Dictionary<string, List<Type>> Build()
+        {
+            var map = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+            foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+            {
+                if (asm.IsDynamic) continue;
+                Type[] types;
+                try
+                {
+                    types = asm.GetTypes();
+                }
+                catch (ReflectionTypeLoadException e)
+                {
+                    types = e.Types.Where(t => t != null).ToArray()!;
+                }
+
+                foreach (var t in types)
+                {
+                    if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t.IsGenericTypeDefinition) continue;
+                    Add(map, t.Name, t);
+                    if (t.FullName != null && t.FullName != t.Name) Add(map, t.FullName.Replace('+', '.'), t);
+                }
+            }
+
+            return map;
+        }
+
+        private static void Add(Dictionary<string, List<Type>> map, string key, Type t)
+        {
+            if (!map.TryGetValue(key, out var list)) map[key] = list = new List<Type>(1);
+            if (!list.Contains(t)) list.Add(t);
+        }
+    }
+
+    /// <summary>Where "#path" references of one file resolve: the roots of a scene, or the root of a template.</summary>
+    internal sealed class Scope
+    {
+        private readonly List<GameObject>? _sceneRoots;
+
+        public Scope(GameObject? root, List<GameObject>? sceneRoots)
+        {
+            Root = root;
+            _sceneRoots = sceneRoots;
+        }
+
+        public GameObject? Root { get; set; }
+
+        public void Register(GameObject go)
+        {
+            if (_sceneRoots == null && Root == null && go.Transform.Parent == null) Root = go;
+        }
+
+        public GameObject? Resolve(string path)
+        {
+            if (_sceneRoots != null)
+            {
+                var slash = path.IndexOf('/');
+                var rootName = slash < 0 ? path : path[..slash];
+                foreach (var r in _sceneRoots)
+                {
+                    if (r.Name != rootName) continue;
+                    if (slash < 0) return r;
+                    var t = r.Transform.Find(path[(slash + 1)..]);
+                    if (t != null) return t.GameObject;
+                }
+
+                return null;
+            }
+
+            if (Root == null) return null;
+            if (path == ".") return Root;
+            return Root.Transform.Find(path)?.GameObject;
+        }
+    }
+
+    internal sealed class LoadContext
+    {
+        private readonly List<(object Target, JObject Fields, Scope Scope, string? ObjectPath, string ComponentName, string File)> _pending = new();
+        private readonly HashSet<string> _templateStack = new(StringComparer.Ordinal);
+        private readonly ReferenceConverter _references;
+        private readonly JsonSerializer _serializer;
+
+        public LoadContext(string file)
+        {
+            File = file;
+            _references = new ReferenceConverter(this);
+            _serializer = ContentJson.CreateSerializer(_references);
+        }
+
+        public string File { get; set; }
+        public string? ObjectPath { get; set; }
+        public string? Component { get; set; }
+        public string? Field { get; set; }
+        public List<ContentError> Errors { get; } = new();
+        public Scope? CurrentScope { get; private set; }
+
+        public void Error(string message) => Errors.Add(new ContentError(File, ObjectPath, Component, Field, message));
+
+        public bool EnterTemplate(string path) => _templateStack.Add(path);
+
+        public void LeaveTemplate(string path) => _templateStack.Remove(path);
+
+        public void AddPending(object target, JObject fields, Scope scope, string? objectPath, string componentName) =>
+            _pending.Add((target, fields, scope, objectPath, componentName, File));
+
+        public void ApplyPendingFields()
+        {
+            foreach (var (target, fields, scope, objectPath, componentName, file) in _pending)
+            {
+                File = file;
+                ObjectPath = objectPath;
+                Component = componentName;
+                CurrentScope = scope;
+                var members = ContentJson.DesignerMembers(target.GetType());
+                foreach (var (key, token) in fields)
+                {
+                    if (key is "type" or "enabled" or "comment") continue;
+                    Field = key;
+                    if (!members.TryGetValue(key, out var member))
+                    {
+                        Error($"{target.GetType().Name} has no field \"{key}\"");
+                        continue;
+                    }
+
+                    try
+                    {
+                        var type = ContentJson.MemberType(member);
+                        object? value;
+                        if (token is JObject nested && !typeof(EngineObject).IsAssignableFrom(type) && ContentJson.GetMember(target, member) is { } existing
+                            && !type.IsValueType && existing is not System.Collections.IEnumerable)
+                        {
+                            // A nested record keeps the defaults of the fields the file leaves out.
+                            using var reader = nested.CreateReader();
+                            _serializer.Populate(reader, existing);
+                            value = existing;
+                        }
+                        else
+                        {
+                            value = token!.ToObject(type, _serializer);
+                        }
+
+                        ContentJson.SetMember(target, member, value);
+                    }
+                    catch (Exception e) when (e is JsonException or FormatException or InvalidCastException or ArgumentException or OverflowException)
+                    {
+                        Error(e.Message);
+                    }
+                }
+
+                Field = null;
+            }
+
+            _pending.Clear();
+            Component = null;
+            CurrentScope = null;
+        }
+    }
+
+    /// <summary>Reads engine-object references: "#path" within the file's scope, anything else as a resource path.</summary>
+    internal sealed class ReferenceConverter : JsonConverter
+    {
+        private readonly LoadContext _ctx;
+
+        public ReferenceConverter(LoadContext ctx) => _ctx = ctx;
+
+        public override bool CanConvert(Type objectType) => typeof(EngineObject).IsAssignableFrom(objectType);
+
+        public override bool CanWrite => false;
+
+        public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
+            throw new NotSupportedException();
+
+        public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
+        {
+            var token = JToken.Load(reader);
+            if (token.Type == JTokenType.Null) return null;
+            if (token.Type != JTokenType.String)
+            {
+                _ctx.Error($"a reference to {objectType.Name} must be a text (\"#Path\" or a resource path)");
+                return null;
+            }
+
+            var text = token.Value<string>()!;
+            if (text.Length == 0) return null;
+            if (text[0] == '#')
+            {
+                var path = text[1..];
+                var go = _ctx.CurrentScope?.Resolve(path);
+                if (go == null)
+                {
+                    _ctx.Error($"reference \"{text}\" names no object of this file");
+                    return null;
+                }
+
+                if (objectType == typeof(GameObject) || objectType == typeof(EngineObject)) return go;
+                if (typeof(Component).IsAssignableFrom(objectType))
+                {
+                    var c = go.GetComponent(objectType);
+                    if (c == null) _ctx.Error($"object \"{path}\" has no {objectType.Name}");
+                    return c;
+                }
+
+                _ctx.Error($"\"{text}\" names an object, but the field wants {objectType.Name}");
+                return null;
+            }
+
+            object? asset;
+            if (objectType == typeof(GameObject) || typeof(Component).IsAssignableFrom(objectType))
+            {
+                var templatePath = text.StartsWith("templates/", StringComparison.Ordinal) ? text["templates/".Length..] : text;
+                var prefab = Resources.LoadTemplate(templatePath);
+                if (prefab == null)
+                {
+                    _ctx.Error($"template \"{templatePath}\" was not found");
+                    return null;
+                }
+
+                if (objectType == typeof(GameObject)) return prefab;
+                asset = prefab.GetComponent(objectType);
+                if (asset == null) _ctx.Error($"template \"{templatePath}\" has no {objectType.Name} on its root");
+                return asset;
+            }
+
+            asset = Resources.Load(text, objectType);
+            if (asset == null) _ctx.Error($"resource \"{text}\" ({objectType.Name}) was not found");
+            return asset;
+        }
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Engine.Scenes;
+
+namespace Engine.Tests.Scenes;
+
+public enum Mood
+{
+    Calm,
+    Happy,
+    Angry,
+}
+
+public sealed class Sign : Behaviour
+{
+    [Serializable]
+    public sealed class Data
+    {
+        private int _weight = 4;
+        public string Label = "none";
+        public int Weight => _weight;
+    }
+
+    private Transform? _target;
+    private Data _data = new();
+    private List<Data> _more = new();
+    public Mood Mood;
+    public Color Tint = Color.White;
+    public Vector3 Offset;
+    public Quaternion Turn = Quaternion.Identity;
+    public float Speed = 1f;
+    public Sign? Other;
+    public GameObject? Spawn;
+
+    public Transform? Target => _target;
+    public Data Info => _data;
+    public List<Data> More => _more;
+}
+
+public class SceneLoaderTests : IDisposable
+{
+    private readonly TestContent _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void fields_of_every_kind_are_read_by_member_name()
+    {
+        _content.Template("Coin", """{ "name": "Coin" }""");
+        _content.Scene("S", """
+            { "objects": [
+              { "name": "Root", "tag": "Player", "layer": "Object", "position": [1, 2, 3], "rotation": [0, 90, 0], "scale": 2,
+                "components": [ { "type": "Sign", "_target": "#Root/Arm", "_data": { "Label": "hi" },
+                  "_more": [ { "Label": "x", "_weight": 9 } ], "Mood": "Happy", "Tint": "#FF000080",
+                  "Offset": { "x": 1, "y": 0, "z": -1 }, "Turn": [0, 180, 0], "Speed": 2.5, "Other": "#Second", "Spawn": "templates/Coin" } ],
+                "children": [ { "name": "Arm", "active": false } ] },
+              { "name": "Second", "components": [ { "type": "Engine.Tests.Scenes.Sign", "Mood": 2 } ] }
+            ] }
+            """);
+        using var host = _content.Boot("S");
+        Assert.Empty(host.Logs.Errors);
+        var root = GameObject.Find("Root")!;
+        var sign = root.GetComponent<Sign>()!;
+        Assert.Equal("Player", root.Tag);
+        Assert.Equal(9, root.Layer);
+        Assert.Equal(new Vector3(1, 2, 3), root.Transform.Position);
+        Assert.Equal(new Vector3(2, 2, 2), root.Transform.LocalScale);
+        Assert.Equal("Arm", sign.Target!.Name);
+        Assert.False(sign.Target.GameObject.ActiveSelf);
+        Assert.Equal("hi", sign.Info.Label);
+        Assert.Equal(4, sign.Info.Weight);
+        Assert.Equal(9, sign.More[0].Weight);
+        Assert.Equal(Mood.Happy, sign.Mood);
+        Assert.Equal(128, sign.Tint.A8);
+        Assert.Equal(new Vector3(1, 0, -1), sign.Offset);
+        Assert.Equal(180f, MathUtil.ToEuler(sign.Turn).Y, 2);
+        Assert.Equal(2.5f, sign.Speed);
+        Assert.Equal(Mood.Angry, sign.Other!.Mood);
+        Assert.True(sign.Spawn!.IsDetached);
+        Assert.Equal("Coin", sign.Spawn.Name);
+    }
+
+    [Fact]
+    public void template_instances_take_overrides_by_path_and_keep_the_rest()
+    {
+        _content.Template("Shop/Stand", """
+            { "name": "Stand", "components": [ { "type": "Sign", "Speed": 3, "_target": "#Shelf/Box" } ],
+              "children": [ { "name": "Shelf", "children": [ { "name": "Box", "components": [ { "type": "Sign", "Mood": "Calm" } ] } ] } ] }
+            """);
+        _content.Scene("S", """
+            { "objects": [
+              { "template": "Shop/Stand", "name": "Left", "position": [-2, 0, 0],
+                "components": [ { "type": "Sign", "Mood": "Angry" } ],
+                "overrides": { "Shelf/Box": { "active": false, "components": [ { "type": "Sign", "Mood": "Happy" } ] } } },
+              { "template": "Shop/Stand", "name": "Right" }
+            ] }
+            """);
+        using var host = _content.Boot("S");
+        Assert.Empty(host.Logs.Errors);
+        var left = GameObject.Find("Left")!;
+        var sign = left.GetComponent<Sign>()!;
+        Assert.Equal(3f, sign.Speed);
+        Assert.Equal(Mood.Angry, sign.Mood);
+        Assert.Same(left.Transform.Find("Shelf/Box"), sign.Target);
+        var box = left.Transform.Find("Shelf/Box")!.GameObject;
+        Assert.False(box.ActiveSelf);
+        Assert.Single(box.GetComponents<Sign>());
+        Assert.Equal(Mood.Happy, box.GetComponent<Sign>()!.Mood);
+        var right = GameObject.Find("Right")!;
+        Assert.Equal(Mood.Calm, right.Transform.Find("Shelf/Box")!.GetComponent<Sign>()!.Mood);
+        Assert.True(right.Transform.Find("Shelf/Box")!.GameObject.ActiveSelf);
+    }
+
+    public static TheoryData<string, string, string?, string?, string> Faults => new()
+    {
+        { """{ "name": "A", "components": [ { "type": "NoSuchThing" } ] }""", "A", "NoSuchThing", null, "does not exist" },
+        { """{ "name": "A", "components": [ { "type": "Sign", "_speeed": 1 } ] }""", "A", "Sign", "_speeed", "has no field" },
+        { """{ "name": "A", "children": [ { "name": "B", "components": [ { "type": "Sign", "_target": "#A/Nope" } ] } ] }""", "A/B", "Sign", "_target", "names no object" },
+        { """{ "name": "A", "components": [ { "type": "Sign", "Mood": "Sleepy" } ] }""", "A", "Sign", "Mood", "Sleepy" },
+        { """{ "name": "A", "components": [ { "type": "Sign", "_data": { "Lable": "x" } } ] }""", "A", "Sign", "_data", "Lable" },
+        { """{ "name": "A", "components": [ { "type": "Sign", "Spawn": "templates/Missing" } ] }""", "A", "Sign", "Spawn", "Missing" },
+        { """{ "name": "A", "colour": "red" }""", "A", null, null, "unknown key \"colour\"" },
+        { """{ "template": "Gone", "name": "A" }""", "", null, null, "template \"Gone\" was not found" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void a_fault_names_the_file_the_object_the_component_and_the_field(string objectJson, string objectPath, string? component, string? field, string message)
+    {
+        _content.Scene("Broken", $$"""{ "objects": [ {{objectJson}} ] }""");
+        using var host = _content.Boot();
+        SceneLoader.LoadSceneObjects("Broken", out var errors);
+        var e = Assert.Single(errors);
+        Assert.Equal("content/scenes/Broken.json", e.File);
+        if (objectPath.Length > 0) Assert.Equal(objectPath, e.ObjectPath);
+        Assert.Equal(component, e.Component);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(message, e.Message);
+        Assert.Contains("content/scenes/Broken.json", e.ToString());
+    }
+
+    [Fact]
+    public void a_fault_inside_a_template_names_the_template_file()
+    {
+        _content.Template("Bad", """{ "name": "Bad", "components": [ { "type": "Sign", "Speed": "fast" } ] }""");
+        _content.Scene("S", """{ "objects": [ { "template": "Bad" } ] }""");
+        using var host = _content.Boot();
+        SceneLoader.LoadSceneObjects("S", out var errors);
+        var e = Assert.Single(errors);
+        Assert.Equal("content/templates/Bad.json", e.File);
+        Assert.Equal("Speed", e.Field);
+    }
+
+    [Fact]
+    public void a_missing_scene_fails_its_operation_and_the_game_goes_on()
+    {
+        using var host = _content.Boot();
+        var op = SceneManager.LoadSceneAsync("Nowhere", LoadSceneMode.Additive);
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.True(op.HasFailed);
+        Assert.Contains(host.Logs.Errors, e => e.Text.Contains("Nowhere") && e.Text.Contains("content/scenes/Nowhere.json"));
+        Assert.True(SceneManager.GetSceneByName("Empty").IsValid);
+    }
+
+    [Theory]
+    [InlineData("../secrets")]
+    [InlineData("/etc/passwd")]
+    [InlineData("a/../../b")]
+    [InlineData("C:\\x")]
+    [InlineData("")]
+    public void names_that_would_leave_the_content_folder_are_refused(string name)
+    {
+        Assert.False(ContentPaths.IsSafeName(name));
+        using var host = _content.Boot();
+        Assert.Null(Resources.Load<TextAsset>(name));
+        Assert.False(SceneManager.SceneExists(name));
+    }
+
+    [Fact]
+    public void the_active_scene_and_time_since_level_load_follow_set_active_scene()
+    {
+        _content.Scene("Level", """{ "objects": [ { "name": "L" } ] }""");
+        using var host = _content.Boot();
+        host.StepSeconds(1f);
+        SceneManager.LoadScene("Level", LoadSceneMode.Additive);
+        host.Step();
+        Assert.Equal("Empty", SceneManager.GetActiveScene().Name);
+        Assert.True(SceneManager.SetActiveScene(SceneManager.GetSceneByName("Level")));
+        Assert.Equal(0f, Time.TimeSinceLevelLoad, 3);
+        var made = new GameObject("made here");
+        Assert.Equal("Level", made.Scene.Name);
+        Assert.Equal(2, SceneManager.SceneCount);
+    }
+}
