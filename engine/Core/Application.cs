@@ -50,7 +50,8 @@ public static class Application
     /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit() => QuitRequested = true;
 
-    internal static bool QuitRequested { get; set; }
+    /// <summary>Set once <see cref="Quit"/> was asked for.</summary>
+    public static bool QuitRequested { get; internal set; }
 
     [ResetStatics]
     internal static void ResetStatics()

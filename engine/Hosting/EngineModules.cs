@@ -5,5 +5,7 @@ internal static class EngineModules
 {
     public static void Install()
     {
+        Rendering.Texture2D.RegisterLoader();
+        Rendering.Sprite.RegisterLoader();
     }
 }
