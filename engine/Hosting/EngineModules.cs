@@ -7,5 +7,6 @@ internal static class EngineModules
     {
         Rendering.Texture2D.RegisterLoader();
         Rendering.Sprite.RegisterLoader();
+        Storage.Prefs.Install();
     }
 }
