@@ -8,5 +8,8 @@ internal static class EngineModules
         Rendering.Texture2D.RegisterLoader();
         Rendering.Sprite.RegisterLoader();
         Storage.Prefs.Install();
+        Audio.AudioClip.RegisterLoader();
+        Audio.AudioMixer.RegisterLoader();
+        Audio.AudioSystem.Install();
     }
 }

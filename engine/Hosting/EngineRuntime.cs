@@ -16,7 +16,8 @@ public static class EngineRuntime
     public static IReadOnlyDictionary<string, string> Settings { get; private set; } = new Dictionary<string, string>();
 
     /// <summary>Starts the engine afresh and loads the boot scene (its creation calls run before the first frame).</summary>
-    public static void Boot(HostOptions options, bool headless, IInputSource? input)
+    /// <remarks>Without an <paramref name="audio"/> device the sound runs silently on the clock.</remarks>
+    public static void Boot(HostOptions options, bool headless, IInputSource? input, Audio.IAudioDevice? audio = null)
     {
         if (IsBooted) Shutdown();
         StaticState.ResetAll();
@@ -28,6 +29,7 @@ public static class EngineRuntime
         Screen.SetSize(options.WindowWidth ?? project.WindowWidth, options.WindowHeight ?? project.WindowHeight);
         EngineModules.Install();
         Engine.Input.Input.Source = input;
+        if (audio != null) Audio.AudioSystem.Device = audio;
         Application.IsPlaying = true;
         IsBooted = true;
 

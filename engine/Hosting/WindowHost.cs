@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Audio;
 using Engine.Input;
 using Engine.Rendering;
 using Raylib_cs;
@@ -30,7 +31,8 @@ public static class WindowHost
         var clock = Stopwatch.StartNew();
         Time.RealClock = () => (float)clock.Elapsed.TotalSeconds;
         var input = new RaylibInputSource();
-        EngineRuntime.Boot(options, headless: false, input);
+        IAudioDevice audio = (IAudioDevice?)RaylibAudioDevice.TryOpen() ?? new NullAudioDevice();
+        EngineRuntime.Boot(options, headless: false, input, audio);
         Time.RealClock = () => (float)clock.Elapsed.TotalSeconds;
         IRenderer renderer;
         try
@@ -40,6 +42,7 @@ public static class WindowHost
         catch (Exception e)
         {
             Log.Exception(e, "creating the renderer");
+            audio.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
@@ -80,6 +83,7 @@ public static class WindowHost
         if (options.ScreenshotPath != null) code = WriteScreenshot(options.ScreenshotPath) ? 0 : 1;
         EngineRuntime.Shutdown();
         renderer.Dispose();
+        audio.Dispose();
         Raylib.CloseWindow();
         return code;
     }
