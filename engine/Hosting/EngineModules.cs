@@ -11,5 +11,6 @@ internal static class EngineModules
         Audio.AudioClip.RegisterLoader();
         Audio.AudioMixer.RegisterLoader();
         Audio.AudioSystem.Install();
+        Animation.AnimationSystem.Install();
     }
 }
