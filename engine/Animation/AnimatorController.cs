@@ -98,7 +98,8 @@ public sealed class AnimatorController : EngineObject
     /// </summary>
     public static AnimatorController Parse(string json, string name, List<string> errors, Func<string, AnimationClip?>? loadClip = null)
     {
-        loadClip ??= Scenes.Resources.Load<AnimationClip>;
+        // A missing clip is reported once, here, with the controller's file and state.
+        loadClip ??= static path => Scenes.Resources.Exists<AnimationClip>(path) ? Scenes.Resources.Load<AnimationClip>(path) : null;
         var controller = new AnimatorController(name);
         JObject root;
         try
@@ -477,13 +478,18 @@ public sealed class AnimatorController : EngineObject
         if (to["canTransitionToSelf"] is JValue { Type: JTokenType.Boolean } self) t.CanTransitionToSelf = self.Value<bool>();
 
         var conditions = new List<ConditionDef>();
+        var faulty = false;
         if (to["when"] is JArray when)
         {
             foreach (var c in when)
             {
                 var text = c.Type == JTokenType.String ? c.Value<string>()! : "";
                 if (TryParseCondition(text, out var condition, out var problem)) conditions.Add(condition);
-                else errors.Add($"{where}: condition \"{text}\" {problem}");
+                else
+                {
+                    errors.Add($"{where}: condition \"{text}\" {problem}; the transition is left out");
+                    faulty = true;
+                }
             }
         }
         else if (to["when"] != null)
@@ -491,6 +497,8 @@ public sealed class AnimatorController : EngineObject
             errors.Add($"{where}: \"when\" must be a list of conditions");
         }
 
+        // Without the condition it was written with, a transition would fire when it should not: better never.
+        if (faulty) return;
         t.Conditions = conditions.ToArray();
         if (!t.HasExitTime && t.Conditions.Length == 0) errors.Add($"{where}: has neither conditions nor an exit time and would never wait");
 
