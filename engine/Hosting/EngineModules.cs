@@ -12,5 +12,6 @@ internal static class EngineModules
         Audio.AudioMixer.RegisterLoader();
         Audio.AudioSystem.Install();
         Animation.AnimationSystem.Install();
+        Kit.TambKit.Install();
     }
 }
