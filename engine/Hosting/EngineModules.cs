@@ -13,5 +13,6 @@ internal static class EngineModules
         Audio.AudioSystem.Install();
         Animation.AnimationSystem.Install();
         Kit.TambKit.Install();
+        Tweening.TweenRunner.Install();
     }
 }
