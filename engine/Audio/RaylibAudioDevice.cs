@@ -24,6 +24,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the sound card; null when there is none or it cannot be opened.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        if (!MightHaveSound())
+        {
+            Log.Warning("This machine has no sound device; the game plays silently.");
+            return null;
+        }
+
         try
         {
             Raylib.InitAudioDevice();
@@ -50,6 +56,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Log.Warning($"The sound library is not available ({e.Message}); the game plays silently.");
             return null;
         }
+    }
+
+    /// <summary>
+    /// On Linux without a sound card or a sound server (containers, CI) opening the device only fills the console with
+    /// the sound library's complaints, so it is not tried.
+    /// </summary>
+    private static bool MightHaveSound()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public void Advance(float realSeconds)
