@@ -7,6 +7,10 @@ internal static class EngineModules
     {
         Rendering.Texture2D.RegisterLoader();
         Rendering.Sprite.RegisterLoader();
+        Rendering.Material.RegisterLoader();
+        Rendering.MeshBuilder.RegisterLoader();
+        Rendering.RenderPipeline.Install();
+        Rendering.ParticleSystem.Install();
         Storage.Prefs.Install();
         Audio.AudioClip.RegisterLoader();
         Audio.AudioMixer.RegisterLoader();

@@ -2,101 +2,92 @@ using Engine.Scenes;
 
 namespace Engine.Rendering;
 
-public enum FilterMode
-{
-    Point,
-    Bilinear,
-    Trilinear,
-}
-
-public enum TextureWrapMode
-{
-    Repeat,
-    Clamp,
-}
-
 /// <summary>
 /// A picture with its pixels on the CPU side (RGBA, 8 bits a channel, rows from the bottom up). The window renderer
 /// uploads it to the GPU when it is first drawn and again after <see cref="Apply"/>; headless, only the CPU copy exists.
 /// </summary>
-public sealed class Texture2D : EngineObject
+public sealed class Texture2D : Texture
 {
-    private byte[] _pixels;
-
-    public Texture2D(int width, int height, string name = "Texture") : base(name)
+    public Texture2D(int width, int height, string name = "Texture") : base(width, height, name)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
-        Width = width;
-        Height = height;
-        _pixels = new byte[width * height * 4];
+        FilterMode = FilterMode.Bilinear;
+        WrapMode = TextureWrapMode.Clamp;
     }
 
-    public int Width { get; private set; }
-
-    public int Height { get; private set; }
-
-    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
-
-    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
-
-    /// <summary>Grows every time the pixels change; the renderer uploads again when it differs from what it has.</summary>
-    public int Revision { get; private set; }
-
-    /// <summary>What the window renderer keeps for this texture (its GPU copy); none headless.</summary>
-    internal object? GpuState { get; set; }
-
     /// <summary>The raw RGBA bytes, rows from the bottom up. Changing them needs <see cref="Apply"/> to reach the screen.</summary>
-    public byte[] RawPixels => _pixels;
+    public byte[] RawPixels => Pixels;
 
     public Color GetPixel(int x, int y)
     {
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
         var i = (y * Width + x) * 4;
-        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         var i = (y * Width + x) * 4;
-        _pixels[i] = c.R8;
-        _pixels[i + 1] = c.G8;
-        _pixels[i + 2] = c.B8;
-        _pixels[i + 3] = c.A8;
+        Pixels[i] = c.R8;
+        Pixels[i + 1] = c.G8;
+        Pixels[i + 2] = c.B8;
+        Pixels[i + 3] = c.A8;
     }
 
     public void Fill(Color c)
     {
-        for (var i = 0; i < _pixels.Length; i += 4)
+        for (var i = 0; i < Pixels.Length; i += 4)
         {
-            _pixels[i] = c.R8;
-            _pixels[i + 1] = c.G8;
-            _pixels[i + 2] = c.B8;
-            _pixels[i + 3] = c.A8;
+            Pixels[i] = c.R8;
+            Pixels[i + 1] = c.G8;
+            Pixels[i + 2] = c.B8;
+            Pixels[i + 3] = c.A8;
         }
     }
 
     /// <summary>Replaces all pixels with a buffer of the same size.</summary>
     public void SetRawPixels(ReadOnlySpan<byte> rgba)
     {
-        if (rgba.Length != _pixels.Length) throw new ArgumentException($"Expected {_pixels.Length} bytes, got {rgba.Length}.");
-        rgba.CopyTo(_pixels);
+        if (rgba.Length != Pixels.Length) throw new ArgumentException($"Expected {Pixels.Length} bytes, got {rgba.Length}.");
+        rgba.CopyTo(Pixels);
     }
 
     /// <summary>Changes the size; the pixels become transparent black.</summary>
     public void Reinitialize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
-        _pixels = new byte[Width * Height * 4];
+        Resize(width, height);
         Apply();
     }
 
     /// <summary>Marks the pixels as changed so the GPU copy is refreshed.</summary>
     public void Apply() => Revision++;
 
-    internal override void OnObjectDestroyed() => GpuResources.Release(this);
+    /// <summary>
+    /// Copies a rectangle of <see cref="RenderTexture.Active"/> into this texture at (destX, destY). In the window the
+    /// pixels come from the GPU; headless they are the software renderer's. Call <see cref="Apply"/> to show them.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY, bool recalculateMipMaps = false)
+    {
+        _ = recalculateMipMaps; // textures here have no mipmaps
+        var rt = RenderTexture.Active;
+        if (rt == null || rt.IsDestroyed)
+        {
+            Log.Error($"ReadPixels into \"{Name}\" needs an active render texture; nothing was read.");
+            return;
+        }
+
+        Graphics.Device.Resolve(rt);
+        var sx = (int)source.X;
+        var sy = (int)source.Y;
+        var w = Math.Min((int)source.Width, Math.Min(rt.Width - sx, Width - destX));
+        var h = Math.Min((int)source.Height, Math.Min(rt.Height - sy, Height - destY));
+        if (sx < 0 || sy < 0 || destX < 0 || destY < 0 || w <= 0 || h <= 0) return;
+        var src = rt.Pixels;
+        for (var y = 0; y < h; y++)
+            Array.Copy(src, ((sy + y) * rt.Width + sx) * 4, Pixels, ((destY + y) * Width + destX) * 4, w * 4);
+    }
 
     /// <summary>Reads a PNG (or another image format Raylib knows) into a texture. Works without a window.</summary>
     public static Texture2D? LoadFromFile(string path)
@@ -115,7 +106,7 @@ public sealed class Texture2D : EngineObject
             var tex = new Texture2D(image.Width, image.Height, Path.GetFileNameWithoutExtension(path));
             unsafe
             {
-                new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).CopyTo(tex._pixels);
+                new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).CopyTo(tex.Pixels);
             }
 
             tex.Apply();
@@ -132,7 +123,7 @@ public sealed class Texture2D : EngineObject
     {
         unsafe
         {
-            fixed (byte* p = _pixels)
+            fixed (byte* p = Pixels)
             {
                 var image = new Raylib_cs.Image
                 {
@@ -156,11 +147,3 @@ public sealed class Texture2D : EngineObject
             (file, _, _) => LoadFromFile(file));
 }
 
-/// <summary>What the window renderer keeps on the GPU for engine assets, released when the asset is destroyed.</summary>
-internal static class GpuResources
-{
-    /// <summary>Set by the window renderer: frees the GPU copy of an asset.</summary>
-    public static Action<EngineObject>? Releaser { get; set; }
-
-    public static void Release(EngineObject asset) => Releaser?.Invoke(asset);
-}

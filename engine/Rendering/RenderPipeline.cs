@@ -1,0 +1,287 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>One mesh to draw with one material pass, and where it sorts.</summary>
+internal struct DrawItem
+{
+    public Mesh Mesh;
+    public Matrix4x4 Model;
+    public Material Material;
+    public int Pass;
+    public int Queue;
+    public float Distance;
+    public bool ReceiveShadows;
+
+    /// <summary>Indices to draw; -1 for all of the mesh's.</summary>
+    public int IndexCount;
+}
+
+/// <summary>What a camera sees: its matrices, target and clearing, and the draws it makes, sorted.</summary>
+internal sealed class ViewData
+{
+    public Camera? Camera;
+    public Matrix4x4 View;
+    public Matrix4x4 Projection;
+    public Matrix4x4 ViewProjection;
+    public Vector3 Position;
+    public Vector3 Forward;
+    public bool Orthographic;
+    public float Near;
+    public float Far;
+    public float OrthographicSize;
+    public float FieldOfView;
+    public float Aspect;
+    public RenderTexture? Target;
+    public Rect PixelRect;
+    public CameraClearFlags ClearFlags;
+    public Color Background;
+    public DrawItem[] Items = new DrawItem[256];
+    public int Count;
+
+    /// <summary>Renderers that throw shadows (whatever the camera's culling), for the shadow map.</summary>
+    public DrawItem[] Casters = new DrawItem[256];
+    public int CasterCount;
+
+    public void Add(in DrawItem item)
+    {
+        if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+        Items[Count++] = item;
+    }
+
+    public void AddCaster(in DrawItem item)
+    {
+        if (CasterCount == Casters.Length) Array.Resize(ref Casters, CasterCount * 2);
+        Casters[CasterCount++] = item;
+    }
+}
+
+/// <summary>The device that carries out the drawing: the GPU in the window, the software rasteriser headless.</summary>
+internal interface IGraphicsDevice
+{
+    /// <summary>Whether cameras that draw to the screen are drawn at all (not headless: there is no screen).</summary>
+    bool HasScreen { get; }
+
+    void RenderView(ViewData view);
+
+    void Blit(Texture source, RenderTexture? destination, Material material, int pass);
+
+    void DrawMeshNow(Mesh mesh, in Matrix4x4 model, Material material, int pass, in Matrix4x4 viewProjection, RenderTexture? target);
+
+    /// <summary>Brings the CPU pixels of a render texture up to date (a GPU read-back in the window).</summary>
+    void Resolve(RenderTexture texture);
+
+    void BeginFrame();
+}
+
+/// <summary>
+/// Draws the cameras once a frame, in depth order (the frame's Render phase at <see cref="CameraOrder"/>; canvases draw
+/// after, at <see cref="CanvasOrder"/>). For each camera: renderers on its culling layers whose bounds touch the view,
+/// opaque ones sorted by shader, material and mesh (front to back within), transparent ones back to front.
+/// </summary>
+public static class RenderPipeline
+{
+    /// <summary>Order of the cameras in the Render phase.</summary>
+    public const int CameraOrder = 0;
+
+    /// <summary>Order UI canvases use in the Render phase, so they draw over every camera.</summary>
+    public const int CanvasOrder = 100;
+
+    private static readonly ViewData View = new();
+    private static readonly DrawComparer Comparer = new();
+    private static readonly Action RenderAllAction = RenderAll;
+    private static readonly Vector4[] Planes = new Vector4[6];
+    private static readonly int TimeId = Shader.PropertyToID("_Time");
+
+    /// <summary>Raised before each camera draws, with the camera (a light can be switched off for one camera).</summary>
+    public static event Action<Camera>? BeginCameraRendering;
+
+    /// <summary>Raised after each camera drew.</summary>
+    public static event Action<Camera>? EndCameraRendering;
+
+    /// <summary>Draws collected for the last camera, for tests and benchmarks.</summary>
+    internal static int LastDrawCount => View.Count;
+
+    internal static int LastCasterCount => View.CasterCount;
+
+    [ResetStatics]
+    internal static void ResetStatics()
+    {
+        BeginCameraRendering = null;
+        EndCameraRendering = null;
+        View.Count = 0;
+        View.CasterCount = 0;
+        Array.Clear(View.Items);
+        Array.Clear(View.Casters);
+    }
+
+    /// <summary>Headless, the cameras that draw into textures still draw (in software); the window host draws with its renderer.</summary>
+    internal static void Install()
+    {
+        if (Application.IsHeadless) Hosting.EngineLoop.Add(Hosting.FramePhase.Render, CameraOrder, RenderAllAction);
+    }
+
+    /// <summary>Draws every enabled camera in depth order.</summary>
+    public static void RenderAll()
+    {
+        var device = Graphics.Device;
+        device.BeginFrame();
+        Shader.SetGlobalVector(TimeId, new Vector4(Time.TimeSinceLevelLoad, Time.TimeSinceLevelLoad, Time.TimeSinceLevelLoad, Time.TimeSinceLevelLoad));
+        for (var i = 0; i < Renderer.All.Count; i++) Renderer.All[i].IsVisible = false;
+        var cams = Camera.AllCameras;
+        for (var i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            if (cam.TargetTexture is { IsDestroyed: true }) continue;
+            if (cam.TargetTexture == null && !device.HasScreen) continue;
+            RenderCamera(cam);
+        }
+
+    }
+
+    internal static void RenderCamera(Camera cam)
+    {
+        if (!cam.IsAttached || cam.IsDestroyed) return;
+        if (cam.TargetTexture == null && !Graphics.Device.HasScreen) return;
+        try
+        {
+            BeginCameraRendering?.Invoke(cam);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "a camera's begin-rendering call");
+        }
+
+        Collect(cam, View);
+        Graphics.Device.RenderView(View);
+        try
+        {
+            EndCameraRendering?.Invoke(cam);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "a camera's end-rendering call");
+        }
+    }
+
+    internal static void Collect(Camera cam, ViewData view)
+    {
+        view.Camera = cam;
+        view.View = cam.WorldToCameraMatrix;
+        view.Projection = cam.ProjectionMatrix;
+        view.ViewProjection = view.View * view.Projection;
+        view.Position = cam.Transform.Position;
+        view.Forward = cam.Transform.Forward;
+        view.Orthographic = cam.Orthographic;
+        view.Near = cam.NearClipPlane;
+        view.Far = cam.FarClipPlane;
+        view.OrthographicSize = cam.OrthographicSize;
+        view.FieldOfView = cam.FieldOfView;
+        view.Aspect = cam.Aspect;
+        view.Target = cam.TargetTexture;
+        view.PixelRect = cam.PixelRect;
+        view.ClearFlags = cam.ClearFlags;
+        view.Background = cam.BackgroundColor;
+        view.Count = 0;
+        view.CasterCount = 0;
+        ExtractPlanes(view.ViewProjection, Planes);
+
+        var mask = cam.CullingMask;
+        var shadows = Light.Main is { Shadows: LightShadows.Soft, ShadowStrength: > 0f } && view.Target == null;
+        var shadowReach = RenderSettings.CurrentShadowDistance;
+        var renderers = Renderer.All;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r is not MeshRenderer mr) continue;
+            var mesh = mr.Mesh;
+            if (mesh == null || mesh.TriangleCount == 0) continue;
+            var bounds = mr.Bounds;
+            var onLayer = (mask & (1 << r.GameObject.Layer)) != 0;
+            var inView = onLayer && Intersects(Planes, bounds);
+            var casts = shadows && r.CastShadows && onLayer && Vector3.Distance(bounds.ClosestPoint(view.Position), view.Position) < shadowReach;
+            if (!inView && !casts) continue;
+            var model = r.LocalToWorld;
+            var distance = Vector3.Dot(bounds.Center - view.Position, view.Forward);
+            for (var m = 0; m < r.MaterialCount; m++)
+            {
+                var material = r.MaterialAt(m);
+                var shader = material.Shader;
+                var item = new DrawItem
+                {
+                    Mesh = mesh,
+                    Model = model,
+                    Material = material,
+                    Queue = material.RenderQueue,
+                    Distance = distance,
+                    ReceiveShadows = r.ReceiveShadows,
+                    IndexCount = -1,
+                };
+                if (inView)
+                {
+                    for (var p = 0; p < shader.PassCount; p++)
+                    {
+                        item.Pass = p;
+                        view.Add(item);
+                    }
+                }
+
+                if (casts && shader.CastsShadows && m == 0 && material.RenderQueue < RenderQueues.Transparent) view.AddCaster(item);
+            }
+
+            if (inView) r.IsVisible = true;
+        }
+
+        ParticleSystem.CollectDraws(view, Planes, mask);
+        Array.Sort(view.Items, 0, view.Count, Comparer);
+    }
+
+    /// <summary>The six planes (normal xyz, offset w; inside is positive) of a world-to-clip matrix.</summary>
+    internal static void ExtractPlanes(in Matrix4x4 m, Vector4[] planes)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = c4 + c1;
+        planes[1] = c4 - c1;
+        planes[2] = c4 + c2;
+        planes[3] = c4 - c2;
+        planes[4] = c4 + c3;
+        planes[5] = c4 - c3;
+    }
+
+    internal static bool Intersects(Vector4[] planes, in Bounds b)
+    {
+        for (var i = 0; i < planes.Length; i++)
+        {
+            var p = planes[i];
+            var n = new Vector3(p.X, p.Y, p.Z);
+            var reach = Vector3.Dot(Vector3.Abs(n), b.Extents);
+            if (Vector3.Dot(n, b.Center) + p.W + reach < 0f) return false;
+        }
+
+        return true;
+    }
+
+    private sealed class DrawComparer : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+            if (a.Queue >= 2500) return b.Distance.CompareTo(a.Distance);
+            var sa = a.Material.Shader.Name;
+            var sb = b.Material.Shader.Name;
+            if (!ReferenceEquals(sa, sb))
+            {
+                var c = string.CompareOrdinal(sa, sb);
+                if (c != 0) return c;
+            }
+
+            if (a.Material != b.Material) return a.Material.InstanceId.CompareTo(b.Material.InstanceId);
+            if (a.Pass != b.Pass) return a.Pass.CompareTo(b.Pass);
+            if (a.Mesh != b.Mesh) return a.Mesh.InstanceId.CompareTo(b.Mesh.InstanceId);
+            return a.Distance.CompareTo(b.Distance);
+        }
+    }
+}
