@@ -16,6 +16,8 @@ public class JsonDataResolver : DefaultContractResolver
 {
     public static readonly JsonDataResolver Instance = new();
 
+    private static readonly Type[] EngineBases = { typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(Scenes.DataAsset) };
+
     protected override List<MemberInfo> GetSerializableMembers(Type objectType)
     {
         var members = base.GetSerializableMembers(objectType);
@@ -41,8 +43,6 @@ public class JsonDataResolver : DefaultContractResolver
     }
 
     protected static bool IsCollection(Type? type) => type != null && type != typeof(string) && typeof(IEnumerable).IsAssignableFrom(type);
-
-    private static readonly Type[] EngineBases = { typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(Scenes.DataAsset) };
 
     private static bool IsEngineBookkeeping(MemberInfo member) => Array.IndexOf(EngineBases, member.DeclaringType) >= 0;
 

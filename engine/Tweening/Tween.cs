@@ -215,11 +215,11 @@ public readonly struct Tween : IEquatable<Tween>
 
     /// <summary>Tweens any number through a getter (read when the tween begins) and a setter.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Make(TweenKind.Float, getter, setter, new Vector4(end, 0f, 0f, 0f), duration);
+        WithNumber(Make(TweenKind.Float, getter, setter, default, duration), end);
 
     /// <summary>Tweens a whole number; the setter gets the value rounded (halves away from zero).</summary>
     public static Tween To(Func<int> getter, Action<int> setter, int end, float duration) =>
-        Make(TweenKind.Int, getter, setter, new Vector4(end, 0f, 0f, 0f), duration);
+        WithNumber(Make(TweenKind.Int, getter, setter, default, duration), end);
 
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Make(TweenKind.Vector2, getter, setter, new Vector4(end, 0f, 0f), duration);
@@ -287,6 +287,12 @@ public readonly struct Tween : IEquatable<Tween>
 
     /// <summary>Tweens and sequences alive at the top level (nested tweens count with their sequence).</summary>
     public static int ActiveCount => TweenRunner.ActiveCount;
+
+    private static Tween WithNumber(Tween tween, double end)
+    {
+        tween.Live!.NumberTo = end;
+        return tween;
+    }
 
     internal static Tween Make(TweenKind kind, Delegate getter, Delegate setter, Vector4 end, float duration)
     {

@@ -67,7 +67,10 @@ internal sealed class TweenCore
     internal int Iteration;
     internal double IterationTime;
 
-    // Values: start and end as four floats (a number uses X), rotations as quaternions.
+    // Values: numbers in doubles (whole numbers past 2^24 stay exact), vectors and colours as four floats,
+    // rotations as quaternions.
+    internal double NumberFrom;
+    internal double NumberTo;
     internal Vector4 From;
     internal Vector4 To;
     internal Quaternion FromRotation;
@@ -377,10 +380,10 @@ internal sealed class TweenCore
         switch (Kind)
         {
             case TweenKind.Float:
-                From.X = ((Func<float>)Getter!)();
+                NumberFrom = ((Func<float>)Getter!)();
                 break;
             case TweenKind.Int:
-                From.X = ((Func<int>)Getter!)();
+                NumberFrom = ((Func<int>)Getter!)();
                 break;
             case TweenKind.Vector2:
                 var v2 = ((Func<Vector2>)Getter!)();
@@ -451,10 +454,11 @@ internal sealed class TweenCore
         switch (Kind)
         {
             case TweenKind.Float:
-                ((Action<float>)Setter!)(From.X + (To.X - From.X) * k);
+                ((Action<float>)Setter!)((float)(NumberFrom + (NumberTo - NumberFrom) * k));
                 break;
             case TweenKind.Int:
-                ((Action<int>)Setter!)((int)MathF.Round(From.X + (To.X - From.X) * k, MidpointRounding.AwayFromZero));
+                var n = Math.Round(NumberFrom + (NumberTo - NumberFrom) * k, MidpointRounding.AwayFromZero);
+                ((Action<int>)Setter!)((int)Math.Clamp(n, int.MinValue, int.MaxValue));
                 break;
             case TweenKind.Vector2:
                 var v2 = Vector4.Lerp(From, To, k);

@@ -318,6 +318,17 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void a_count_up_of_a_large_amount_lands_on_it_exactly()
+    {
+        var bucks = 16_000_000;
+        Tween.To(() => bucks, v => bucks = v, 16_777_217, 0.5f);
+
+        Seconds(0.5f);
+
+        Assert.Equal(16_777_217, bucks);
+    }
+
+    [Fact]
     public void a_text_tween_types_the_line_in_over_the_rest_of_the_old_text()
     {
         var text = "..........";
