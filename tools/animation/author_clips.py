@@ -503,16 +503,16 @@ def humanoid_top():
 # --------------------------------------------------------------------------------------------------- the cat
 
 C = "Cat/"
-STAND = {"Body": at(0, 0, 0, (0, 0, 0)), "Head": r(0), "Tail": r(-35), "Tail.Tip": r(-20)}
+STAND = {"Body": at(0, 0, 0, (0, 0, 0)), "Head": r(0), "Tail": r(45), "Tail.Tip": r(-25)}
 
 
 def cat_clips():
     legs0 = {"FrontLeg.L": r(0), "FrontLeg.R": r(0), "BackLeg.L": r(0), "BackLeg.R": r(0),
              "FrontPaw.L": r(0), "FrontPaw.R": r(0), "BackPaw.L": r(0), "BackPaw.R": r(0)}
     stand = pose(STAND, legs0)
-    write_clip(C + "Idle", 2.0, [(0, stand), (1.0, pose(stand, {"Head": r(-5, 10, 0), "Tail": r(-40, 15, 0), "Tail.Tip": r(-30, 20, 0)}))])
+    write_clip(C + "Idle", 2.0, [(0, stand), (1.0, pose(stand, {"Head": r(-5, 10, 0), "Tail": r(50, 15, 0), "Tail.Tip": r(-20, 20, 0)}))])
 
-    def gait(length, swing, lift, bounce, path, head=0, tail=-35):
+    def gait(length, swing, lift, bounce, path, head=0, tail=40):
         # Diagonal pairs move together: front left with back right.
         a = pose(STAND, {"Body": at(0, -bounce, 0), "Head": r(head), "Tail": r(tail, 8, 0), "Tail.Tip": r(-20, 10, 0),
                          "FrontLeg.L": r(-swing), "FrontPaw.L": r(0), "BackLeg.R": r(-swing), "BackPaw.R": r(0),
@@ -523,7 +523,7 @@ def cat_clips():
         write_clip(C + path, length, [(0, a), (length / 4, b), (length / 2, mirror(a)), (3 * length / 4, mirror(b))])
 
     gait(0.6, 25, 40, 0.01, "Walk")
-    gait(0.36, 45, 60, 0.035, "Run", head=8, tail=-10)
+    gait(0.36, 45, 60, 0.035, "Run", head=8, tail=15)
     crouch = pose(STAND, {"Body": at(0, -0.06, 0, (0, 0, 0)), "Head": r(-10), "FrontLeg.L": r(20), "FrontPaw.L": r(-40), "FrontLeg.R": r(20), "FrontPaw.R": r(-40),
                           "BackLeg.L": r(-30), "BackPaw.L": r(50), "BackLeg.R": r(-30), "BackPaw.R": r(50), "Tail": r(-10)})
     air = pose(STAND, {"Body": at(0, 0.25, 0, (-15, 0, 0)), "Head": r(10), "FrontLeg.L": r(-60), "FrontLeg.R": r(-60), "BackLeg.L": r(50), "BackLeg.R": r(50),
@@ -531,7 +531,7 @@ def cat_clips():
     one_shot(C + "Jump", 0.9, [(0, stand), (0.2, crouch), (0.4, air), (0.6, crouch), (0.9, stand)])
 
     # Sitting: the body tips up on the back legs; the front legs stay straight down.
-    sit = pose({"Body": at(0, -0.04, -0.02, (-40, 0, 0)), "Head": r(40), "Tail": r(60, 30, 0), "Tail.Tip": r(10, 40, 0),
+    sit = pose({"Body": at(0, -0.04, -0.02, (-40, 0, 0)), "Head": r(40), "Tail": r(-20, 50, 0), "Tail.Tip": r(0, 50, 0),
                 "FrontLeg.L": r(40), "FrontLeg.R": r(40), "FrontPaw.L": r(0), "FrontPaw.R": r(0),
                 "BackLeg.L": r(-50), "BackLeg.R": r(-50), "BackPaw.L": r(90), "BackPaw.R": r(90)})
     one_shot(C + "Sit_Start", 0.8, [(0, stand), (0.8, sit)])

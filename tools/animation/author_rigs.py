@@ -1,0 +1,228 @@
+#!/usr/bin/env python3
+"""Writes the character templates (content/templates/Characters) and their materials from the looks below.
+
+Every humanoid shares one skeleton of bones (empty objects at the joints, posed by the animator) with its visible
+pieces hung below the bones, so the same clips play on all of them. The clothes are their own pieces: a hat sits under
+Head/HatPoint and each suit is a set of objects named Suit_<Id> below the bones, which the wardrobe shows and hides.
+Carried props go to Model/CarryPoint (held in front of the chest) or to the right hand's HandPoint.
+
+    python3 tools/animation/author_rigs.py
+"""
+import json
+import os
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+CONTENT = os.path.join(HERE, "..", "..", "content")
+
+MATERIALS = {
+    "Skin": "#F2C29B", "SkinTan": "#C98E63", "SkinDark": "#8D5A3C", "Eye": "#2B2530", "Cheek": "#F59A8C",
+    "HeroShirt": "#FF8A3D", "HeroOveralls": "#3D7FD9", "HeroBoots": "#7A4B2E", "HeroCap": "#E8453C",
+    "GirlHair": "#7B3F22", "GirlDress": "#FF7FB0", "GirlShoes": "#F4F1EC", "GirlBow": "#FFD34D",
+    "OfficeShirt": "#DCEBFA", "OfficeTrousers": "#5B6270", "OfficeTie": "#D94A4A", "OfficeHair": "#2F2A28", "Shoes": "#3A3336",
+    "BigShirt": "#6CC26A", "BigShorts": "#C9A25B", "BigHair": "#B0703C",
+    "CopUniform": "#2E4C8C", "CopHat": "#1F2F57", "CopBadge": "#FFD34D",
+    "CatFur": "#F29A3C", "CatCream": "#FFE4C2", "CatNose": "#F27C8C", "CatStripe": "#C9692A",
+}
+
+
+def material_path(name):
+    return "Characters/" + name
+
+
+def write_materials():
+    folder = os.path.join(CONTENT, "materials", "Characters")
+    os.makedirs(folder, exist_ok=True)
+    for name, colour in MATERIALS.items():
+        with open(os.path.join(folder, name + ".json"), "w") as f:
+            f.write(json.dumps({"shader": "Lit", "values": {"_Color": colour}}) + "\n")
+
+
+def num(v):
+    v = round(float(v), 4)
+    return int(v) if v == int(v) else v
+
+
+def vec(v):
+    return [num(c) for c in v]
+
+
+def mesh(name, primitive, material, position=(0, 0, 0), scale=(1, 1, 1), rotation=None, active=True):
+    o = {"name": name, "position": vec(position), "scale": vec(scale),
+         "components": [{"type": "MeshRenderer", "_primitive": primitive, "_materials": [material_path(material)]}]}
+    if rotation:
+        o["rotation"] = vec(rotation)
+    if not active:
+        o["active"] = False
+    return o
+
+
+def bone(name, position, children):
+    return {"name": name, "position": vec(position), "children": children}
+
+
+def limb(width, length, material, name="Mesh", active=True):
+    """A capsule from the joint down to the next one."""
+    return mesh(name, "Capsule", material, (0, -length / 2, 0), (width, length / 2 + width / 4, width), active=active)
+
+
+# ------------------------------------------------------------------------------------------------- humanoids
+
+
+def humanoid(look):
+    """look: colours and sizes of one character; clothes are lists of (bone, piece) added below the named bones."""
+    sk = look["skin"]
+    suit = "Suit_" + look["suit"]
+    w = look.get("width", 1.0)
+    pieces = look.get("pieces", {})
+
+    def extra(bone_name):
+        return pieces.get(bone_name, [])
+
+    def arm(side):
+        sx = -1 if side == "L" else 1
+        hand = [mesh("Mesh", "Sphere", sk, (0, -0.05, 0), (0.13, 0.14, 0.11))]
+        if side == "R":
+            hand.append({"name": "HandPoint", "position": [0, -0.08, 0.04]})
+        else:
+            hand.append({"name": "HandPoint.L", "position": [0, -0.08, 0.04]})
+        lower = [limb(0.12, 0.25, look.get("forearm", sk)), bone("Hand." + side, (0, -0.25, 0), hand)] + extra("LowerArm." + side)
+        upper = [{"name": suit, "children": [limb(0.15 * w, 0.27, look["shirt"], name="Sleeve")]},
+                 bone("LowerArm." + side, (0, -0.27, 0), lower)] + extra("UpperArm." + side)
+        return bone("UpperArm." + side, (sx * (0.22 + 0.05 * w), 0.19, 0), upper)
+
+    def leg(side):
+        sx = -1 if side == "L" else 1
+        foot = [mesh("Mesh", "Box", look["shoes"], (0, -0.035, 0.05), (0.15, 0.09, 0.27))]
+        lower = [{"name": suit, "children": [limb(0.15 * w, 0.4, look.get("shins", look["trousers"]), name="Shin")]},
+                 bone("Foot." + side, (0, -0.4, 0), foot)] + extra("LowerLeg." + side)
+        if look.get("bare_shins"):
+            lower[0]["children"][0]["components"][0]["_materials"] = [material_path(sk)]
+        upper = [{"name": suit, "children": [limb(0.18 * w, 0.42, look["trousers"], name="Thigh")]},
+                 bone("LowerLeg." + side, (0, -0.42, 0), lower)]
+        return bone("UpperLeg." + side, (sx * 0.115 * w, -0.05, 0), upper)
+
+    head_children = [
+        mesh("Mesh", "Sphere", sk, (0, 0.2, 0.01), (0.44, 0.44, 0.42)),
+        mesh("Eye.L", "Sphere", "Eye", (-0.085, 0.23, 0.195), (0.065, 0.085, 0.04)),
+        mesh("Eye.R", "Sphere", "Eye", (0.085, 0.23, 0.195), (0.065, 0.085, 0.04)),
+        mesh("Cheek.L", "Sphere", "Cheek", (-0.13, 0.15, 0.17), (0.07, 0.04, 0.03)),
+        mesh("Cheek.R", "Sphere", "Cheek", (0.13, 0.15, 0.17), (0.07, 0.04, 0.03)),
+        mesh("Nose", "Sphere", sk, (0, 0.18, 0.215), (0.07, 0.06, 0.06)),
+        {"name": "HatPoint", "position": [0, 0.4, 0], "children": look.get("hats", [])},
+    ] + look.get("hair", [])
+    chest = [
+        {"name": suit, "children": [mesh("Torso", "Capsule", look["shirt"], (0, 0.09, 0), (0.46 * w, 0.2, 0.3 * w))] + look.get("torso", [])},
+        bone("Neck", (0, 0.25, 0), [mesh("Mesh", "Cylinder", sk, (0, 0.04, 0), (0.13, 0.05, 0.13)),
+                                    bone("Head", (0, 0.07, 0), head_children)]),
+        arm("L"), arm("R"),
+    ]
+    spine = [
+        {"name": suit, "children": [mesh("Waist", "Capsule", look["shirt"], (0, 0.08, 0), (0.42 * w, 0.14, 0.27 * w))]},
+        mesh("Belly", "Sphere", look["shirt"], (0, 0.08, 0.04), (0.34 * w, 0.3, 0.24 * w)),
+        bone("Chest", (0, 0.22, 0), chest),
+    ]
+    hips = [
+        {"name": suit, "children": [mesh("Pelvis", "Capsule", look["trousers"], (0, 0, 0), (0.42 * w, 0.13, 0.26 * w))] + look.get("skirt", [])},
+        bone("Spine", (0, 0.08, 0), spine),
+        leg("L"), leg("R"),
+    ]
+    model_components = [{"type": "Animator", "_controller": "Humanoid"}]
+    if look.get("belly"):
+        model_components.append({"type": "BlendShapes", "_shapes": [{"Name": "Belly", "Targets": [
+            {"Part": "#Model/Hips/Spine/Belly", "Scale": [1.7, 1.25, 2.1], "Offset": [0, -0.02, 0.1]}]}]})
+    model = {"name": "Model", "scale": look.get("scale", 1), "components": model_components, "children": [
+        bone("Hips", (0, 0.93, 0), hips),
+        {"name": "CarryPoint", "position": [0, 1.2, 0.5]},
+    ]}
+    return {"name": look["name"], "tag": look.get("tag", "Untagged"), "layer": "Character", "children": [model]}
+
+
+CAP = [{"name": "Hat_Cap", "children": [
+    mesh("Crown", "Sphere", "HeroCap", (0, -0.05, -0.01), (0.46, 0.3, 0.45)),
+    mesh("Brim", "Box", "HeroCap", (0, -0.1, 0.2), (0.34, 0.03, 0.22)),
+]}]
+HERO = {
+    "name": "Hero", "tag": "Player", "skin": "Skin", "suit": "Default", "shirt": "HeroShirt", "trousers": "HeroOveralls", "shoes": "HeroBoots",
+    "hats": CAP,
+    "torso": [mesh("Bib", "Box", "HeroOveralls", (0, 0.05, 0.1), (0.32, 0.26, 0.16)),
+              mesh("Strap.L", "Box", "HeroOveralls", (-0.13, 0.2, 0.02), (0.06, 0.14, 0.3)),
+              mesh("Strap.R", "Box", "HeroOveralls", (0.13, 0.2, 0.02), (0.06, 0.14, 0.3))],
+    "hair": [mesh("Hair", "Sphere", "OfficeHair", (0, 0.22, -0.05), (0.45, 0.4, 0.38))],
+}
+GIRL = {
+    "name": "Girl", "skin": "Skin", "suit": "Default", "shirt": "GirlDress", "trousers": "GirlDress", "shoes": "GirlShoes", "bare_shins": True,
+    "width": 0.9, "scale": 0.93,
+    "skirt": [mesh("Skirt", "Cone", "GirlDress", (0, -0.14, 0), (0.56, 0.4, 0.5))],
+    "hats": [{"name": "Hat_Bow", "children": [mesh("Bow.L", "Sphere", "GirlBow", (-0.06, -0.02, -0.12), (0.12, 0.08, 0.06)),
+                                               mesh("Bow.R", "Sphere", "GirlBow", (0.06, -0.02, -0.12), (0.12, 0.08, 0.06))]}],
+    "hair": [mesh("Hair", "Sphere", "GirlHair", (0, 0.23, -0.04), (0.48, 0.46, 0.44)),
+             mesh("Bangs", "Sphere", "GirlHair", (0, 0.36, 0.1), (0.36, 0.14, 0.2)),
+             mesh("Ponytail", "Capsule", "GirlHair", (0, 0.12, -0.26), (0.16, 0.14, 0.16), rotation=(-30, 0, 0))],
+}
+OFFICE = {
+    "name": "NPC_Office", "skin": "SkinTan", "suit": "Default", "shirt": "OfficeShirt", "trousers": "OfficeTrousers", "shoes": "Shoes",
+    "torso": [mesh("Tie", "Box", "OfficeTie", (0, 0.08, 0.15), (0.06, 0.24, 0.03))],
+    "hair": [mesh("Hair", "Sphere", "OfficeHair", (0, 0.27, -0.03), (0.46, 0.3, 0.42))],
+}
+BIG = {
+    "name": "NPC_Big", "skin": "Skin", "suit": "Default", "shirt": "BigShirt", "trousers": "BigShorts", "shoes": "Shoes", "bare_shins": True,
+    "width": 1.3, "belly": True,
+    "hair": [mesh("Hair", "Sphere", "BigHair", (0, 0.3, -0.02), (0.4, 0.2, 0.38))],
+}
+COP = {
+    "name": "NPC_Cop", "skin": "SkinDark", "suit": "Default", "shirt": "CopUniform", "trousers": "CopUniform", "shoes": "Shoes",
+    "torso": [mesh("Badge", "Sphere", "CopBadge", (-0.1, 0.14, 0.15), (0.06, 0.07, 0.03))],
+    "hats": [{"name": "Hat_Police", "children": [mesh("Crown", "Cylinder", "CopHat", (0, 0, 0), (0.44, 0.07, 0.44)),
+                                                  mesh("Peak", "Box", "Eye", (0, -0.06, 0.2), (0.3, 0.03, 0.14))]}],
+}
+
+
+# ------------------------------------------------------------------------------------------------------ cat
+
+
+def cat():
+    def leg(name, x, z, length=0.13):
+        paw = name.replace("Leg", "Paw")
+        return bone(name, (x, -0.02, z), [
+            mesh("Mesh", "Capsule", "CatFur", (0, -length / 2, 0), (0.07, length / 2 + 0.02, 0.07)),
+            bone(paw, (0, -length, 0), [mesh("Mesh", "Capsule", "CatFur", (0, -0.06, 0), (0.06, 0.06, 0.06)),
+                                        mesh("Toe", "Sphere", "CatCream", (0, -0.115, 0.02), (0.075, 0.04, 0.09))]),
+        ])
+
+    head = [
+        mesh("Mesh", "Sphere", "CatFur", (0, 0.04, 0.06), (0.24, 0.21, 0.22)),
+        mesh("Muzzle", "Sphere", "CatCream", (0, 0.0, 0.16), (0.12, 0.08, 0.07)),
+        mesh("Nose", "Sphere", "CatNose", (0, 0.03, 0.195), (0.035, 0.025, 0.02)),
+        mesh("Eye.L", "Sphere", "Eye", (-0.055, 0.07, 0.16), (0.04, 0.05, 0.02)),
+        mesh("Eye.R", "Sphere", "Eye", (0.055, 0.07, 0.16), (0.04, 0.05, 0.02)),
+        mesh("Ear.L", "Cone", "CatFur", (-0.07, 0.16, 0.04), (0.08, 0.1, 0.05), rotation=(0, 0, 20)),
+        mesh("Ear.R", "Cone", "CatFur", (0.07, 0.16, 0.04), (0.08, 0.1, 0.05), rotation=(0, 0, -20)),
+    ]
+    body = [
+        mesh("Mesh", "Capsule", "CatFur", (0, 0, 0), (0.2, 0.2, 0.2), rotation=(90, 0, 0)),
+        mesh("Belly", "Capsule", "CatCream", (0, -0.04, 0), (0.15, 0.14, 0.15), rotation=(90, 0, 0)),
+        mesh("Stripe.1", "Box", "CatStripe", (0, 0.085, 0.08), (0.14, 0.04, 0.04)),
+        mesh("Stripe.2", "Box", "CatStripe", (0, 0.085, -0.04), (0.14, 0.04, 0.04)),
+        bone("Head", (0, 0.06, 0.2), head),
+        bone("Tail", (0, 0.05, -0.2), [mesh("Mesh", "Capsule", "CatFur", (0, 0, -0.09), (0.05, 0.1, 0.05), rotation=(90, 0, 0)),
+                                       bone("Tail.Tip", (0, 0, -0.18), [mesh("Mesh", "Capsule", "CatStripe", (0, 0, -0.08), (0.05, 0.09, 0.05), rotation=(90, 0, 0))])]),
+        leg("FrontLeg.L", -0.07, 0.13), leg("FrontLeg.R", 0.07, 0.13),
+        leg("BackLeg.L", -0.07, -0.14), leg("BackLeg.R", 0.07, -0.14),
+    ]
+    return {"name": "Cat", "layer": "Animal", "children": [
+        {"name": "Model", "scale": 1.3, "components": [{"type": "Animator", "_controller": "Cat"}],
+         "children": [bone("Body", (0, 0.29, 0), body)]}]}
+
+
+def write(path, doc):
+    full = os.path.join(CONTENT, "templates", path + ".json")
+    os.makedirs(os.path.dirname(full), exist_ok=True)
+    with open(full, "w") as f:
+        f.write(json.dumps(doc, indent=1) + "\n")
+
+
+if __name__ == "__main__":
+    write_materials()
+    for look in (HERO, GIRL, OFFICE, BIG, COP):
+        write("Characters/" + look["name"], humanoid(look))
+    write("Characters/Cat", cat())
