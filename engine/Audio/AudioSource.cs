@@ -16,8 +16,8 @@ public sealed class AudioSource : Behaviour
     private float _volume = 1f;
     private float _pitch = 1f;
     private string _output = "";
-    [NonCloned] private AudioMixerGroup? _group;
-    [NonCloned] private bool _groupResolved;
+    private AudioMixerGroup? _group;
+    private bool _groupResolved;
     [NonCloned] private AudioSystem.Voice? _voice;
     [NonCloned] private int _oneShots;
 

@@ -119,4 +119,20 @@ public class SourceTests : IDisposable
         Assert.Equal(AudioSystem.MaxVoices, AudioSystem.ActiveVoiceCount);
         Assert.Single(_audio.Host.Logs.Entries, e => e.Text.Contains("sounds are already playing", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void a_copy_of_a_playing_source_keeps_its_settings_but_not_its_sound()
+    {
+        var source = _audio.Source("Effects", AudioFixture.Tone(440f, 1f), loop: true);
+        source.Volume = 0.25f;
+        source.Play();
+        var copy = EngineObject.Instantiate(source.GameObject).GetComponent<AudioSource>()!;
+
+        Assert.False(copy.IsPlaying);
+        Assert.Same(source.OutputAudioMixerGroup, copy.OutputAudioMixerGroup);
+        Assert.Equal((0.25f, true), (copy.Volume, copy.Loop));
+        copy.Play();
+        source.Stop();
+        Assert.True(copy.IsPlaying);
+    }
 }
