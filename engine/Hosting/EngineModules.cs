@@ -15,6 +15,7 @@ internal static class EngineModules
         Audio.AudioClip.RegisterLoader();
         Audio.AudioMixer.RegisterLoader();
         Audio.AudioSystem.Install();
+        Physics.PhysicsWorld.Install();
         Animation.AnimationSystem.Install();
         Kit.TambKit.Install();
         Tweening.TweenRunner.Install();

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class BodyTests : PhysicsFixture
+{
+    private const float Dt = Time.DefaultFixedDeltaTime;
+
+    [Fact]
+    public void a_dropped_box_falls_onto_the_floor_and_its_transform_follows()
+    {
+        Floor();
+        var box = DynamicBox("Box", new Vector3(0f, 3f, 0f));
+        Steps(1);
+        Assert.Equal(-9.81f * Dt, box.Velocity.Y, 3);
+        Steps(150);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+        Assert.True(box.Transform.Position.Y > 0.45f);
+        Assert.Equal(0f, box.Velocity.Length(), 1);
+    }
+
+    public static TheoryData<ForceMode, float, float> PushAtPointCases => new()
+    {
+        // mode, push along +Z at the +X face; expected speed along Z and spin about Y for a 1 m cube of 2 kg (I = m/6)
+        { ForceMode.Impulse, 4f / 2f, -(0.5f * 4f) / (2f / 6f) },
+        { ForceMode.Force, 4f / 2f * Dt, -(0.5f * 4f) / (2f / 6f) * Dt },
+        { ForceMode.VelocityChange, 4f, -(0.5f * 4f) },
+        { ForceMode.Acceleration, 4f * Dt, -(0.5f * 4f) * Dt },
+    };
+
+    [Theory]
+    [MemberData(nameof(PushAtPointCases))]
+    public void a_push_at_a_point_gives_the_velocities_physics_predicts(ForceMode mode, float speed, float spin)
+    {
+        var box = DynamicBox("Box", new Vector3(0f, 5f, 0f), mass: 2f, gravity: false);
+        box.AngularDrag = 0f;
+        Steps(1);
+        box.AddForceAtPosition(new Vector3(0f, 0f, 4f), box.WorldCenterOfMass + new Vector3(0.5f, 0f, 0f), mode);
+        Assert.Equal(Vector3.Zero, box.Velocity);
+        Steps(1);
+        Assert.Equal(0f, box.Velocity.X, 4);
+        Assert.Equal(speed, box.Velocity.Z, 4);
+        Assert.Equal(spin, box.AngularVelocity.Y, 3);
+        Assert.Equal(0f, box.AngularVelocity.X, 4);
+        var rim = box.WorldCenterOfMass + new Vector3(0.5f, 0f, 0f);
+        Assert.Equal(speed - 0.5f * spin, box.GetPointVelocity(rim).Z, 3);
+    }
+
+    [Fact]
+    public void a_force_is_spread_over_one_step_and_then_gone()
+    {
+        var box = DynamicBox("Box", new Vector3(0f, 5f, 0f), mass: 4f, gravity: false);
+        Steps(1);
+        box.AddForce(new Vector3(100f, 0f, 0f));
+        Steps(3);
+        Assert.Equal(100f / 4f * Dt, box.Velocity.X, 4);
+        Assert.Equal(3 * 100f / 4f * Dt * Dt, box.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void moving_the_transform_teleports_the_body_and_setting_velocity_moves_it()
+    {
+        var box = DynamicBox("Box", new Vector3(0f, 5f, 0f), gravity: false);
+        Steps(1);
+        box.Transform.Position = new Vector3(10f, 5f, 0f);
+        box.Velocity = new Vector3(0f, 0f, 1f);
+        Steps(50);
+        Assert.Equal(10f, box.Position.X, 3);
+        Assert.Equal(1f, box.Position.Z, 2);
+        Assert.Equal(box.Position, box.Transform.Position);
+    }
+
+    [Fact]
+    public void a_kinematic_body_follows_move_position_and_pushes_a_dynamic_box_away()
+    {
+        Floor();
+        var pusher = DynamicBox("Pusher", new Vector3(-2f, 0.5f, 0f));
+        pusher.IsKinematic = true;
+        var box = DynamicBox("Box", new Vector3(0f, 0.5f, 0f));
+        Steps(20);
+        for (var i = 1; i <= 50; i++)
+        {
+            pusher.MovePosition(new Vector3(-2f + i * 0.04f, 0.5f, 0f));
+            Steps(1);
+        }
+
+        Assert.Equal(0f, pusher.Transform.Position.X, 3);
+        Assert.Equal(Vector3.Zero, pusher.Velocity);
+        Assert.True(box.Transform.Position.X > 0.9f, $"the box stayed at {box.Transform.Position}");
+    }
+
+    [Fact]
+    public void move_rotation_turns_a_kinematic_body_in_one_step()
+    {
+        var body = DynamicBox("Turner", new Vector3(0f, 2f, 0f));
+        body.IsKinematic = true;
+        Steps(1);
+        var target = MathUtil.Euler(0f, 90f, 0f);
+        body.MoveRotation(target);
+        Steps(1);
+        Assert.True(MathUtil.Angle(target, body.Transform.Rotation) < 0.5f);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+    }
+
+    [Fact]
+    public void a_frozen_axis_holds_against_gravity_and_pushes()
+    {
+        var box = DynamicBox("Box", new Vector3(0f, 5f, 0f));
+        box.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
+        Steps(1);
+        box.AddForceAtPosition(new Vector3(3f, 3f, 0f), box.WorldCenterOfMass + Vector3.UnitZ, ForceMode.VelocityChange);
+        Steps(30);
+        Assert.Equal(5f, box.Transform.Position.Y, 4);
+        Assert.True(box.Transform.Position.X > 1f);
+        Assert.Equal(Vector3.Zero, box.AngularVelocity);
+    }
+
+    [Fact]
+    public void a_resting_box_falls_asleep_and_a_push_wakes_it()
+    {
+        Floor();
+        var box = DynamicBox("Box", new Vector3(0f, 0.5f, 0f));
+        Steps(200);
+        Assert.True(box.IsSleeping);
+        box.AddForce(new Vector3(0f, 0f, 2f), ForceMode.VelocityChange);
+        Steps(5);
+        Assert.False(box.IsSleeping);
+        Assert.True(box.Transform.Position.Z > 0.05f);
+    }
+
+    [Fact]
+    public void a_compound_body_turns_about_the_middle_of_its_solid_shapes()
+    {
+        Host.Step();
+        var go = new GameObject("Dumbbell");
+        go.Transform.Position = new Vector3(0f, 5f, 0f);
+        var body = go.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        foreach (var x in new[] { 0f, 2f })
+        {
+            var part = new GameObject("Part");
+            part.Transform.SetParent(go.Transform, false);
+            part.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            part.AddComponent<BoxShape>();
+        }
+
+        var sensor = new GameObject("Sensor");
+        sensor.Transform.SetParent(go.Transform, false);
+        sensor.Transform.LocalPosition = new Vector3(-10f, 0f, 0f);
+        var trigger = sensor.AddComponent<SphereShape>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 3f;
+        Steps(1);
+        Assert.Equal(new Vector3(1f, 5f, 0f), body.WorldCenterOfMass);
+        body.AngularVelocity = new Vector3(0f, MathF.PI, 0f);
+        Steps(50);
+        // Half a turn about the middle puts the object's origin on the far side of it.
+        Assert.Equal(2f, go.Transform.Position.X, 1);
+        Assert.Equal(1f, body.WorldCenterOfMass.X, 3);
+    }
+
+    [Fact]
+    public void a_body_removed_from_its_object_leaves_its_shapes_static()
+    {
+        Floor();
+        var box = DynamicBox("Box", new Vector3(0f, 3f, 0f));
+        var shape = box.GetComponent<BoxShape>()!;
+        Steps(5);
+        Assert.Same(box, shape.AttachedBody);
+        EngineObject.Destroy(box);
+        Steps(1);
+        var y = box.Transform.Position.Y;
+        Steps(30);
+        Assert.Null(shape.AttachedBody);
+        Assert.Equal(y, box.Transform.Position.Y);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(shape, hit.Shape);
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(0f)]
+    [InlineData(float.NaN)]
+    public void a_mass_that_is_not_positive_is_refused_with_a_message(float mass)
+    {
+        var box = DynamicBox("Box", new Vector3(0f, 3f, 0f), mass: 3f);
+        box.Mass = mass;
+        Assert.Equal(3f, box.Mass);
+        Assert.Contains(Host.Logs.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("mass"));
+    }
+}
