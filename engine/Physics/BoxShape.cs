@@ -48,4 +48,11 @@ public sealed class BoxShape : CollisionShape
         var local = Vector3.Transform(point - center, Quaternion.Conjugate(rotation));
         return center + Vector3.Transform(Vector3.Clamp(local, -half, half), rotation);
     }
+
+    private protected override bool Contains(Vector3 point, Vector3 center, Quaternion rotation, Vector3 scale)
+    {
+        var half = Vector3.Abs(_size) * scale * 0.5f;
+        var local = Vector3.Abs(Vector3.Transform(point - center, Quaternion.Conjugate(rotation)));
+        return local.X <= half.X && local.Y <= half.Y && local.Z <= half.Z;
+    }
 }

@@ -77,4 +77,13 @@ public sealed class CapsuleShape : CollisionShape
         var length = d.Length();
         return length <= r ? point : onSegment + d * (r / length);
     }
+
+    private protected override bool Contains(Vector3 point, Vector3 center, Quaternion rotation, Vector3 scale)
+    {
+        var axis = Vector3.Transform(Vector3.UnitY, rotation);
+        var h = HalfSegment(scale);
+        var onSegment = center + axis * Math.Clamp(Vector3.Dot(point - center, axis), -h, h);
+        var r = ScaledRadius(scale);
+        return Vector3.DistanceSquared(point, onSegment) <= r * r;
+    }
 }

@@ -8,7 +8,7 @@ namespace Engine.Physics;
 /// (several shapes under one body make a compound body); without one it is static. Its layer is its object's layer.
 /// A trigger shape does not collide: it reports what enters and leaves it.
 /// </summary>
-public abstract class CollisionShape : Component
+public abstract class CollisionShape : Component, Rendering.IParticleTriggerShape
 {
     private bool _enabled = true;
     private bool _isTrigger;
@@ -94,6 +94,13 @@ public abstract class CollisionShape : Component
         return ClosestPoint(point, c, r, s);
     }
 
+    /// <summary>True when the world point lies inside the shape or on its surface.</summary>
+    public bool ContainsPoint(Vector3 worldPoint)
+    {
+        WorldPose(out var c, out var r, out var s);
+        return Contains(worldPoint, c, r, s);
+    }
+
     /// <summary>The point of <see cref="Bounds"/> nearest to <paramref name="point"/>.</summary>
     public Vector3 ClosestPointOnBounds(Vector3 point) => Bounds.ClosestPoint(point);
 
@@ -113,6 +120,8 @@ public abstract class CollisionShape : Component
     private protected abstract Bounds WorldBounds(Vector3 center, Quaternion rotation, Vector3 scale);
 
     private protected abstract Vector3 ClosestPoint(Vector3 point, Vector3 center, Quaternion rotation, Vector3 scale);
+
+    private protected abstract bool Contains(Vector3 point, Vector3 center, Quaternion rotation, Vector3 scale);
 
     private protected void GeometryChanged() => PhysicsWorld.OnGeometryChanged(this);
 

@@ -76,6 +76,7 @@ internal static class PhysicsWorld
     {
         PhysicsSettings.Apply(ProjectSettings.Current);
         EngineLoop.Add(FramePhase.PhysicsStep, 0, StepAction);
+        Rendering.ParticleSystem.CollisionWorld = ParticleCollisions.Instance;
     }
 
     // ---- the step -----------------------------------------------------------------------------------------------

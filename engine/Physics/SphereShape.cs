@@ -41,4 +41,10 @@ public sealed class SphereShape : CollisionShape
         var length = d.Length();
         return length <= r ? point : center + d * (r / length);
     }
+
+    private protected override bool Contains(Vector3 point, Vector3 center, Quaternion rotation, Vector3 scale)
+    {
+        var r = ScaledRadius(scale);
+        return Vector3.DistanceSquared(point, center) <= r * r;
+    }
 }

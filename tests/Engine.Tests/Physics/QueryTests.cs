@@ -110,6 +110,24 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void particles_collide_with_solid_shapes_and_test_points_against_trigger_shapes()
+    {
+        Row();
+        var world = Engine.Rendering.ParticleSystem.CollisionWorld;
+        Assert.NotNull(world);
+        Assert.True(world!.SphereCast(new Vector3(0f, 0f, 2.8f), new Vector3(0f, 0f, 6.8f), 0.1f, PhysicsApi.AllLayers, out var hit));
+        Assert.Equal("Body", hit.GameObject!.Name);
+        Assert.Equal((5.5f - 0.1f - 2.8f) / 4f, hit.Fraction, 2);
+        Assert.True(world.SphereCast(new Vector3(0f, 0f, 2.8f), new Vector3(0f, 0f, 8.8f), 0f, 1 << Layers.Default, out hit));
+        Assert.Equal("Wall", hit.GameObject!.Name);
+        Assert.False(world.SphereCast(new Vector3(0f, 0f, 2.8f), new Vector3(0f, 0f, 3f), 0.1f, PhysicsApi.AllLayers, out _));
+
+        var trigger = GameObject.Find("Trigger")!.GetComponent<BoxShape>()!;
+        Assert.True(trigger.ContainsPoint(new Vector3(0.5f, 0.5f, 4.5f)));
+        Assert.False(trigger.ContainsPoint(new Vector3(0.5f, 0.51f, 4.5f)));
+    }
+
+    [Fact]
     public void shape_bounds_and_closest_points_follow_the_shape()
     {
         _ = Host;
@@ -140,6 +158,10 @@ public class QueryTests : PhysicsFixture
         sphere.Radius = 0.5f;
         Near(new Vector3(2f), sphere.Bounds.Size);
         Near(new Vector3(1f, 2f, 4f), sphere.ClosestPoint(new Vector3(1f, 2f, 9f)));
+        Assert.True(sphere.ContainsPoint(new Vector3(1f, 2.9f, 3f)));
+        Assert.False(sphere.ContainsPoint(new Vector3(1f, 3.1f, 3f)));
+        Assert.True(capsule.ContainsPoint(new Vector3(1f, 3.45f, 3f)));
+        Assert.False(capsule.ContainsPoint(new Vector3(1.3f, 3.45f, 3f)));
     }
 
     private static void Near(Vector3 expected, Vector3 actual) =>
