@@ -19,5 +19,8 @@ internal static class EngineModules
         Animation.AnimationSystem.Install();
         Kit.TambKit.Install();
         Tweening.TweenRunner.Install();
+        Rendering.Font.RegisterLoader();
+        UI.UISystem.Install();
+        Rendering.CanvasDrawer.Install();
     }
 }

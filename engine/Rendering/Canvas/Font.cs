@@ -1,0 +1,350 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Engine.Scenes;
+
+namespace Engine.Rendering;
+
+/// <summary>One character of a font: where it sits in the atlas and how it stands on the baseline, in ems.</summary>
+public struct Glyph
+{
+    /// <summary>How far the pen moves after this character, in ems.</summary>
+    public float Advance;
+
+    /// <summary>The quad's left edge from the pen and its top edge above the baseline, in ems.</summary>
+    public float Left;
+    public float Top;
+    public float Width;
+    public float Height;
+
+    /// <summary>The glyph's pixel rectangle in the atlas, rows counted from the bottom.</summary>
+    public int AtlasX;
+    public int AtlasY;
+    public int AtlasWidth;
+    public int AtlasHeight;
+
+    public readonly bool IsEmpty => AtlasWidth == 0 || AtlasHeight == 0;
+}
+
+/// <summary>
+/// A TrueType font for UI text. Its characters are rasterised as signed distance fields into one atlas, so text stays
+/// crisp at any size; characters a text needs are added to the atlas the first time they are asked for (the atlas grows
+/// when full). Metrics are in ems: a text of size 40 draws one em as 40 canvas units.
+/// Loads from content/fonts/NAME.ttf; the rasterising runs on the CPU, so fonts load and measure without a window.
+/// </summary>
+public sealed class Font : EngineObject
+{
+    /// <summary>The font used by texts that name none: content/fonts/NAME.ttf.</summary>
+    public static string DefaultName { get; set; } = "DejaVuSans";
+
+    private static Font? _default;
+    private static bool _defaultMissingLogged;
+
+    private readonly byte[] _fileData;
+    private readonly Dictionary<int, Glyph> _glyphs = new();
+    private readonly List<int> _missing = new();
+    private readonly int _unitsPerEm;
+    private readonly int _ascender;
+    private readonly int _descender;
+    private readonly int _lineGap;
+    private int _shelfX;
+    private int _shelfY;
+    private int _shelfHeight;
+
+    private Font(string name, byte[] fileData, int pixelHeight, int unitsPerEm, int ascender, int descender, int lineGap) : base(name)
+    {
+        _fileData = fileData;
+        PixelHeight = pixelHeight;
+        _unitsPerEm = unitsPerEm;
+        _ascender = ascender;
+        _descender = descender;
+        _lineGap = lineGap;
+        Atlas = new Texture2D(512, 256, name + " atlas") { FilterMode = FilterMode.Bilinear };
+        _shelfY = 1;
+        _shelfX = 1;
+    }
+
+    /// <summary>The height in atlas pixels characters are rasterised at (ascender to descender).</summary>
+    public int PixelHeight { get; }
+
+    /// <summary>The atlas every glyph lives in: white, with the distance field in the alpha channel.</summary>
+    public Texture2D Atlas { get; private set; }
+
+    /// <summary>Grows when glyphs are added or the atlas is rebuilt; meshes made from older glyphs are remade.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Height of the ascender above the baseline, in ems.</summary>
+    public float Ascent => _ascender / (float)_unitsPerEm;
+
+    /// <summary>Depth of the descender below the baseline, in ems (positive).</summary>
+    public float Descent => -_descender / (float)_unitsPerEm;
+
+    /// <summary>Distance between two baselines, in ems, before a text's own line spacing.</summary>
+    public float LineHeight => (_ascender - _descender + _lineGap) / (float)_unitsPerEm;
+
+    /// <summary>Atlas pixels for one em.</summary>
+    public float PixelsPerEm => PixelHeight * _unitsPerEm / (float)(_ascender - _descender);
+
+    /// <summary>How many atlas pixels the distance field spreads on each side of an edge.</summary>
+    public float DistanceFieldSpread => 2f;
+
+    public int GlyphCount => _glyphs.Count;
+
+    /// <summary>The default font (<see cref="DefaultName"/>), loaded once; null with one logged error when it is missing.</summary>
+    public static Font? Default
+    {
+        get
+        {
+            if (_default.IsAlive()) return _default;
+            _default = Resources.Load<Font>(DefaultName);
+            if (_default == null && !_defaultMissingLogged)
+            {
+                _defaultMissingLogged = true;
+                Log.Error($"The default UI font \"{DefaultName}\" was not found (content/fonts/{DefaultName}.ttf); texts without a font draw nothing.");
+            }
+
+            return _default;
+        }
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics()
+    {
+        _default = null;
+        _defaultMissingLogged = false;
+        DefaultName = "DejaVuSans";
+    }
+
+    public bool TryGetGlyph(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
+
+    public bool HasGlyph(int codepoint) => _glyphs.ContainsKey(codepoint);
+
+    /// <summary>Makes sure the atlas holds every character of the text (surrogate pairs read as one character).</summary>
+    public void RequestCharacters(ReadOnlySpan<char> text)
+    {
+        _missing.Clear();
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+
+            if (cp < 32 || _glyphs.ContainsKey(cp) || _missing.Contains(cp)) continue;
+            _missing.Add(cp);
+        }
+
+        if (_missing.Count > 0) AddGlyphs(_missing);
+    }
+
+    /// <summary>Makes sure the atlas holds the given characters.</summary>
+    public void RequestCodepoints(ReadOnlySpan<int> codepoints)
+    {
+        _missing.Clear();
+        foreach (var cp in codepoints)
+            if (cp >= 32 && !_glyphs.ContainsKey(cp) && !_missing.Contains(cp)) _missing.Add(cp);
+        if (_missing.Count > 0) AddGlyphs(_missing);
+    }
+
+    /// <summary>Reads a TrueType or OpenType file; null with a logged error when it cannot be read.</summary>
+    public static Font? LoadFromFile(string file, int pixelHeight = 48)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The font {file} cannot be read: {e.Message}");
+            return null;
+        }
+
+        if (!TryReadMetrics(data, out var upem, out var asc, out var desc, out var gap))
+        {
+            Log.Error($"{ContentPathsOrFile(file)} is not a TrueType font this engine can read.");
+            return null;
+        }
+
+        var font = new Font(Path.GetFileNameWithoutExtension(file), data, Math.Clamp(pixelHeight, 8, 256), upem, asc, desc, gap);
+        Span<int> printable = stackalloc int[95];
+        for (var i = 0; i < printable.Length; i++) printable[i] = 32 + i;
+        font.RequestCodepoints(printable);
+        return font;
+    }
+
+    private static string ContentPathsOrFile(string file)
+    {
+        try
+        {
+            return ContentPaths.Describe(file);
+        }
+        catch (ArgumentException)
+        {
+            return file;
+        }
+    }
+
+    internal static void RegisterLoader() =>
+        Resources.RegisterLoader(typeof(Font), new[] { "fonts" }, new[] { ".ttf", ".otf" }, (file, _, _) => LoadFromFile(file));
+
+    private unsafe void AddGlyphs(List<int> codepoints)
+    {
+        var count = codepoints.Count;
+        var cps = CollectionsMarshal.AsSpan(codepoints);
+        Raylib_cs.GlyphInfo* infos;
+        fixed (byte* data = _fileData)
+        fixed (int* cp = cps)
+        {
+            infos = Raylib_cs.Raylib.LoadFontData(data, _fileData.Length, PixelHeight, cp, count, Raylib_cs.FontType.Sdf);
+        }
+
+        if (infos == null)
+        {
+            // The rasteriser refused the file; keep the characters as blanks so that text still lays out.
+            for (var i = 0; i < count; i++) _glyphs[cps[i]] = new Glyph { Advance = 0.5f };
+            Version++;
+            return;
+        }
+
+        var perEm = PixelsPerEm;
+        var ascentPx = _ascender * PixelHeight / (float)(_ascender - _descender);
+        for (var i = 0; i < count; i++)
+        {
+            var info = infos[i];
+            var glyph = new Glyph { Advance = info.AdvanceX / perEm };
+            var img = info.Image;
+            if (img.Data != null && img.Width > 0 && img.Height > 0)
+            {
+                if (!Pack(img.Width, img.Height, out var x, out var y))
+                {
+                    glyph.Advance = info.AdvanceX / perEm;
+                }
+                else
+                {
+                    var src = (byte*)img.Data;
+                    var pixels = Atlas.RawPixels;
+                    var w = Atlas.Width;
+                    for (var row = 0; row < img.Height; row++)
+                    {
+                        // Glyph rows run top-down; the atlas keeps rows from the bottom up.
+                        var dstRow = y + img.Height - 1 - row;
+                        for (var col = 0; col < img.Width; col++)
+                        {
+                            var o = (dstRow * w + x + col) * 4;
+                            pixels[o] = 255;
+                            pixels[o + 1] = 255;
+                            pixels[o + 2] = 255;
+                            pixels[o + 3] = src[row * img.Width + col];
+                        }
+                    }
+
+                    glyph.AtlasX = x;
+                    glyph.AtlasY = y;
+                    glyph.AtlasWidth = img.Width;
+                    glyph.AtlasHeight = img.Height;
+                    glyph.Left = info.OffsetX / perEm;
+                    glyph.Top = (ascentPx - info.OffsetY) / perEm;
+                    glyph.Width = img.Width / perEm;
+                    glyph.Height = img.Height / perEm;
+                }
+            }
+
+            _glyphs[cps[i]] = glyph;
+        }
+
+        Raylib_cs.Raylib.UnloadFontData(infos, count);
+        Atlas.Apply();
+        Version++;
+    }
+
+    /// <summary>Finds room on the atlas's shelves, growing the atlas when it is full.</summary>
+    private bool Pack(int w, int h, out int x, out int y)
+    {
+        const int pad = 2;
+        while (true)
+        {
+            if (_shelfX + w + pad > Atlas.Width)
+            {
+                _shelfX = 1;
+                _shelfY += _shelfHeight + pad;
+                _shelfHeight = 0;
+            }
+
+            if (_shelfY + h + pad <= Atlas.Height && w + 2 <= Atlas.Width)
+            {
+                x = _shelfX;
+                y = _shelfY;
+                _shelfX += w + pad;
+                _shelfHeight = Math.Max(_shelfHeight, h);
+                return true;
+            }
+
+            if (!Grow())
+            {
+                Log.Error($"The atlas of font \"{Name}\" is full at {Atlas.Width}x{Atlas.Height}; a character is left out.");
+                x = y = 0;
+                return false;
+            }
+        }
+    }
+
+    private bool Grow()
+    {
+        var old = Atlas;
+        var nw = old.Width;
+        var nh = old.Height;
+        if (nh < nw) nh *= 2;
+        else nw *= 2;
+        if (nw > 4096 || nh > 4096) return false;
+        var grown = new Texture2D(nw, nh, old.Name) { FilterMode = old.FilterMode };
+        var src = old.RawPixels;
+        var dst = grown.RawPixels;
+        for (var row = 0; row < old.Height; row++)
+            Array.Copy(src, row * old.Width * 4, dst, row * nw * 4, old.Width * 4);
+        Atlas = grown;
+        Destroy(old);
+        Version++;
+        return true;
+    }
+
+    /// <summary>Reads the em size and the vertical metrics from the font's 'head' and 'hhea' tables.</summary>
+    internal static bool TryReadMetrics(ReadOnlySpan<byte> data, out int unitsPerEm, out int ascender, out int descender, out int lineGap)
+    {
+        unitsPerEm = ascender = descender = lineGap = 0;
+        if (data.Length < 12) return false;
+        var start = 0;
+        if (data[0] == 't' && data[1] == 't' && data[2] == 'c' && data[3] == 'f')
+        {
+            if (data.Length < 16) return false;
+            start = (int)BinaryPrimitives.ReadUInt32BigEndian(data[12..]);
+        }
+
+        if (start < 0 || start + 12 > data.Length) return false;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(data[(start + 4)..]);
+        int head = -1, hhea = -1;
+        for (var i = 0; i < tables; i++)
+        {
+            var rec = start + 12 + i * 16;
+            if (rec + 16 > data.Length) return false;
+            var tag = data.Slice(rec, 4);
+            var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(data[(rec + 8)..]);
+            if (tag.SequenceEqual("head"u8)) head = offset;
+            else if (tag.SequenceEqual("hhea"u8)) hhea = offset;
+        }
+
+        if (head < 0 || hhea < 0 || head + 20 > data.Length || hhea + 10 > data.Length) return false;
+        unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(data[(head + 18)..]);
+        ascender = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 4)..]);
+        descender = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 6)..]);
+        lineGap = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 8)..]);
+        return unitsPerEm > 0 && ascender - descender > 0;
+    }
+
+    internal override void OnObjectDestroyed()
+    {
+        Destroy(Atlas);
+        base.OnObjectDestroyed();
+    }
+}
