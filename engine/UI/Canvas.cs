@@ -151,6 +151,17 @@ public sealed class Canvas : Behaviour
         if (!EnabledCanvases.Contains(this)) EnabledCanvases.Add(this);
         _parentCanvasKnown = false;
         UISystem.MarkHierarchyChanged();
+        // Sized at once, so that rectangles made under it right away are laid out in the real screen.
+        Fit();
+    }
+
+    /// <summary>Takes the scaler's scale and covers the screen (root screen canvases); the UI pass does it every frame.</summary>
+    internal void Fit()
+    {
+        if (!IsRootCanvas) return;
+        var scaler = GetComponent<CanvasScaler>();
+        if (scaler != null && scaler.IsActiveAndEnabled) scaler.Apply(this);
+        PlaceOnScreen();
     }
 
     protected override void OnDisable()

@@ -63,6 +63,8 @@ public sealed class CanvasScaler : Behaviour
         }
     }
 
+    protected override void OnEnable() => GetComponent<Canvas>()?.Fit();
+
     internal void Apply(Canvas canvas)
     {
         canvas.ScaleFactor = ComputeScale(new Vector2(Screen.Width, Screen.Height));

@@ -12,6 +12,7 @@ namespace Engine.UI;
 public sealed class EventSystem : Behaviour
 {
     private static EventSystem? _current;
+    private static readonly List<EventSystem> Known = new();
 
     [NonCloned] private readonly PointerEventData _pointer = new();
     [NonCloned] private readonly List<RaycastResult> _results = new();
@@ -32,7 +33,13 @@ public sealed class EventSystem : Behaviour
         get
         {
             if (_current.IsAlive()) return _current;
-            _current = FindFirstObjectByType<EventSystem>(true);
+            _current = null;
+            for (var i = Known.Count - 1; i >= 0; i--)
+            {
+                if (!Known[i].IsAlive()) Known.RemoveAt(i);
+                else if (_current == null || Known[i].IsActiveAndEnabled) _current = Known[i];
+            }
+
             return _current;
         }
         set => _current = value;
@@ -47,7 +54,18 @@ public sealed class EventSystem : Behaviour
     public bool IsPointerOverGameObject() => _pointer.PointerCurrentRaycast.GameObject.IsAlive();
 
     [ResetStatics]
-    internal static void ResetStatics() => _current = null;
+    internal static void ResetStatics()
+    {
+        _current = null;
+        Known.Clear();
+    }
+
+    protected override void Awake()
+    {
+        if (!Known.Contains(this)) Known.Add(this);
+    }
+
+    protected override void OnDestroy() => Known.Remove(this);
 
     protected override void OnEnable()
     {
@@ -171,9 +189,11 @@ public sealed class EventSystem : Behaviour
             if (p.UseDragThreshold && moved < threshold) return;
             ExecuteEvents.Execute(p.PointerDrag, p, ExecuteEvents.BeginDragHandler);
             p.Dragging = true;
+            // Once a touch drags, it is no tap, even when the pressed object takes the drag itself.
+            p.EligibleForClick = false;
         }
 
-        // A drag taken by something else than the pressed object ends the press: it will not click.
+        // A drag taken by something else than the pressed object ends the press at once.
         if (p.PointerPress != null && p.PointerPress != p.PointerDrag)
         {
             ExecuteEvents.Execute(p.PointerPress, p, ExecuteEvents.PointerUpHandler);

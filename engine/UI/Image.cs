@@ -191,6 +191,17 @@ public class Image : MaskableGraphic
             return;
         }
 
+        // A bordered sprite filled along an axis keeps its rounded ends: the filled part is sliced.
+        if (_type == ImageType.Filled && _sprite.IsAlive() && _sprite.HasBorder && _fillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+        {
+            if (_fillAmount <= 0f) return;
+            var part = _fillMethod == FillMethod.Horizontal
+                ? new Rect(_fillOrigin == 1 ? rect.XMax - rect.Width * _fillAmount : rect.X, rect.Y, rect.Width * _fillAmount, rect.Height)
+                : new Rect(rect.X, _fillOrigin == 1 ? rect.YMax - rect.Height * _fillAmount : rect.Y, rect.Width, rect.Height * _fillAmount);
+            BuildSliced(vh, part, uv);
+            return;
+        }
+
         if (_preserveAspect && _sprite.IsAlive()) rect = FitAspect(rect, _sprite.Rect.Size);
         if (_type == ImageType.Filled)
         {

@@ -100,10 +100,7 @@ public static class UISystem
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
-            var scaler = c.GetComponent<CanvasScaler>();
-            if (scaler != null && scaler.IsActiveAndEnabled) scaler.Apply(c);
-            c.PlaceOnScreen();
+            if (c.IsActiveAndEnabled) c.Fit();
         }
 
         LayoutRects.Clear();
@@ -296,7 +293,8 @@ public static class UISystem
     {
         var tint = g.TintColor;
         var alpha = g.DrawAlpha * tint.A;
-        if (alpha <= 0.001f) return;
+        // Fully transparent graphics still catch touches, but cost no drawing.
+        if (alpha * g.Color.A <= 0.001f) return;
         var mesh = g.EnsureMesh();
         if (mesh.CurrentIndexCount == 0) return;
         tint.A = alpha;

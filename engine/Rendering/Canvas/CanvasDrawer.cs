@@ -108,21 +108,18 @@ internal sealed class CanvasDrawer : ICanvasBackend
 
             var tex = TextureOf(b.Texture);
             var uOffset = b.DistanceField ? 2f : 0f;
+            // Triangles go in as quads with the last corner twice: the batcher keeps its draw calls in quad mode, and
+            // a fresh batch per texture never inherits another call's mode.
+            Rlgl.DrawRenderBatchActive();
             Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Begin(DrawMode.Quads);
             var end = b.IndexStart + b.IndexCount;
             for (var i = b.IndexStart; i + 2 < end; i += 3)
             {
-                if (Rlgl.CheckRenderBatchLimit(3))
+                Rlgl.CheckRenderBatchLimit(4);
+                for (var k = 0; k < 4; k++)
                 {
-                    // The batcher flushed; start the triangles again with the same texture.
-                    Rlgl.SetTexture(tex.Id);
-                    Rlgl.Begin(DrawMode.Triangles);
-                }
-
-                for (var k = 0; k < 3; k++)
-                {
-                    var v = vertices[indices[i + k]];
+                    var v = vertices[indices[i + (k < 3 ? k : 2)]];
                     Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
                     // Pixel rows are uploaded bottom row first, so v runs up the texture as the mesh has it.
                     Rlgl.TexCoord2f(v.UV.X + uOffset, v.UV.Y);

@@ -33,13 +33,21 @@ public struct Glyph
 /// </summary>
 public sealed class Font : EngineObject
 {
-    /// <summary>The font used by texts that name none: content/fonts/NAME.ttf.</summary>
-    public static string DefaultName { get; set; } = "DejaVuSans";
+    /// <summary>
+    /// The font used by texts that name none, content/fonts/NAME.ttf; when not set, the regular file of the font map's
+    /// default face.
+    /// </summary>
+    public static string? DefaultName { get; set; }
 
     private static Font? _default;
     private static bool _defaultMissingLogged;
 
     private readonly byte[] _fileData;
+    private readonly int _cmapOffset;
+    private readonly int _cmapFormat;
+    private readonly List<int> _missingHere = new();
+    private readonly List<int> _fromFallback = new();
+    private Font? _fallback;
     private readonly Dictionary<int, Glyph> _glyphs = new();
     private readonly List<int> _missing = new();
     private readonly int _unitsPerEm;
@@ -53,6 +61,7 @@ public sealed class Font : EngineObject
     private Font(string name, byte[] fileData, int pixelHeight, int unitsPerEm, int ascender, int descender, int lineGap) : base(name)
     {
         _fileData = fileData;
+        FindCharacterMap(fileData, out _cmapOffset, out _cmapFormat);
         PixelHeight = pixelHeight;
         _unitsPerEm = unitsPerEm;
         _ascender = ascender;
@@ -89,17 +98,40 @@ public sealed class Font : EngineObject
 
     public int GlyphCount => _glyphs.Count;
 
+    /// <summary>
+    /// The font that draws the characters this one lacks (Latin words inside Arabic text, for example); its glyphs join
+    /// this font's atlas at the same em size.
+    /// </summary>
+    public Font? Fallback
+    {
+        get => _fallback.IsAlive() ? _fallback : null;
+        set
+        {
+            for (var f = value; f != null; f = f.Fallback)
+            {
+                if (f != this) continue;
+                Log.Error($"Font \"{Name}\" cannot fall back on itself.");
+                return;
+            }
+
+            _fallback = value;
+        }
+    }
+
+    /// <summary>Whether the font file itself has a drawing for the character (its fallback not counted).</summary>
+    public bool Covers(int codepoint) => CmapLookup(_fileData, _cmapOffset, _cmapFormat, codepoint) != 0;
+
     /// <summary>The default font (<see cref="DefaultName"/>), loaded once; null with one logged error when it is missing.</summary>
     public static Font? Default
     {
         get
         {
             if (_default.IsAlive()) return _default;
-            _default = Resources.Load<Font>(DefaultName);
+            _default = Resources.Load<Font>(DefaultName ?? DefaultFromMap());
             if (_default == null && !_defaultMissingLogged)
             {
                 _defaultMissingLogged = true;
-                Log.Error($"The default UI font \"{DefaultName}\" was not found (content/fonts/{DefaultName}.ttf); texts without a font draw nothing.");
+                Log.Error($"The default UI font \"{DefaultName ?? DefaultFromMap()}\" was not found in content/fonts; texts without a font draw nothing.");
             }
 
             return _default;
@@ -111,7 +143,57 @@ public sealed class Font : EngineObject
     {
         _default = null;
         _defaultMissingLogged = false;
-        DefaultName = "DejaVuSans";
+        DefaultName = null;
+        _map = null;
+        _mapRead = false;
+    }
+
+    private static Text.FontMap? _map;
+    private static bool _mapRead;
+
+    /// <summary>The designers' font map, read once; null when there is none (faces then have no fallbacks).</summary>
+    private static Text.FontMap? Map
+    {
+        get
+        {
+            if (_mapRead) return _map;
+            _mapRead = true;
+            var file = Path.Combine(Application.ContentPath, "fonts", "fonts.json");
+            if (!File.Exists(file)) return null;
+            try
+            {
+                _map = Text.FontMap.Load(file);
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Error(e.Message);
+            }
+
+            return _map;
+        }
+    }
+
+    private static string DefaultFromMap()
+    {
+        var map = Map;
+        return map == null ? "Comfortaa-Regular" : Path.GetFileNameWithoutExtension(map.Default.Regular);
+    }
+
+    /// <summary>The file of the fallback face at the same weight, from the font map.</summary>
+    private static string? FallbackFileOf(string fileName)
+    {
+        var map = Map;
+        if (map == null) return null;
+        foreach (var face in map.Faces.Values)
+        {
+            var bold = string.Equals(face.Bold, fileName, StringComparison.OrdinalIgnoreCase) && !string.Equals(face.Regular, face.Bold, StringComparison.OrdinalIgnoreCase);
+            if (!bold && !string.Equals(face.Regular, fileName, StringComparison.OrdinalIgnoreCase)) continue;
+            var fallback = map.FallbackOf(face);
+            if (fallback == null) return null;
+            return Path.GetFileNameWithoutExtension(bold ? fallback.Bold : fallback.Regular);
+        }
+
+        return null;
     }
 
     public bool TryGetGlyph(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
@@ -187,35 +269,85 @@ public sealed class Font : EngineObject
     }
 
     internal static void RegisterLoader() =>
-        Resources.RegisterLoader(typeof(Font), new[] { "fonts" }, new[] { ".ttf", ".otf" }, (file, _, _) => LoadFromFile(file));
+        Resources.RegisterLoader(typeof(Font), new[] { "fonts" }, new[] { ".ttf", ".otf" }, (file, _, _) =>
+        {
+            var font = LoadFromFile(file);
+            var fallback = font == null ? null : FallbackFileOf(Path.GetFileName(file));
+            if (font != null && fallback != null && !string.Equals(fallback, font.Name, StringComparison.OrdinalIgnoreCase))
+                font.Fallback = Resources.Load<Font>(fallback);
+            return font;
+        });
 
-    private unsafe void AddGlyphs(List<int> codepoints)
+    private void AddGlyphs(List<int> codepoints)
+    {
+        _missingHere.Clear();
+        _fromFallback.Clear();
+        var fallback = Fallback;
+        foreach (var cp in codepoints)
+        {
+            if (fallback != null && !Covers(cp) && fallback.CoversWithFallbacks(cp)) _fromFallback.Add(cp);
+            else _missingHere.Add(cp);
+        }
+
+        if (_missingHere.Count > 0) Rasterise(this, _missingHere);
+        for (var f = fallback; f != null && _fromFallback.Count > 0; f = f.Fallback)
+        {
+            _missingHere.Clear();
+            for (var i = _fromFallback.Count - 1; i >= 0; i--)
+            {
+                if (!f.Covers(_fromFallback[i]) && f.Fallback != null) continue;
+                _missingHere.Add(_fromFallback[i]);
+                _fromFallback.RemoveAt(i);
+            }
+
+            if (_missingHere.Count > 0) Rasterise(f, _missingHere);
+        }
+
+        Atlas.Apply();
+        Version++;
+    }
+
+    private bool CoversWithFallbacks(int cp)
+    {
+        for (var f = this; f != null; f = f.Fallback)
+            if (f.Covers(cp)) return true;
+        return false;
+    }
+
+    /// <summary>Rasterises characters from a font file (this one or a fallback) into this atlas at this font's em size.</summary>
+    private unsafe void Rasterise(Font source, List<int> codepoints)
     {
         var count = codepoints.Count;
         var cps = CollectionsMarshal.AsSpan(codepoints);
+        // The source file is scaled so that its em comes out as large as this font's.
+        var sourceHeight = (int)MathF.Round(PixelsPerEm * (source._ascender - source._descender) / source._unitsPerEm);
+        sourceHeight = Math.Clamp(sourceHeight, 4, 512);
         Raylib_cs.GlyphInfo* infos;
-        fixed (byte* data = _fileData)
+        // The rasteriser warns about every glyph whose field reaches past the line box, which is how fields are.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        fixed (byte* data = source._fileData)
         fixed (int* cp = cps)
         {
-            infos = Raylib_cs.Raylib.LoadFontData(data, _fileData.Length, PixelHeight, cp, count, Raylib_cs.FontType.Sdf);
+            infos = Raylib_cs.Raylib.LoadFontData(data, source._fileData.Length, sourceHeight, cp, count, Raylib_cs.FontType.Sdf);
         }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
 
         if (infos == null)
         {
             // The rasteriser refused the file; keep the characters as blanks so that text still lays out.
             for (var i = 0; i < count; i++) _glyphs[cps[i]] = new Glyph { Advance = 0.5f };
-            Version++;
             return;
         }
 
-        var perEm = PixelsPerEm;
-        var ascentPx = _ascender * PixelHeight / (float)(_ascender - _descender);
+        var perEm = sourceHeight * source._unitsPerEm / (float)(source._ascender - source._descender);
+        var ascentPx = source._ascender * sourceHeight / (float)(source._ascender - source._descender);
         for (var i = 0; i < count; i++)
         {
             var info = infos[i];
             var glyph = new Glyph { Advance = info.AdvanceX / perEm };
             var img = info.Image;
-            if (img.Data != null && img.Width > 0 && img.Height > 0)
+            if (img.Data != null && img.Width > 0 && img.Height > 0 && HasInk((byte*)img.Data, img.Width * img.Height))
             {
                 if (!Pack(img.Width, img.Height, out var x, out var y))
                 {
@@ -255,8 +387,14 @@ public sealed class Font : EngineObject
         }
 
         Raylib_cs.Raylib.UnloadFontData(infos, count);
-        Atlas.Apply();
-        Version++;
+    }
+
+    // The rasteriser hands out a blank picture for the space; blanks take no room in the atlas.
+    private static unsafe bool HasInk(byte* pixels, int count)
+    {
+        for (var i = 0; i < count; i++)
+            if (pixels[i] != 0) return true;
+        return false;
     }
 
     /// <summary>Finds room on the atlas's shelves, growing the atlas when it is full.</summary>
@@ -309,31 +447,112 @@ public sealed class Font : EngineObject
         return true;
     }
 
+    /// <summary>Finds the font's Unicode character map (format 12 preferred, else format 4); offset -1 when it has none.</summary>
+    private static void FindCharacterMap(ReadOnlySpan<byte> data, out int offset, out int format)
+    {
+        offset = -1;
+        format = 0;
+        var cmap = TableOffset(data, "cmap"u8);
+        if (cmap < 0 || cmap + 4 > data.Length) return;
+        int count = BinaryPrimitives.ReadUInt16BigEndian(data[(cmap + 2)..]);
+        for (var i = 0; i < count; i++)
+        {
+            var rec = cmap + 4 + i * 8;
+            if (rec + 8 > data.Length) return;
+            int platform = BinaryPrimitives.ReadUInt16BigEndian(data[rec..]);
+            int encoding = BinaryPrimitives.ReadUInt16BigEndian(data[(rec + 2)..]);
+            var sub = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(data[(rec + 4)..]);
+            if (sub < 0 || sub + 2 > data.Length) continue;
+            int f = BinaryPrimitives.ReadUInt16BigEndian(data[sub..]);
+            var unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
+            if (!unicode) continue;
+            if (f == 12 && format != 12)
+            {
+                offset = sub;
+                format = 12;
+            }
+            else if (f == 4 && format == 0)
+            {
+                offset = sub;
+                format = 4;
+            }
+        }
+    }
+
+    /// <summary>The glyph index of a character, 0 when the map has none.</summary>
+    private static int CmapLookup(ReadOnlySpan<byte> data, int sub, int format, int cp)
+    {
+        if (sub < 0) return 0;
+        if (format == 12)
+        {
+            if (sub + 16 > data.Length) return 0;
+            var groups = (int)BinaryPrimitives.ReadUInt32BigEndian(data[(sub + 12)..]);
+            for (var i = 0; i < groups; i++)
+            {
+                var g = sub + 16 + i * 12;
+                if (g + 12 > data.Length) return 0;
+                var start = BinaryPrimitives.ReadUInt32BigEndian(data[g..]);
+                var end = BinaryPrimitives.ReadUInt32BigEndian(data[(g + 4)..]);
+                if ((uint)cp < start || (uint)cp > end) continue;
+                return (int)(BinaryPrimitives.ReadUInt32BigEndian(data[(g + 8)..]) + ((uint)cp - start));
+            }
+
+            return 0;
+        }
+
+        if (cp > 0xFFFF || sub + 14 > data.Length) return 0;
+        var segX2 = BinaryPrimitives.ReadUInt16BigEndian(data[(sub + 6)..]);
+        var ends = sub + 14;
+        var starts = ends + segX2 + 2;
+        var deltas = starts + segX2;
+        var ranges = deltas + segX2;
+        if (ranges + segX2 > data.Length) return 0;
+        for (var s = 0; s < segX2; s += 2)
+        {
+            int end = BinaryPrimitives.ReadUInt16BigEndian(data[(ends + s)..]);
+            if (end < cp) continue;
+            int start = BinaryPrimitives.ReadUInt16BigEndian(data[(starts + s)..]);
+            if (start > cp) return 0;
+            var delta = BinaryPrimitives.ReadInt16BigEndian(data[(deltas + s)..]);
+            int range = BinaryPrimitives.ReadUInt16BigEndian(data[(ranges + s)..]);
+            if (range == 0) return (cp + delta) & 0xFFFF;
+            var at = ranges + s + range + 2 * (cp - start);
+            if (at + 2 > data.Length) return 0;
+            int glyph = BinaryPrimitives.ReadUInt16BigEndian(data[at..]);
+            return glyph == 0 ? 0 : (glyph + delta) & 0xFFFF;
+        }
+
+        return 0;
+    }
+
+    private static int TableOffset(ReadOnlySpan<byte> data, ReadOnlySpan<byte> tag)
+    {
+        if (data.Length < 12) return -1;
+        var start = 0;
+        if (data[0] == 't' && data[1] == 't' && data[2] == 'c' && data[3] == 'f')
+        {
+            if (data.Length < 16) return -1;
+            start = (int)BinaryPrimitives.ReadUInt32BigEndian(data[12..]);
+        }
+
+        if (start < 0 || start + 12 > data.Length) return -1;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(data[(start + 4)..]);
+        for (var i = 0; i < tables; i++)
+        {
+            var rec = start + 12 + i * 16;
+            if (rec + 16 > data.Length) return -1;
+            if (data.Slice(rec, 4).SequenceEqual(tag)) return (int)BinaryPrimitives.ReadUInt32BigEndian(data[(rec + 8)..]);
+        }
+
+        return -1;
+    }
+
     /// <summary>Reads the em size and the vertical metrics from the font's 'head' and 'hhea' tables.</summary>
     internal static bool TryReadMetrics(ReadOnlySpan<byte> data, out int unitsPerEm, out int ascender, out int descender, out int lineGap)
     {
         unitsPerEm = ascender = descender = lineGap = 0;
-        if (data.Length < 12) return false;
-        var start = 0;
-        if (data[0] == 't' && data[1] == 't' && data[2] == 'c' && data[3] == 'f')
-        {
-            if (data.Length < 16) return false;
-            start = (int)BinaryPrimitives.ReadUInt32BigEndian(data[12..]);
-        }
-
-        if (start < 0 || start + 12 > data.Length) return false;
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(data[(start + 4)..]);
-        int head = -1, hhea = -1;
-        for (var i = 0; i < tables; i++)
-        {
-            var rec = start + 12 + i * 16;
-            if (rec + 16 > data.Length) return false;
-            var tag = data.Slice(rec, 4);
-            var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(data[(rec + 8)..]);
-            if (tag.SequenceEqual("head"u8)) head = offset;
-            else if (tag.SequenceEqual("hhea"u8)) hhea = offset;
-        }
-
+        var head = TableOffset(data, "head"u8);
+        var hhea = TableOffset(data, "hhea"u8);
         if (head < 0 || hhea < 0 || head + 20 > data.Length || hhea + 10 > data.Length) return false;
         unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(data[(head + 18)..]);
         ascender = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 4)..]);
