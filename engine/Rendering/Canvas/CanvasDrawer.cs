@@ -44,7 +44,7 @@ internal sealed class CanvasDrawer : ICanvasBackend
     }
 
     private static readonly ConditionalWeakTable<Engine.Rendering.Texture2D, GpuTexture> Uploaded = new();
-    private Shader _shader;
+    private Raylib_cs.Shader _shader;
     private bool _shaderTried;
 
     internal static void Install()
