@@ -5,7 +5,8 @@ namespace Engine.Tweening;
 /// <summary>
 /// A path drawn by the designers in a scene: its object moves from where it stands through <c>_waypoints</c> over
 /// <c>_duration</c> seconds each time it is played (on start, when <c>_playOnStart</c> is set). The waypoints are in
-/// world space, or in the parent's space with <c>_isLocal</c>. Its tweens carry the component as id.
+/// world space, or in the parent's space with <c>_isLocal</c>. It walks at even speed unless <c>_ease</c> says otherwise.
+/// Its tweens carry the component as id.
 /// </summary>
 public sealed class PathAnimation : Behaviour
 {
