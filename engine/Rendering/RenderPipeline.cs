@@ -13,6 +13,9 @@ internal struct DrawItem
     public float Distance;
     public bool ReceiveShadows;
 
+    /// <summary>Queue, then shader, material, pass and mesh, packed so one comparison sorts by state.</summary>
+    public ulong Key;
+
     /// <summary>Indices to draw; -1 for all of the mesh's.</summary>
     public int IndexCount;
 }
@@ -88,7 +91,8 @@ public static class RenderPipeline
     public const int CanvasOrder = 100;
 
     private static readonly ViewData View = new();
-    private static readonly DrawComparer Comparer = new();
+    // Span.Sort with a cached delegate: the IComparer overloads make a new delegate on every call.
+    private static readonly Comparison<DrawItem> Order = DrawComparer.Compare;
     private static readonly Action RenderAllAction = RenderAll;
     private static readonly Vector4[] Planes = new Vector4[6];
     private static readonly int TimeId = Shader.PropertyToID("_Time");
@@ -222,6 +226,7 @@ public static class RenderPipeline
                     for (var p = 0; p < shader.PassCount; p++)
                     {
                         item.Pass = p;
+                        item.Key = SortKey(item.Queue, material, p, mesh);
                         view.Add(item);
                     }
                 }
@@ -233,7 +238,19 @@ public static class RenderPipeline
         }
 
         ParticleSystem.CollectDraws(view, Planes, mask);
-        Array.Sort(view.Items, 0, view.Count, Comparer);
+        view.Items.AsSpan(0, view.Count).Sort(Order);
+    }
+
+    internal static ulong SortKey(int queue, Material material, int pass, Mesh mesh)
+    {
+        var q = (ulong)Math.Clamp(queue, 0, 0xFFFF) << 48;
+        // Transparent draws keep to their queue and sort by distance alone.
+        if (queue >= 2500) return q;
+        var shader = (ulong)(uint)(material.Shader.Index & 0xFFF) << 36;
+        var mat = (ulong)(uint)(material.InstanceId & 0xFFFFF) << 16;
+        var p = (ulong)(uint)(pass & 0xF) << 12;
+        var m = (ulong)(uint)(mesh.InstanceId & 0xFFF);
+        return q | shader | mat | p | m;
     }
 
     /// <summary>The six planes (normal xyz, offset w; inside is positive) of a world-to-clip matrix.</summary>
@@ -264,24 +281,12 @@ public static class RenderPipeline
         return true;
     }
 
-    private sealed class DrawComparer : IComparer<DrawItem>
+    private static class DrawComparer
     {
-        public int Compare(DrawItem a, DrawItem b)
+        public static int Compare(DrawItem a, DrawItem b)
         {
-            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-            if (a.Queue >= 2500) return b.Distance.CompareTo(a.Distance);
-            var sa = a.Material.Shader.Name;
-            var sb = b.Material.Shader.Name;
-            if (!ReferenceEquals(sa, sb))
-            {
-                var c = string.CompareOrdinal(sa, sb);
-                if (c != 0) return c;
-            }
-
-            if (a.Material != b.Material) return a.Material.InstanceId.CompareTo(b.Material.InstanceId);
-            if (a.Pass != b.Pass) return a.Pass.CompareTo(b.Pass);
-            if (a.Mesh != b.Mesh) return a.Mesh.InstanceId.CompareTo(b.Mesh.InstanceId);
-            return a.Distance.CompareTo(b.Distance);
+            if (a.Key != b.Key) return a.Key < b.Key ? -1 : 1;
+            return a.Queue >= 2500 ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
         }
     }
 }

@@ -110,6 +110,8 @@ public sealed class Shader
     private static readonly HashSet<string> GlobalKeywords = new(StringComparer.Ordinal);
     private static int _globalKeywordVersion;
 
+    private static int _nextIndex;
+
     private readonly ShaderProperty[] _properties;
 
     public Shader(string name, IReadOnlyList<ShaderPass> passes, IReadOnlyList<ShaderProperty>? properties = null,
@@ -121,7 +123,11 @@ public sealed class Shader
         Keywords = keywords?.ToArray() ?? Array.Empty<string>();
         RenderQueue = renderQueue;
         CastsShadows = castsShadows;
+        Index = Interlocked.Increment(ref _nextIndex);
     }
+
+    /// <summary>A small number of its own, for sorting draws by shader.</summary>
+    internal int Index { get; }
 
     public string Name { get; }
 

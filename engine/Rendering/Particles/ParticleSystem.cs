@@ -707,6 +707,7 @@ public sealed class ParticleSystem : Behaviour
             for (var p = 0; p < material.PassCount; p++)
             {
                 item.Pass = p;
+                item.Key = RenderPipeline.SortKey(item.Queue, material, p, mesh);
                 view.Add(item);
             }
         }
