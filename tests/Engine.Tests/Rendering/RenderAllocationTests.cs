@@ -45,6 +45,8 @@ public class RenderAllocationTests : IDisposable
         ps.Collision.Enabled = true;
         ps.Collision.Planes.Add(cam.Transform);
         var flow = new Material("Unlit");
+        flow.MainTextureOffset = Vector2.Zero;
+        Shader.SetGlobalFloat("_PaintFade", 1f);
 
         host.Step(120);
         var before = GC.GetAllocatedBytesForCurrentThread();
