@@ -9,6 +9,7 @@ namespace Engine.Tweening;
 /// time, Prepend before everything (moving the rest later). Its timeline runs linearly unless eased. Its callbacks
 /// run when the timeline passes their time, in either direction; a restarting loop jumps back quietly.
 /// </summary>
+[NonCloned]
 public readonly struct Sequence : IEquatable<Sequence>
 {
     private readonly Tween _tween;

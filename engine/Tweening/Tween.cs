@@ -40,6 +40,7 @@ public enum RotateMode
 /// Each On... call adds a callback; they run in the order they were added.</item>
 /// </list>
 /// </summary>
+[NonCloned]
 public readonly struct Tween : IEquatable<Tween>
 {
     /// <summary>The ease of a tween that was not given one.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scenes;
+using Engine.Tweening;
 
 namespace Engine.Tests.Core;
 
@@ -58,6 +59,24 @@ public class InstantiateTests : IDisposable
         Assert.Equal(0, cl.RunCounter);
         Assert.Equal(linker.Awakes + 1, cl.Awakes);
         Assert.Equal(new Vector3(1, 2, 3), copyChild.LocalPosition);
+    }
+
+    public sealed class Mover : Behaviour
+    {
+        public Engine.Tweening.Tween Running;
+    }
+
+    [Fact]
+    public void a_copy_does_not_take_over_the_original_s_running_tween()
+    {
+        using var host = _content.Boot();
+        var go = new GameObject("m");
+        var mover = go.AddComponent<Mover>();
+        mover.Running = go.Transform.TweenPosition(new Vector3(5, 0, 0), 1f);
+        var copy = EngineObject.Instantiate(go).GetComponent<Mover>()!;
+        Assert.False(copy.Running.IsActive);
+        copy.Running.Kill();
+        Assert.True(mover.Running.IsActive);
     }
 
     [Fact]
