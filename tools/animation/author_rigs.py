@@ -214,6 +214,43 @@ def cat():
          "children": [bone("Body", (0, 0.29, 0), body)]}]}
 
 
+def find(node, path):
+    for name in path.split("/"):
+        node = next(c for c in node["children"] if c["name"] == name)
+    return node
+
+
+# Ragdoll bones: (path below Model, parent path, shape, mass, swing, twist). Hands, feet, neck and spine ride along.
+RAGDOLL = [
+    ("Hips", None, {"type": "BoxShape", "_size": [0.42, 0.3, 0.28]}, 3.0, 0, 0),
+    ("Hips/Spine/Chest", "Hips", {"type": "BoxShape", "_size": [0.46, 0.42, 0.3], "_center": [0, 0.06, 0]}, 3.0, 35, 25),
+    ("Hips/Spine/Chest/Neck/Head", "Hips/Spine/Chest", {"type": "SphereShape", "_radius": 0.22, "_center": [0, 0.2, 0]}, 1.5, 40, 40),
+]
+for side in ("L", "R"):
+    RAGDOLL += [
+        (f"Hips/Spine/Chest/UpperArm.{side}", "Hips/Spine/Chest", {"type": "CapsuleShape", "_radius": 0.075, "_height": 0.3, "_center": [0, -0.14, 0]}, 0.8, 95, 45),
+        (f"Hips/Spine/Chest/UpperArm.{side}/LowerArm.{side}", f"Hips/Spine/Chest/UpperArm.{side}", {"type": "CapsuleShape", "_radius": 0.065, "_height": 0.42, "_center": [0, -0.2, 0]}, 0.6, 80, 20),
+        (f"Hips/UpperLeg.{side}", "Hips", {"type": "CapsuleShape", "_radius": 0.09, "_height": 0.44, "_center": [0, -0.21, 0]}, 1.5, 70, 25),
+        (f"Hips/UpperLeg.{side}/LowerLeg.{side}", f"Hips/UpperLeg.{side}", {"type": "CapsuleShape", "_radius": 0.075, "_height": 0.48, "_center": [0, -0.22, 0]}, 1.2, 75, 15),
+    ]
+
+
+def add_ragdoll(doc):
+    model = find(doc, "Model")
+    bodies = []
+    for path, parent, shape, mass, swing, twist in RAGDOLL:
+        node = find(model, path)
+        components = node.setdefault("components", [])
+        components.append({"type": "PhysicsBody", "_mass": mass, "_isKinematic": True})
+        components.append(dict(shape, _enabled=False))
+        if parent:
+            components.append({"type": "BallSocketJoint", "_connectedBody": "#Model/" + parent, "_axis": [0, -1, 0] if "Head" not in path and "Chest" not in path.split("/")[-1] else [0, 1, 0],
+                               "_swingLimit": swing, "_twistMin": -twist, "_twistMax": twist})
+        bodies.append("#Model/" + path)
+    model["components"].append({"type": "Ragdoll", "_bodies": bodies, "_blendSeconds": 0.3})
+    return doc
+
+
 def write(path, doc):
     full = os.path.join(CONTENT, "templates", path + ".json")
     os.makedirs(os.path.dirname(full), exist_ok=True)
@@ -224,5 +261,5 @@ def write(path, doc):
 if __name__ == "__main__":
     write_materials()
     for look in (HERO, GIRL, OFFICE, BIG, COP):
-        write("Characters/" + look["name"], humanoid(look))
+        write("Characters/" + look["name"], add_ragdoll(humanoid(look)))
     write("Characters/Cat", cat())

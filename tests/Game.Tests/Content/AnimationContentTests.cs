@@ -110,4 +110,33 @@ public class AnimationContentTests
 
         Assert.Empty(host.Logs.Errors.Select(e => e.Text));
     }
+
+    [Fact]
+    public void the_heros_ragdoll_falls_to_the_floor_and_the_animation_takes_him_back()
+    {
+        using var host = HeadlessHost.Boot("");
+        SceneManager.LoadScene("CharacterGallery", LoadSceneMode.Single);
+        host.Step();
+        var floor = new GameObject("Ground");
+        floor.Transform.Position = new System.Numerics.Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<Engine.Physics.BoxShape>().Size = new System.Numerics.Vector3(30f, 1f, 30f);
+        var hero = EngineObject.Instantiate(Resources.LoadTemplate("Characters/Hero")!);
+        hero.Transform.Position = new System.Numerics.Vector3(0f, 0f, -6f);
+        var ragdoll = hero.GetComponentInChildren<Ragdoll>()!;
+        Assert.Equal(11, ragdoll.Bodies.Count);
+        host.Step(5);
+        var hips = ragdoll.Bodies[0].Transform;
+        var standing = hips.Position.Y;
+
+        ragdoll.SetActive(true);
+        host.StepSeconds(2f);
+        Assert.True(hips.Position.Y < standing - 0.4f, $"hips at {hips.Position}");
+        Assert.True(hips.Position.Y > 0f);
+
+        ragdoll.SetActive(false);
+        ragdoll.Animator!.SetTrigger("Reaction_Stand_Up_From_Back");
+        host.StepSeconds(3f);
+        Assert.Equal(standing, hips.Position.Y, 2);
+        Assert.Empty(host.Logs.Errors.Select(e => e.Text));
+    }
 }
