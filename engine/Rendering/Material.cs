@@ -10,7 +10,7 @@ namespace Engine.Rendering;
 /// and friends), else from the shader's default. Renderers share materials; <see cref="Renderer.Material"/> gives an
 /// object a copy of its own.
 /// </summary>
-public sealed class Material : EngineObject
+public sealed class Material : EngineObject, ICloneableAsset
 {
     private static readonly int ColorId = Shader.PropertyToID("_Color");
     private static readonly int MainTexId = Shader.PropertyToID("_MainTex");
@@ -41,6 +41,8 @@ public sealed class Material : EngineObject
         _renderQueue = source._renderQueue;
         KeywordMask = source.KeywordMask;
     }
+
+    EngineObject ICloneableAsset.CloneAsset() => new Material(this);
 
     public Shader Shader
     {

@@ -25,6 +25,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
     private readonly Dictionary<(Shader, int, int), Program> _programs = new();
     private readonly List<EngineObject> _released = new();
     private readonly Mesh _blitQuad;
+    private readonly Action<EngineObject>? _previousReleaser;
     private readonly ViewData _nowView = new();
     private uint _shadowFbo;
     private uint _shadowDepth;
@@ -40,7 +41,13 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
     public WindowRenderer()
     {
         Graphics.Device = this;
-        GpuResources.Releaser = obj => _released.Add(obj);
+        // Others (the canvas drawer) keep GPU copies too; they still hear about destroyed assets.
+        _previousReleaser = GpuResources.Releaser;
+        GpuResources.Releaser = obj =>
+        {
+            _previousReleaser?.Invoke(obj);
+            _released.Add(obj);
+        };
         var quad = new Mesh("BlitQuad")
         {
             Vertices = new[] { new Vector3(-1f, -1f, 0f), new Vector3(-1f, 1f, 0f), new Vector3(1f, 1f, 0f), new Vector3(1f, -1f, 0f) },
@@ -755,7 +762,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         _programs.Clear();
         if (_shadowFbo != 0) Rlgl.UnloadFramebuffer(_shadowFbo);
         if (Graphics.Device == this) Graphics.Device = new SoftwareDevice();
-        GpuResources.Releaser = null;
+        GpuResources.Releaser = _previousReleaser;
     }
 
     // GL counts counter-clockwise faces as front; ours wind the other way.

@@ -59,6 +59,21 @@ public class MaterialTests : IDisposable
     }
 
     [Fact]
+    public void an_instantiated_material_is_a_copy_with_its_own_values()
+    {
+        var original = new Material("Lit") { Color = Color.Red };
+        original.EnableKeyword("SOFT");
+
+        var copy = EngineObject.Instantiate(original);
+        copy.Color = Color.Blue;
+
+        Assert.NotSame(original, copy);
+        Assert.Equal(Color.Red, original.Color);
+        Assert.Same(original.Shader, copy.Shader);
+        Assert.Contains("SOFT", copy.ShaderKeywords);
+    }
+
+    [Fact]
     public void texture_offset_and_scale_live_in_the_st_vector_of_the_texture()
     {
         var m = new Material(BuiltinShaders.Unlit);
