@@ -269,6 +269,20 @@ public sealed class ParticleSystem : Behaviour
         _emitCarry = 0f;
         _delayLeft = _startDelay;
         ResetBursts();
+        Reserve();
+    }
+
+    // Room for as many particles as the settings can keep alive at once, taken when play starts, so that a running
+    // system never grows its storage in the middle of play.
+    private void Reserve()
+    {
+        var life = MathF.Max(_startLifetime.Min, _startLifetime.Max);
+        var perCycle = 0f;
+        foreach (var b in _emission.Bursts) perCycle += MathF.Max(b.Count.Min, b.Count.Max) * Math.Max(1, b.Cycles <= 0 ? (int)(_duration / MathF.Max(0.0001f, b.Interval)) : b.Cycles);
+        var cycles = _looping ? MathF.Ceiling(life / _duration) + 1f : 1f;
+        var wanted = _emission.RateOverTime * life + perCycle * cycles + 1f;
+        var capacity = (int)Math.Min(_maxParticles, MathF.Ceiling(wanted));
+        if (_particles.Length < capacity) Array.Resize(ref _particles, capacity);
     }
 
     /// <summary>Stops emission (and the children's); particles live out their time unless the behaviour clears them.</summary>
