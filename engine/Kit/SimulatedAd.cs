@@ -15,6 +15,8 @@ public sealed class SimulatedAd : KitScreen
 {
     private readonly Action<bool>? _completed;
     private readonly KitButton[] _buttons = new KitButton[1];
+    private string? _message;
+    private int _messageSeconds = -1;
 
     internal SimulatedAd(AdFormat format, string placement, float seconds, Action<bool>? completed)
     {
@@ -43,15 +45,24 @@ public sealed class SimulatedAd : KitScreen
 
     public override string Title => Format == AdFormat.Rewarded ? "Rewarded video" : "Advertisement";
 
-    public override string Message => Format == AdFormat.Rewarded
-        ? $"Your reward in {SecondsLeft} s"
-        : $"The game continues in {SecondsLeft} s";
+    /// <summary>The countdown line; made anew only when the whole seconds change, so an open ad allocates nothing per frame.</summary>
+    public override string Message
+    {
+        get
+        {
+            var left = SecondsLeft;
+            if (left == _messageSeconds && _message != null) return _message;
+            _messageSeconds = left;
+            _message = Format == AdFormat.Rewarded ? $"Your reward in {left} s" : $"The game continues in {left} s";
+            return _message;
+        }
+    }
 
     public override IReadOnlyList<KitButton> Buttons
     {
         get
         {
-            _buttons[0] = new KitButton("Close", CornerRect());
+            _buttons[0] = new KitButton("X", CornerRect());
             return _buttons;
         }
     }

@@ -50,7 +50,11 @@ public static class TambKit
     }
 
     // Before the UI and the game read input, so an open kit screen takes the touches and the back key first.
-    internal static void Install() => EngineLoop.Add(FramePhase.FrameStart, -1000, Update);
+    internal static void Install()
+    {
+        EngineLoop.Add(FramePhase.FrameStart, -1000, Update);
+        KitOverlay.Install();
+    }
 
     public static void init(TambKitConfig config)
     {
