@@ -115,6 +115,14 @@ public sealed class Font : EngineObject
             }
 
             _fallback = value;
+            if (value == null) return;
+            // A font lays down its printable characters as soon as it loads, before it has a fallback: those its file
+            // lacks are blanks. Forget them, so that the next request takes them from the fallback.
+            var blanks = new List<int>();
+            foreach (var cp in _glyphs.Keys)
+                if (!Covers(cp)) blanks.Add(cp);
+            foreach (var cp in blanks) _glyphs.Remove(cp);
+            if (blanks.Count > 0) Version++;
         }
     }
 
