@@ -87,8 +87,8 @@ public sealed class InputFrame
 /// <para>Touches: the held mouse is finger 0. Holding 3 or 5 on the keyboard while the mouse is held adds fingers
 /// beside it, so the mouse stands for three or five fingers (fingers 1 to 4 sit 40 and 80 pixels to either side).</para>
 /// <para>The UI sees the pointer first: it reads the touches at the start of the frame and marks those it handles with
-/// <see cref="TakePointer"/>; world code then leaves a touch alone while <see cref="IsPointerTaken"/> says so. A finger
-/// stays taken until it lifts.</para>
+/// <see cref="TakePointer"/>; world code then leaves a touch alone while <see cref="IsPointerTaken"/> says so, and
+/// <see cref="WorldPick.PickTouch"/> picks nothing for it. A finger stays taken until it lifts.</para>
 /// </summary>
 public static class Input
 {
