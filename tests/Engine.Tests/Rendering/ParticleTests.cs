@@ -116,6 +116,30 @@ public class ParticleTests : IDisposable
     }
 
     [Fact]
+    public void a_playing_system_with_bursts_never_grows_its_storage_while_it_plays()
+    {
+        using var host = _content.Boot();
+        var ps = Make(rate: 40f, lifetime: 1.9f, duration: 1.6f);
+        ps.Emission.Bursts.Add(new ParticleSystem.Burst { Time = 0f, Count = new MinMax(40f, 50f) });
+        ps.Emission.Bursts.Add(new ParticleSystem.Burst { Time = 0.8f, Count = new MinMax(40f, 50f) });
+        ps.Play();
+        // The warm-up runs each code path once (the runtime allocates a little the first time); the peak comes later.
+        host.StepSeconds(0.9f);
+        var warm = ps.ParticleCount;
+
+        var peak = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            host.Step();
+            peak = Math.Max(peak, ps.ParticleCount);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(peak > warm * 1.5f, $"the count went from {warm} to only {peak}");
+    }
+
+    [Fact]
     public void no_more_than_max_particles_live_at_once()
     {
         using var host = _content.Boot();
