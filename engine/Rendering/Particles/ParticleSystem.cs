@@ -210,6 +210,9 @@ public sealed class ParticleSystem : Behaviour
 
     public int ParticleCount => _count;
 
+    /// <summary>How many particles the storage holds before it has to grow.</summary>
+    internal int Capacity => _particles.Length;
+
     /// <summary>From <see cref="Play"/> until <see cref="Stop"/>, or until a one-shot system has ended and its particles are gone.</summary>
     public bool IsPlaying => _playing && !_paused;
 

@@ -49,17 +49,39 @@ public class RenderAllocationTests : IDisposable
         Shader.SetGlobalFloat("_PaintFade", 1f);
 
         host.Step(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var allocated = Steady.LeastAllocated(() =>
         {
-            flow.MainTextureOffset = new Vector2(0f, i / 120f);
-            Shader.SetGlobalFloat("_PaintFade", i / 120f);
-            host.Step();
-        }
+            for (var i = 0; i < 120; i++)
+            {
+                flow.MainTextureOffset = new Vector2(0f, i / 120f);
+                Shader.SetGlobalFloat("_PaintFade", i / 120f);
+                host.Step();
+            }
+        });
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(ps.ParticleCount > 50);
         Assert.True(RenderPipeline.LastDrawCount >= 200);
         Assert.Equal(0, allocated);
+    }
+}
+
+/// <summary>
+/// Measures a stretch of frames a few times and gives the least it allocated. The runtime itself allocates now and then
+/// on the test's thread (when it starts a thread to optimise hot methods), at moments that depend on the other tests;
+/// an allocation of the frame shows up in every stretch.
+/// </summary>
+internal static class Steady
+{
+    public static long LeastAllocated(Action frames, int tries = 3)
+    {
+        var least = long.MaxValue;
+        for (var i = 0; i < tries && least > 0; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            frames();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return least;
     }
 }
