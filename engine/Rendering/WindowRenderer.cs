@@ -655,7 +655,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         return vbo;
     }
 
-    private uint TextureId(Texture tex)
+    internal uint TextureId(Texture tex)
     {
         if (tex is RenderTexture rt) return TargetOf(rt).Color;
         var g = tex.GpuState as GpuTexture;

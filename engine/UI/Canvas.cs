@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -28,7 +29,7 @@ public sealed class Canvas : Behaviour
     private int _sortingOrder;
     private float _planeDistance = 100f;
     private bool _overrideSorting;
-    private Component? _worldCamera;
+    private Camera? _worldCamera;
     [NonCloned] private RectTransform? _rect;
     [NonCloned] private Canvas? _parentCanvas;
     [NonCloned] private Transform? _parentCanvasSeenFor;
@@ -70,7 +71,7 @@ public sealed class Canvas : Behaviour
     /// The camera a camera canvas is drawn through and world-space canvases are touched through. A camera canvas without
     /// one draws as an overlay.
     /// </summary>
-    public Component? WorldCamera
+    public Camera? WorldCamera
     {
         get => _worldCamera.IsAlive() ? _worldCamera : null;
         set => _worldCamera = value;

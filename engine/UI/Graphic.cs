@@ -74,7 +74,7 @@ public abstract class Graphic : Behaviour
     public int Depth { get; internal set; } = -1;
 
     /// <summary>The texture the mesh's texture coordinates refer to; null draws with plain white.</summary>
-    public virtual Texture2D? MainTexture => null;
+    public virtual Texture? MainTexture => null;
 
     /// <summary>True for text drawn from a distance-field atlas.</summary>
     internal virtual bool IsDistanceField => false;
@@ -144,7 +144,7 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>A further test after the rectangle was hit; false lets the touch through at that point.</summary>
-    public virtual bool IsRaycastLocationValid(Vector2 screenPoint, Component? camera) => true;
+    public virtual bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera) => true;
 
     /// <summary>The size this graphic would like in a layout; zero when it has no opinion.</summary>
     public virtual Vector2 PreferredSize => Vector2.Zero;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -19,7 +20,7 @@ public sealed class GraphicRaycaster : Behaviour
     public Canvas? Canvas => _canvas.IsAlive() ? _canvas : _canvas = GetComponent<Canvas>();
 
     /// <summary>The camera its canvas is seen through; null for an overlay.</summary>
-    public Component? EventCamera => RectTransformUtility.CameraOf(Canvas);
+    public Camera? EventCamera => RectTransformUtility.CameraOf(Canvas);
 
     protected override void OnEnable()
     {
@@ -39,7 +40,7 @@ public sealed class GraphicRaycaster : Behaviour
         var group = canvas.Group;
         if (group == null || group.Canvas != canvas) return;
         var cam = EventCamera;
-        UICameras.ScreenPointToRay(cam, screenPoint, out _, out var rayDir);
+        var rayDir = UICameras.ScreenPointToRay(cam, screenPoint).Direction;
         var graphics = group.Graphics;
         for (var i = graphics.Count - 1; i >= 0; i--)
         {

@@ -153,7 +153,7 @@ public class Image : MaskableGraphic
         }
     }
 
-    public override Texture2D? MainTexture => _sprite.IsAlive() ? _sprite.Texture : null;
+    public override Texture? MainTexture => _sprite.IsAlive() ? _sprite.Texture : null;
 
     /// <summary>Sprite pixels per canvas unit.</summary>
     public float PixelsPerUnit

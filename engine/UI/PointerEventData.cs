@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -84,8 +85,8 @@ public sealed class PointerEventData
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 
     /// <summary>The camera the pressed graphic is seen through (null for overlay canvases).</summary>
-    public Component? PressEventCamera => RectTransformUtility.CameraOf(PointerPressRaycast.Module?.Canvas);
+    public Camera? PressEventCamera => RectTransformUtility.CameraOf(PointerPressRaycast.Module?.Canvas);
 
     /// <summary>The camera the graphic under the pointer is seen through (null for overlay canvases).</summary>
-    public Component? EnterEventCamera => RectTransformUtility.CameraOf(PointerCurrentRaycast.Module?.Canvas);
+    public Camera? EnterEventCamera => RectTransformUtility.CameraOf(PointerCurrentRaycast.Module?.Canvas);
 }

@@ -4,14 +4,14 @@ namespace Engine.UI;
 
 /// <summary>
 /// Draws a whole texture, or the part <see cref="UVRect"/> names, stretched over its rectangle: pictures made at run time
-/// and what a camera rendered into a texture.
+/// and render textures a camera draws into (a 3D model shown inside the UI).
 /// </summary>
 public class RawImage : MaskableGraphic
 {
-    private Texture2D? _texture;
+    private Texture? _texture;
     private Rect _uvRect = new(0, 0, 1, 1);
 
-    public Texture2D? Texture
+    public Texture? Texture
     {
         get => _texture;
         set
@@ -34,7 +34,7 @@ public class RawImage : MaskableGraphic
         }
     }
 
-    public override Texture2D? MainTexture => _texture.IsAlive() ? _texture : null;
+    public override Texture? MainTexture => _texture.IsAlive() ? _texture : null;
 
     public override System.Numerics.Vector2 PreferredSize =>
         _texture.IsAlive() ? new System.Numerics.Vector2(_texture.Width * _uvRect.Width, _texture.Height * _uvRect.Height) : default;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -17,7 +18,7 @@ public sealed class RectMask2D : Behaviour
     public RectTransform RectTransform => _rect.IsAlive() ? _rect : _rect = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>The clip rectangle in screen pixels as seen through the camera (null for an overlay).</summary>
-    public Rect ScreenClipRect(Component? camera)
+    public Rect ScreenClipRect(Camera? camera)
     {
         var rt = RectTransform;
         var r = rt.Rect;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -12,7 +13,7 @@ public static class RectTransformUtility
     /// The point of the rectangle's plane under a screen point, in the rectangle's local space. False when the ray through
     /// the point runs along the plane or the plane lies behind the camera; <paramref name="localPoint"/> is then zero.
     /// </summary>
-    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Component? camera, out Vector2 localPoint)
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
     {
         localPoint = Vector2.Zero;
         if (!ScreenPointToWorldPointInRectangle(rect, screenPoint, camera, out var world)) return false;
@@ -22,10 +23,12 @@ public static class RectTransformUtility
     }
 
     /// <summary>The world point of the rectangle's plane under a screen point.</summary>
-    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, Component? camera, out Vector3 worldPoint)
+    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector3 worldPoint)
     {
         worldPoint = Vector3.Zero;
-        UICameras.ScreenPointToRay(camera, screenPoint, out var origin, out var dir);
+        var ray = UICameras.ScreenPointToRay(camera, screenPoint);
+        var origin = ray.Origin;
+        var dir = ray.Direction;
         var t = rect.Transform;
         var normal = t.Forward;
         var denom = Vector3.Dot(normal, dir);
@@ -37,18 +40,18 @@ public static class RectTransformUtility
     }
 
     /// <summary>Whether the screen point falls inside the rectangle as drawn through the camera.</summary>
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Component? camera) =>
+    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera) =>
         ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local) && rect.Rect.Contains(local);
 
     /// <summary>A world point to screen pixels through the camera (unchanged without one).</summary>
-    public static Vector2 WorldToScreenPoint(Component? camera, Vector3 worldPoint)
+    public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint)
     {
         var s = UICameras.WorldToScreenPoint(camera, worldPoint);
         return new Vector2(s.X, s.Y);
     }
 
     /// <summary>The camera a canvas's elements are seen through: none for an overlay.</summary>
-    public static Component? CameraOf(Canvas? canvas)
+    public static Camera? CameraOf(Canvas? canvas)
     {
         if (canvas == null) return null;
         var root = canvas.RootCanvas;

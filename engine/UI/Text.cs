@@ -171,7 +171,7 @@ public class Text : MaskableGraphic
     /// <summary>The font actually drawn with.</summary>
     public Font? ActiveFont => _font.IsAlive() ? _font : Rendering.Font.Default;
 
-    public override Texture2D? MainTexture => ActiveFont?.Atlas;
+    public override Texture? MainTexture => ActiveFont?.Atlas;
 
     internal override bool IsDistanceField => true;
 

@@ -1,78 +1,39 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
 /// <summary>
-/// What the UI needs from a camera: turning world points into screen pixels and back. Screen pixels count from the
-/// lower-left corner; the z of a screen point is the distance in front of the camera in world units.
+/// The camera side of the UI's conversions. A null camera stands for an overlay canvas, whose world is the screen in
+/// pixels (origin lower-left); a screen point's z is the distance in front of the camera in world units.
 /// </summary>
-public interface ICameraProjection
-{
-    /// <summary>Sorts camera canvases of different cameras: lower first.</summary>
-    float Depth { get; }
-
-    Vector3 WorldToScreenPoint(Vector3 world);
-
-    Vector3 ScreenToWorldPoint(Vector3 screen);
-
-    /// <summary>The ray from the camera through a screen pixel.</summary>
-    void ScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction);
-}
-
-/// <summary>Finds the projection of a camera given as any component of its object, and places camera canvases.</summary>
 public static class UICameras
 {
-    /// <summary>The projection on the same object as <paramref name="camera"/> (the component itself when it is one).</summary>
-    public static ICameraProjection? Projection(Component? camera)
-    {
-        if (!camera.IsAlive()) return null;
-        if (camera is ICameraProjection p) return p;
-        foreach (var c in camera.GameObject.Components)
-            if (c is ICameraProjection q && !c.IsDestroyed) return q;
-        return null;
-    }
-
     /// <summary>World point to screen pixels; without a camera the world is the screen (overlay canvases).</summary>
-    public static Vector3 WorldToScreenPoint(Component? camera, Vector3 world)
-    {
-        var p = Projection(camera);
-        return p == null ? world : p.WorldToScreenPoint(world);
-    }
+    public static Vector3 WorldToScreenPoint(Camera? camera, Vector3 world) =>
+        camera.IsAlive() ? camera.WorldToScreenPoint(world) : world;
 
     /// <summary>A screen point (z = distance from the camera) to the world; without a camera the screen is the world.</summary>
-    public static Vector3 ScreenToWorldPoint(Component? camera, Vector3 screen)
-    {
-        var p = Projection(camera);
-        return p == null ? screen : p.ScreenToWorldPoint(screen);
-    }
+    public static Vector3 ScreenToWorldPoint(Camera? camera, Vector3 screen) =>
+        camera.IsAlive() ? camera.ScreenToWorldPoint(screen) : screen;
 
     /// <summary>A viewport point (0..1 across the screen, z = distance from the camera) to the world.</summary>
-    public static Vector3 ViewportToWorldPoint(Component? camera, Vector3 viewport) =>
-        ScreenToWorldPoint(camera, new Vector3(viewport.X * Screen.Width, viewport.Y * Screen.Height, viewport.Z));
+    public static Vector3 ViewportToWorldPoint(Camera? camera, Vector3 viewport) =>
+        camera.IsAlive() ? camera.ViewportToWorldPoint(viewport) : new Vector3(viewport.X * Screen.Width, viewport.Y * Screen.Height, viewport.Z);
 
     /// <summary>The ray through a screen pixel: from the camera, or straight into the screen for overlays.</summary>
-    public static void ScreenPointToRay(Component? camera, Vector2 screen, out Vector3 origin, out Vector3 direction)
-    {
-        var p = Projection(camera);
-        if (p == null)
-        {
-            origin = new Vector3(screen.X, screen.Y, -100000f);
-            direction = Vector3.UnitZ;
-            return;
-        }
-
-        p.ScreenPointToRay(screen, out origin, out direction);
-    }
+    public static Ray ScreenPointToRay(Camera? camera, Vector2 screen) =>
+        camera.IsAlive() ? camera.ScreenPointToRay(screen) : new Ray(new Vector3(screen.X, screen.Y, -100000f), Vector3.UnitZ);
 
     /// <summary>Puts a camera canvas in front of its camera so that it exactly covers the view at its plane distance.</summary>
     internal static void PlaceCanvas(Canvas canvas, float scaleFactor)
     {
         var cam = canvas.WorldCamera;
-        var p = Projection(cam);
-        if (p == null || cam == null) return;
+        if (cam == null) return;
         var d = canvas.PlaneDistance;
-        var center = p.ScreenToWorldPoint(new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, d));
-        var up = p.ScreenToWorldPoint(new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f + 1f, d));
+        var mid = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, d);
+        var center = cam.ScreenToWorldPoint(mid);
+        var up = cam.ScreenToWorldPoint(mid + Vector3.UnitY);
         var worldPerPixel = Vector3.Distance(center, up);
         var t = canvas.Transform;
         if (t.Position != center) t.Position = center;

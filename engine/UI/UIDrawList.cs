@@ -20,7 +20,7 @@ public sealed class UIDrawList
 
     public struct Batch
     {
-        public Texture2D Texture;
+        public Texture Texture;
 
         /// <summary>The texture's alpha is a distance field (text).</summary>
         public bool DistanceField;
@@ -83,8 +83,8 @@ public sealed class UIDrawList
         return false;
     }
 
-    internal void Add(Graphic graphic, VertexHelper mesh, Matrix4x4 localToWorld, ICameraProjection? projection, Color tint,
-        Texture2D texture, bool distanceField, bool clipped, Rect clip)
+    internal void Add(Graphic graphic, VertexHelper mesh, Matrix4x4 localToWorld, Camera? projection, Color tint,
+        Texture texture, bool distanceField, bool clipped, Rect clip)
     {
         var vStart = _vertices.Count;
         var iStart = _indices.Count;

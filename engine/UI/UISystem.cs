@@ -18,8 +18,8 @@ public interface ICanvasBackend
 /// </summary>
 public static class UISystem
 {
-    /// <summary>Render order of the UI: after the 3D renderer's cameras (order 0).</summary>
-    public const int RenderOrder = 1000;
+    /// <summary>Render order of the UI: after the cameras.</summary>
+    public const int RenderOrder = RenderPipeline.CanvasOrder;
 
     private static readonly List<DrawGroup> Groups = new();
     private static readonly List<DrawGroup> Pool = new();
@@ -173,7 +173,7 @@ public static class UISystem
         {
             var group = Groups[i];
             group.Order = i;
-            var proj = group.Projection;
+            var proj = group.Camera;
             var graphics = group.Graphics;
             for (var k = 0; k < graphics.Count; k++)
             {
@@ -204,7 +204,6 @@ public static class UISystem
         var root = canvas.RootCanvas;
         var cam = root.EffectiveRenderMode == RenderMode.ScreenSpaceOverlay ? null : root.WorldCamera;
         group.Camera = cam;
-        group.Projection = UICameras.Projection(cam);
         canvas.Group = group;
         Groups.Add(group);
     }
@@ -289,7 +288,7 @@ public static class UISystem
         return Rect.MinMax(min, max);
     }
 
-    private static void Emit(Graphic g, ICameraProjection? proj)
+    private static void Emit(Graphic g, Camera? proj)
     {
         var tint = g.TintColor;
         var alpha = g.DrawAlpha * tint.A;
@@ -298,7 +297,7 @@ public static class UISystem
         var mesh = g.EnsureMesh();
         if (mesh.CurrentIndexCount == 0) return;
         tint.A = alpha;
-        var tex = g.MainTexture;
+        Texture? tex = g.MainTexture;
         if (!tex.IsAlive()) tex = WhiteTexture;
         DrawList.Add(g, mesh, g.Transform.LocalToWorldMatrix, proj, tint, tex, g.IsDistanceField, g.Clipped, g.ClipRect);
     }
@@ -322,18 +321,18 @@ public static class UISystem
             if (ReferenceEquals(a, b)) return 0;
             if (a == null) return -1;
             if (b == null) return 1;
-            var ao = a.Projection == null ? 1 : 0;
-            var bo = b.Projection == null ? 1 : 0;
+            var ao = a.Camera == null ? 1 : 0;
+            var bo = b.Camera == null ? 1 : 0;
             if (ao != bo) return ao.CompareTo(bo);
-            if (a.Projection != null && b.Projection != null && a.Projection != b.Projection)
+            if (a.Camera != null && b.Camera != null && a.Camera != b.Camera)
             {
-                var d = a.Projection.Depth.CompareTo(b.Projection.Depth);
+                var d = a.Camera.Depth.CompareTo(b.Camera.Depth);
                 if (d != 0) return d;
             }
 
             var o = a.Canvas.SortKeyOrder.CompareTo(b.Canvas.SortKeyOrder);
             if (o != 0) return o;
-            if (a.Projection != null)
+            if (a.Camera != null)
             {
                 var p = b.Canvas.RootCanvas.PlaneDistance.CompareTo(a.Canvas.RootCanvas.PlaneDistance);
                 if (p != 0) return p;
@@ -349,8 +348,7 @@ internal sealed class DrawGroup
 {
     public Canvas Canvas = null!;
     public readonly List<Graphic> Graphics = new();
-    public Component? Camera;
-    public ICameraProjection? Projection;
+    public Camera? Camera;
     public UISystem.WalkState StartState;
     public int EnableIndex;
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.UI;
 using Raylib_cs;
 
@@ -7,7 +6,7 @@ namespace Engine.Rendering;
 /// <summary>
 /// Submits the UI's draw list to the window through Raylib's batcher: one shader for pictures and distance-field text
 /// (text batches mark their texture coordinates by an offset of 2 in u), screen pixels with the origin at the
-/// lower-left, scissor rectangles for masks. Textures are uploaded on first use and again when their pixels change.
+/// lower-left, scissor rectangles for masks. Textures are the 3D renderer's GPU copies, so render textures show too.
 /// </summary>
 internal sealed class CanvasDrawer : ICanvasBackend
 {
@@ -36,14 +35,6 @@ internal sealed class CanvasDrawer : ICanvasBackend
         }
         """;
 
-    private sealed class GpuTexture
-    {
-        public Raylib_cs.Texture2D Texture;
-        public int Revision = -1;
-        public FilterMode Filter = (FilterMode)(-1);
-    }
-
-    private static readonly ConditionalWeakTable<Engine.Rendering.Texture2D, GpuTexture> Uploaded = new();
     private Raylib_cs.Shader _shader;
     private bool _shaderTried;
 
@@ -51,16 +42,6 @@ internal sealed class CanvasDrawer : ICanvasBackend
     {
         if (Application.IsHeadless) return;
         UISystem.Backend = new CanvasDrawer();
-        var previous = GpuResources.Releaser;
-        GpuResources.Releaser = asset =>
-        {
-            previous?.Invoke(asset);
-            if (asset is Engine.Rendering.Texture2D t && Uploaded.TryGetValue(t, out var gpu))
-            {
-                Raylib.UnloadTexture(gpu.Texture);
-                Uploaded.Remove(t);
-            }
-        };
     }
 
     public void Submit(UIDrawList list)
@@ -111,7 +92,7 @@ internal sealed class CanvasDrawer : ICanvasBackend
             // Triangles go in as quads with the last corner twice: the batcher keeps its draw calls in quad mode, and
             // a fresh batch per texture never inherits another call's mode.
             Rlgl.DrawRenderBatchActive();
-            Rlgl.SetTexture(tex.Id);
+            Rlgl.SetTexture(tex);
             Rlgl.Begin(DrawMode.Quads);
             var end = b.IndexStart + b.IndexCount;
             for (var i = b.IndexStart; i + 2 < end; i += 3)
@@ -153,51 +134,10 @@ internal sealed class CanvasDrawer : ICanvasBackend
         }
     }
 
-    private static Raylib_cs.Texture2D TextureOf(Engine.Rendering.Texture2D texture)
+    /// <summary>The GPU copy of a texture, shared with the 3D renderer (which uploads and releases it).</summary>
+    private static uint TextureOf(Texture texture)
     {
-        if (!Uploaded.TryGetValue(texture, out var gpu))
-        {
-            gpu = new GpuTexture();
-            Uploaded.Add(texture, gpu);
-        }
-
-        if (gpu.Revision != texture.Revision || gpu.Texture.Width != texture.Width || gpu.Texture.Height != texture.Height)
-        {
-            unsafe
-            {
-                fixed (byte* p = texture.RawPixels)
-                {
-                    if (gpu.Texture.Id != 0 && gpu.Texture.Width == texture.Width && gpu.Texture.Height == texture.Height)
-                    {
-                        Raylib.UpdateTexture(gpu.Texture, p);
-                    }
-                    else
-                    {
-                        if (gpu.Texture.Id != 0) Raylib.UnloadTexture(gpu.Texture);
-                        var image = new Raylib_cs.Image
-                        {
-                            Data = p,
-                            Width = texture.Width,
-                            Height = texture.Height,
-                            Mipmaps = 1,
-                            Format = PixelFormat.UncompressedR8G8B8A8,
-                        };
-                        gpu.Texture = Raylib.LoadTextureFromImage(image);
-                        Raylib.SetTextureWrap(gpu.Texture, TextureWrap.Clamp);
-                        gpu.Filter = (FilterMode)(-1);
-                    }
-                }
-            }
-
-            gpu.Revision = texture.Revision;
-        }
-
-        if (gpu.Filter != texture.FilterMode)
-        {
-            gpu.Filter = texture.FilterMode;
-            Raylib.SetTextureFilter(gpu.Texture, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        }
-
-        return gpu.Texture;
+        if (Graphics.Device is WindowRenderer renderer) return renderer.TextureId(texture);
+        return Rlgl.GetTextureIdDefault();
     }
 }
