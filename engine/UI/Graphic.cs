@@ -83,7 +83,15 @@ public abstract class Graphic : Behaviour
     internal virtual bool IsMaskable => false;
 
     /// <summary>Asks for the mesh to be built again before the next drawing.</summary>
-    public void SetVerticesDirty() => _verticesDirty = true;
+    public void SetVerticesDirty()
+    {
+        _verticesDirty = true;
+        LookVersion++;
+    }
+
+    /// <summary>Grows whenever the graphic's look changes (what its mesh is built from).</summary>
+    [field: NonCloned]
+    protected int LookVersion { get; private set; }
 
     /// <summary>The mesh's look and the layout both changed.</summary>
     public void SetAllDirty()

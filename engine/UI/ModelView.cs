@@ -37,7 +37,6 @@ public sealed class ModelView : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     protected override void Awake()
     {
         _image = GetComponent<RawImage>() ?? GameObject.AddComponent<RawImage>();
-        _speed = IdleSpeed;
     }
 
     public void OnBeginDrag(PointerEventData eventData)

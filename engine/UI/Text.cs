@@ -189,9 +189,10 @@ public class Text : MaskableGraphic
     {
         get
         {
+            if (MeasureCurrent() && !float.IsNaN(_preferredWidth)) return _preferredWidth;
             if (!TrySettings(out var s)) return 0f;
             s.Wrap = false;
-            return _measurer.Measure(_text, s, float.PositiveInfinity).X;
+            return _preferredWidth = _measurer.Measure(_text, s, float.PositiveInfinity).X;
         }
     }
 
@@ -200,9 +201,28 @@ public class Text : MaskableGraphic
     {
         get
         {
+            var width = RectTransform.Rect.Width;
+            if (MeasureCurrent() && !float.IsNaN(_preferredHeight) && width == _preferredHeightWidth) return _preferredHeight;
             if (!TrySettings(out var s)) return 0f;
-            return _measurer.Measure(_text, s, RectTransform.Rect.Width).Y;
+            _preferredHeightWidth = width;
+            return _preferredHeight = _measurer.Measure(_text, s, width).Y;
         }
+    }
+
+    // Layout asks for the preferred size every frame; it is measured again only after the text or its look changed.
+    [NonCloned] private int _measuredVersion = -1;
+    [NonCloned] private float _preferredWidth = float.NaN;
+    [NonCloned] private float _preferredHeight = float.NaN;
+    [NonCloned] private float _preferredHeightWidth = float.NaN;
+
+    private bool MeasureCurrent()
+    {
+        var f = ActiveFont;
+        var version = LookVersion * 31 + (f?.Version ?? 0) * 7 + (f?.InstanceId ?? 0);
+        if (version == _measuredVersion) return true;
+        _measuredVersion = version;
+        _preferredWidth = _preferredHeight = float.NaN;
+        return false;
     }
 
     public override Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
