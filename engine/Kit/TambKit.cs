@@ -101,10 +101,11 @@ public static class TambKit
         TrackKitEvent(name, ("int1", value1), ("int2", value2), ("text1", text1), ("text2", text2));
 
     /// <summary>An event with named values (numbers, texts and flags; anything else is written as its text).</summary>
-    public static void trackEvent(string name, IReadOnlyDictionary<string, object?> parameters)
+    public static void trackEvent(string name, IReadOnlyDictionary<string, object> parameters)
     {
         var copy = new Dictionary<string, object?>(StringComparer.Ordinal);
-        foreach (var (k, v) in parameters ?? new Dictionary<string, object?>()) copy[k] = v;
+        if (parameters != null)
+            foreach (var (k, v) in parameters) copy[k] = v;
         KitAnalytics.Record("event", name, copy);
     }
 

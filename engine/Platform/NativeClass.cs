@@ -55,8 +55,13 @@ public static class Vibration
 
     public const string MethodName = "playVibration";
 
-    private static readonly List<VibrationRecord> Played = new();
+    /// <summary>How many of the latest vibrations are kept; an endless haptic loop must not grow memory.</summary>
+    public const int KeptVibrations = 256;
 
+    private static readonly List<VibrationRecord> Played = new(KeptVibrations);
+    private static readonly Dictionary<(long, int, bool), string> Messages = new();
+
+    /// <summary>The latest vibrations, oldest first.</summary>
     public static IReadOnlyList<VibrationRecord> Vibrations => Played;
 
     [ResetStatics]
@@ -66,8 +71,13 @@ public static class Vibration
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "the platform class's own method name")]
     public static void playVibration(long milliseconds, int amplitude, bool isLowAmplitude)
     {
+        if (Played.Count == KeptVibrations) Played.RemoveAt(0);
         Played.Add(new VibrationRecord(milliseconds, amplitude, isLowAmplitude, Time.RealtimeSinceStartup));
-        Log.Info($"Vibration: {milliseconds} ms, amplitude {amplitude}{(isLowAmplitude ? ", low amplitude" : "")}.");
+        // The game uses a handful of presets, so each line is made once.
+        var key = (milliseconds, amplitude, isLowAmplitude);
+        if (!Messages.TryGetValue(key, out var message))
+            Messages[key] = message = $"Vibration: {milliseconds} ms, amplitude {amplitude}{(isLowAmplitude ? ", low amplitude" : "")}.";
+        Log.Info(message);
     }
 
     internal static void Call(object[] args)

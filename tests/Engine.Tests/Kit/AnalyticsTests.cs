@@ -14,7 +14,7 @@ public class AnalyticsTests
             """{"type":"event","name":"tutor_step","params":{"int1":1,"int2":0,"text1":"start_loading"}}""" },
         { "event with two texts", () => TambKit.trackEvent("quest_completion", 2, 0, "Friend", ""),
             """{"type":"event","name":"quest_completion","params":{"int1":2,"int2":0,"text1":"Friend","text2":""}}""" },
-        { "event with named values", () => TambKit.trackEvent("minigame_win", new Dictionary<string, object?> { ["story"] = "Ropes", ["seconds"] = 12.5, ["first"] = true }),
+        { "event with named values", () => TambKit.trackEvent("minigame_win", new Dictionary<string, object> { ["story"] = "Ropes", ["seconds"] = 12.5, ["first"] = true }),
             """{"type":"event","name":"minigame_win","params":{"story":"Ropes","seconds":12.5,"first":true}}""" },
         { "extended event", () => AnalyticsEvent.trackEvent("item", 5, 2, "hat_01", 1, 3, "cloth", ""),
             """{"type":"event","name":"item","params":{"int1":5,"int2":2,"text1":"hat_01","int3":1,"int4":3,"text2":"cloth","tag":""}}""" },

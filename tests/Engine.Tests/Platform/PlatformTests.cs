@@ -20,6 +20,16 @@ public class PlatformTests
     }
 
     [Fact]
+    public void only_the_latest_vibrations_are_kept()
+    {
+        using var host = Kit.KitHost.Boot();
+        for (var i = 0; i < Vibration.KeptVibrations + 10; i++) Vibration.playVibration(i, 10, true);
+        Assert.Equal(Vibration.KeptVibrations, Vibration.Vibrations.Count);
+        Assert.Equal(10L, Vibration.Vibrations[0].Milliseconds);
+        Assert.Equal(Vibration.KeptVibrations + 9L, Vibration.Vibrations[^1].Milliseconds);
+    }
+
+    [Fact]
     public void wrong_calls_and_unknown_classes_are_logged_not_thrown()
     {
         using var host = Kit.KitHost.Boot();
