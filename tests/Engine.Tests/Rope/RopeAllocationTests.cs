@@ -1,0 +1,40 @@
+using System.Numerics;
+using Engine.Rope;
+
+namespace Engine.Tests.Rope;
+
+public class RopeAllocationTests : IDisposable
+{
+    private readonly RopeFixture _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void a_rope_that_wraps_and_unwraps_several_boxes_allocates_nothing_once_warm()
+    {
+        for (var i = 0; i < 4; i++) RopeFixture.Box(-3f + 2f * i, 0f, 0.8f, 0.8f);
+        var back = RopeFixture.Point(new Vector3(4f, 0.2f, -3f));
+        var body = back.GameObject.AddComponent<RecordingBody>();
+        var rope = RopeFixture.Rope(RopeFixture.Point(new Vector3(-5f, 0.2f, 0f)), back, RopeAnchoring.FrontEnd);
+        var points = new Vector3[16];
+        var most = 0;
+        void Swing()
+        {
+            for (var a = -60; a <= 60; a += 3)
+            {
+                back.Position = new Vector3(4f, 0.2f, 3f * MathF.Sin(a * MathUtil.Deg2Rad) + (a % 2) * 0.01f);
+                rope.UpdateRope();
+                most = Math.Max(most, rope.BendCount);
+                rope.GetPoints(points);
+                body.Pushes.Clear();
+            }
+        }
+
+        for (var i = 0; i < 3; i++) Swing();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) Swing();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(most >= 3, $"the swing should wrap several boxes, it wrapped {most}");
+    }
+}
