@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 
 namespace Engine.Rope;
 
@@ -15,6 +16,9 @@ public sealed partial class Rope
 {
     // Sweeps about one pivot in a step; more would mean a rope caught between many corners of one box at once.
     private const int MaxWrapsPerSweep = 8;
+
+    // How far beyond the rope physics boxes are looked for: what a box can move in one step and still be met.
+    private const float SearchMargin = 1f;
 
     private struct Node
     {
@@ -57,17 +61,51 @@ public sealed partial class Rope
     private struct ObstacleState
     {
         public Frame Last;
-        public IRopeBody? Body;
+        public Transform? Owner;
+    }
+
+    /// <summary>
+    /// This step's obstacles: the registered ones, and (when the rope wraps physics boxes) the solid box shapes that
+    /// reach into the space the rope took up over the last step and this one, at the bend height.
+    /// </summary>
+    private void GatherObstacles()
+    {
+        _current.Clear();
+        _current.AddRange(RopeObstacles.All);
+        if (!_wrapPhysicsBoxes) return;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (var i = 0; i < _count; i++)
+        {
+            min = Vector2.Min(min, Vector2.Min(_nodes[i].Prev, _nodes[i].Cur));
+            max = Vector2.Max(max, Vector2.Max(_nodes[i].Prev, _nodes[i].Cur));
+        }
+
+        var center = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f + new Vector2(SearchMargin);
+        var found = Physics.Physics.OverlapBox(new Vector3(center.X, _bendHeight, center.Y), new Vector3(half.X, 0.01f, half.Y), _found,
+            Quaternion.Identity, _obstacleLayers, QueryTriggers.Ignore);
+        for (var i = 0; i < found; i++)
+        {
+            if (_found[i] is not BoxShape box) continue;
+            if (!_boxes.TryGetValue(box, out var obstacle))
+            {
+                obstacle = new PhysicsBoxObstacle(box);
+                _boxes[box] = obstacle;
+            }
+
+            _current.Add(obstacle);
+            _found[i] = null!;
+        }
     }
 
     /// <summary>Moves the bends with their obstacles, and lets go of bends whose obstacle is gone.</summary>
     private void FollowObstacles()
     {
-        var all = RopeObstacles.All;
         for (var i = _count - 2; i >= 1; i--)
         {
             var bend = _nodes[i].Bend!;
-            if (bend.Obstacle == null || !all.Contains(bend.Obstacle) || bend.Parent is not { IsDestroyed: false })
+            if (bend.Obstacle == null || !_current.Contains(bend.Obstacle) || bend.Parent is not { IsDestroyed: false })
             {
                 RemoveNode(i);
                 continue;
@@ -90,14 +128,14 @@ public sealed partial class Rope
         var reach = MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z;
         var frame = Frame.Of(t, center.Y);
         var known = _obstacles.TryGetValue(obstacle, out var state);
-        if (!known) state.Body = t.GetComponentInParent<IRopeBody>();
+        if (!known) state.Owner = OwnerOf(obstacle);
         var last = known ? state.Last : frame;
         state.Last = frame;
         _obstacles[obstacle] = state;
         // Only boxes that reach the bend height are wrapped, and never the body an end is tied to.
         if (_bendHeight < y - reach || _bendHeight > y + reach) return;
         if (!float.IsFinite(frame.Det) || MathF.Abs(frame.Det) < 1e-9f || MathF.Abs(last.Det) < 1e-9f) return;
-        if (IsOwnEnd(obstacle, state.Body)) return;
+        if (IsOwnEnd(obstacle, state.Owner)) return;
 
         Span<Vector2> corners = stackalloc Vector2[4];
         for (var k = 0; k < 4; k++)
@@ -129,11 +167,21 @@ public sealed partial class Rope
         }
     }
 
-    private bool IsOwnEnd(IRopeObstacle obstacle, IRopeBody? body)
+    /// <summary>The object that moves an obstacle as one piece: the rope body or the physics body it belongs to.</summary>
+    private static Transform? OwnerOf(IRopeObstacle obstacle)
     {
         var t = obstacle.Transform;
-        if (body != null && (body == FrontBody || body == BackBody)) return true;
-        return Tied(_frontTarget, t) || Tied(_backTarget, t);
+        if (t.GetComponentInParent<IRopeBody>() is Component own) return own.Transform;
+        var body = obstacle is PhysicsBoxObstacle box ? box.Shape.AttachedBody : t.GetComponentInParent<PhysicsBody>();
+        return body?.Transform;
+    }
+
+    /// <summary>Whether an end is tied to the obstacle, to something under it, or to the piece it belongs to.</summary>
+    private bool IsOwnEnd(IRopeObstacle obstacle, Transform? owner)
+    {
+        var t = obstacle.Transform;
+        if (Tied(_frontTarget, t) || Tied(_backTarget, t)) return true;
+        return owner != null && (Tied(_frontTarget, owner) || Tied(_backTarget, owner));
     }
 
     private static bool Tied(Transform? end, Transform obstacle) =>

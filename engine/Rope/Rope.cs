@@ -24,6 +24,8 @@ public sealed partial class Rope : Behaviour
     private float _wrapDistance = 0.05f;
     private float _stiffness = 400f;
     private float _damping = 20f;
+    private bool _wrapPhysicsBoxes = true;
+    private int _obstacleLayers = Physics.Physics.AllLayers;
 
     [NonCloned] private Node[] _nodes = new Node[8];
     [NonCloned] private int _count;
@@ -32,6 +34,9 @@ public sealed partial class Rope : Behaviour
     [NonCloned] private Vector3 _front;
     [NonCloned] private Vector3 _back;
     [NonCloned] private bool _started;
+    [NonCloned] private readonly List<IRopeObstacle> _current = new();
+    [NonCloned] private readonly CollisionShape[] _found = new CollisionShape[64];
+    [NonCloned] private readonly Dictionary<BoxShape, PhysicsBoxObstacle> _boxes = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The end of the rope where it starts (a socket, an anchor).</summary>
     public Transform? FrontTarget => _frontTarget;
@@ -91,6 +96,20 @@ public sealed partial class Rope : Behaviour
         set => _damping = MathF.Max(Finite(value, _damping, nameof(Damping)), 0f);
     }
 
+    /// <summary>Whether the rope also wraps the solid physics box shapes near it (on <see cref="ObstacleLayers"/>).</summary>
+    public bool WrapPhysicsBoxes
+    {
+        get => _wrapPhysicsBoxes;
+        set => _wrapPhysicsBoxes = value;
+    }
+
+    /// <summary>The layers whose physics boxes the rope wraps.</summary>
+    public int ObstacleLayers
+    {
+        get => _obstacleLayers;
+        set => _obstacleLayers = value;
+    }
+
     /// <summary>Makes the bend-point records; a game that keeps its own record derives from <see cref="RopeBendPoint"/>.</summary>
     public Func<RopeBendPoint> BendPointFactory { get; set; } = () => new RopeBendPoint();
 
@@ -124,7 +143,7 @@ public sealed partial class Rope : Behaviour
     {
         _frontTarget = target;
         _frontPoint = point;
-        FrontBody = target?.GetComponentInParent<IRopeBody>();
+        FrontBody = PhysicsRopeBody.Find(target);
     }
 
     /// <summary>Ties the back end, as <see cref="AttachFront"/> ties the front end.</summary>
@@ -132,7 +151,7 @@ public sealed partial class Rope : Behaviour
     {
         _backTarget = target;
         _backPoint = point;
-        BackBody = target?.GetComponentInParent<IRopeBody>();
+        BackBody = PhysicsRopeBody.Find(target);
     }
 
     /// <summary>Takes the rope's length now as its rest length.</summary>
@@ -166,8 +185,8 @@ public sealed partial class Rope : Behaviour
 
     protected override void Awake()
     {
-        if (FrontBody == null && _frontTarget != null) FrontBody = _frontTarget.GetComponentInParent<IRopeBody>();
-        if (BackBody == null && _backTarget != null) BackBody = _backTarget.GetComponentInParent<IRopeBody>();
+        FrontBody ??= PhysicsRopeBody.Find(_frontTarget);
+        BackBody ??= PhysicsRopeBody.Find(_backTarget);
         if (!(_length >= 0f) || float.IsInfinity(_length))
         {
             Log.Warning($"Rope '{Transform.GetPath()}': length {_length} cannot be used; it takes the length it has at its start.");
@@ -193,6 +212,8 @@ public sealed partial class Rope : Behaviour
     protected override void OnDestroy()
     {
         _obstacles.Clear();
+        _boxes.Clear();
+        _current.Clear();
         _pool.Clear();
     }
 
@@ -207,9 +228,9 @@ public sealed partial class Rope : Behaviour
         _back = BackPosition;
         _nodes[0].Cur = Flat(_front);
         _nodes[_count - 1].Cur = Flat(_back);
+        GatherObstacles();
         FollowObstacles();
-        var all = RopeObstacles.All;
-        for (var i = 0; i < all.Count; i++) Wrap(all[i]);
+        for (var i = 0; i < _current.Count; i++) Wrap(_current[i]);
         Unwrap();
         for (var i = 0; i < _count; i++) _nodes[i].Prev = _nodes[i].Cur;
         Length = MeasureLength();
