@@ -48,6 +48,12 @@ public abstract class Graphic : Behaviour
         }
     }
 
+    /// <summary>
+    /// A material to draw with instead of the UI's own shading (a fade, a mask): its shader gets the graphic's texture as
+    /// "_MainTex" while this graphic draws, and the vertex colours. Null draws with the UI's shading.
+    /// </summary>
+    public Material? Material { get; set; }
+
     /// <summary>Whether this graphic catches touches (and hides what lies below it from them).</summary>
     public bool RaycastTarget { get; set; } = true;
 

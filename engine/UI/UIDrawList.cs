@@ -27,6 +27,9 @@ public sealed class UIDrawList
 
         public bool Clipped;
 
+        /// <summary>The graphics' own material, or null for the UI's shading.</summary>
+        public Material? Material;
+
         /// <summary>The scissor rectangle in screen pixels when <see cref="Clipped"/>.</summary>
         public Rect Clip;
 
@@ -84,7 +87,7 @@ public sealed class UIDrawList
     }
 
     internal void Add(Graphic graphic, VertexHelper mesh, Matrix4x4 localToWorld, Camera? projection, Color tint,
-        Texture texture, bool distanceField, bool clipped, Rect clip)
+        Texture texture, bool distanceField, bool clipped, Rect clip, Material? material)
     {
         var vStart = _vertices.Count;
         var iStart = _indices.Count;
@@ -131,7 +134,7 @@ public sealed class UIDrawList
         if (last >= 0)
         {
             var b = _batches[last];
-            if (b.Texture == texture && b.DistanceField == distanceField && b.Clipped == clipped && (!clipped || b.Clip == clip))
+            if (b.Texture == texture && b.DistanceField == distanceField && b.Material == material && b.Clipped == clipped && (!clipped || b.Clip == clip))
             {
                 b.IndexCount += count;
                 _batches[last] = b;
@@ -146,6 +149,7 @@ public sealed class UIDrawList
             DistanceField = distanceField,
             Clipped = clipped,
             Clip = clip,
+            Material = material,
             IndexStart = iStart,
             IndexCount = count,
         });

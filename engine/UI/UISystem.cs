@@ -299,7 +299,8 @@ public static class UISystem
         tint.A = alpha;
         Texture? tex = g.MainTexture;
         if (!tex.IsAlive()) tex = WhiteTexture;
-        DrawList.Add(g, mesh, g.Transform.LocalToWorldMatrix, proj, tint, tex, g.IsDistanceField, g.Clipped, g.ClipRect);
+        var material = g.Material.IsAlive() ? g.Material : null;
+        DrawList.Add(g, mesh, g.Transform.LocalToWorldMatrix, proj, tint, tex, g.IsDistanceField && material == null, g.Clipped, g.ClipRect, material);
     }
 
     internal struct WalkState

@@ -75,8 +75,7 @@ internal sealed class CanvasDrawer : ICanvasBackend
                 Rlgl.DrawRenderBatchActive();
                 if (b.Clipped)
                 {
-                    Rlgl.EnableScissorTest();
-                    Rlgl.Scissor((int)MathF.Floor(b.Clip.X), (int)MathF.Floor(b.Clip.Y), (int)MathF.Ceiling(b.Clip.Width), (int)MathF.Ceiling(b.Clip.Height));
+                    ApplyScissor(b.Clip);
                 }
                 else
                 {
@@ -85,6 +84,23 @@ internal sealed class CanvasDrawer : ICanvasBackend
 
                 scissor = b.Clipped;
                 current = b.Clip;
+            }
+
+            if (b.Material != null)
+            {
+                DrawWithMaterial(b, vertices, indices, w, h);
+                // The material drawing sets its own matrices and depth state; the UI's come back.
+                Rlgl.MatrixMode(MatrixMode.Projection);
+                Rlgl.LoadIdentity();
+                Rlgl.Ortho(0, w, 0, h, -1, 1);
+                Rlgl.MatrixMode(MatrixMode.ModelView);
+                Rlgl.LoadIdentity();
+                Rlgl.DisableDepthTest();
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+                if (_shader.Id != 0) Raylib.BeginShaderMode(_shader);
+                if (b.Clipped) ApplyScissor(b.Clip);
+                continue;
             }
 
             var tex = TextureOf(b.Texture);
@@ -121,6 +137,62 @@ internal sealed class CanvasDrawer : ICanvasBackend
         Rlgl.PopMatrix();
         Rlgl.EnableDepthTest();
     }
+
+    private static void ApplyScissor(Rect clip)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    }
+
+    /// <summary>
+    /// A batch with its own material goes through the 3D renderer's material drawing: its screen-space triangles become a
+    /// mesh drawn with a pixel-sized orthographic view, the batch's texture lent to the material as "_MainTex".
+    /// </summary>
+    private void DrawWithMaterial(in UIDrawList.Batch b, ReadOnlySpan<UIDrawList.Vertex> vertices, ReadOnlySpan<int> indices, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_shader.Id != 0) Raylib.EndShaderMode();
+        var count = b.IndexCount;
+        if (_positions.Length != count)
+        {
+            _positions = new System.Numerics.Vector3[count];
+            _colors = new Engine.Color[count];
+            _uvs = new System.Numerics.Vector2[count];
+            _triangles = new int[count];
+            for (var i = 0; i < count; i++) _triangles[i] = i;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var v = vertices[indices[b.IndexStart + i]];
+            _positions[i] = new System.Numerics.Vector3(v.Position.X, v.Position.Y, 0f);
+            _colors[i] = v.Color;
+            _uvs[i] = v.UV;
+        }
+
+        _mesh ??= new Mesh("UI material batch");
+        _mesh.Clear();
+        _mesh.Vertices = _positions;
+        _mesh.Colors = _colors;
+        _mesh.UV = _uvs;
+        _mesh.Triangles = _triangles;
+        _mesh.RecalculateBounds();
+
+        var material = b.Material!;
+        var lent = material.MainTexture;
+        if (b.Texture != UISystem.WhiteTexture || lent == null) material.MainTexture = b.Texture;
+        // Screen pixels, origin lower-left, seen from one unit in front.
+        var viewProjection = System.Numerics.Matrix4x4.CreateTranslation(-w * 0.5f, -h * 0.5f, 1f) * Camera.OrthographicMatrix(w * 0.5f, h * 0.5f, 0.01f, 10f);
+        for (var pass = 0; pass < material.PassCount; pass++)
+            Graphics.DrawMeshNow(_mesh, System.Numerics.Matrix4x4.Identity, material, viewProjection, null, pass);
+        material.MainTexture = lent;
+    }
+
+    private System.Numerics.Vector3[] _positions = Array.Empty<System.Numerics.Vector3>();
+    private Engine.Color[] _colors = Array.Empty<Engine.Color>();
+    private System.Numerics.Vector2[] _uvs = Array.Empty<System.Numerics.Vector2>();
+    private int[] _triangles = Array.Empty<int>();
+    private Mesh? _mesh;
 
     private void EnsureShader()
     {

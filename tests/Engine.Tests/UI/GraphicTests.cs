@@ -115,6 +115,24 @@ public class GraphicTests
     }
 
     [Fact]
+    public void a_graphic_with_a_material_gets_a_batch_of_its_own()
+    {
+        using var kit = new UIKit(1080, 1920);
+        var canvas = kit.Canvas();
+        var a = UIKit.With<Image>(UIKit.Box(canvas, "A", Vector2.Zero, new Vector2(100, 100)));
+        var shade = UIKit.With<Image>(UIKit.Box(canvas, "Shade", Vector2.Zero, new Vector2(100, 100)));
+        var b = UIKit.With<Image>(UIKit.Box(canvas, "B", Vector2.Zero, new Vector2(100, 100)));
+        var fade = new Material(BuiltinShaders.UI, "Fade");
+        shade.Material = fade;
+        kit.Settle();
+
+        var batches = UISystem.DrawList.Batches.ToArray();
+        Assert.Equal(new Material?[] { null, fade, null }, batches.Select(x => x.Material));
+        Assert.True(UISystem.DrawList.TryFind(a, out var first) && first.Batch == 0);
+        Assert.True(UISystem.DrawList.TryFind(b, out var last) && last.Batch == 2);
+    }
+
+    [Fact]
     public void canvas_groups_multiply_alpha_and_masks_clip_and_cull()
     {
         using var kit = new UIKit(1080, 1920);
