@@ -33,6 +33,7 @@ public static class EngineRuntime
         Application.IsPlaying = true;
         IsBooted = true;
 
+        StaticState.RunBeforeFirstSceneLoad();
         var boot = options.BootScene ?? project.BootScene;
         if (boot.Length == 0) return; // a host that loads its scenes itself
         if (!SceneManager.SceneExists(boot))

@@ -6,6 +6,7 @@ namespace Engine.Hosting;
 public static class StaticState
 {
     private static List<MethodInfo>? _resets;
+    private static List<MethodInfo>? _beforeFirstScene;
     private static int _assemblyCount;
 
     /// <summary>Every loaded assembly that references the engine (the engine first), after loading those they reference.</summary>
@@ -80,6 +81,24 @@ public static class StaticState
         name.StartsWith("Iced", StringComparison.Ordinal) || name.StartsWith("CommandLine", StringComparison.Ordinal) ||
         name.StartsWith("Gee.", StringComparison.Ordinal) || name.StartsWith("Pragmastat", StringComparison.Ordinal);
 
+    /// <summary>Calls every [BeforeFirstSceneLoad] method; the boot calls it before the first scene loads.</summary>
+    public static void RunBeforeFirstSceneLoad()
+    {
+        if (_beforeFirstScene == null) ResetAll();
+        foreach (var m in _beforeFirstScene!.OrderBy(m => m.DeclaringType!.Assembly.GetName().Name, StringComparer.Ordinal)
+                     .ThenBy(m => m.DeclaringType!.FullName, StringComparer.Ordinal).ThenBy(m => m.Name, StringComparer.Ordinal))
+        {
+            try
+            {
+                m.Invoke(null, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                Log.Exception(e.InnerException ?? e, $"start-up step {m.DeclaringType?.FullName}.{m.Name}");
+            }
+        }
+    }
+
     /// <summary>Puts every class's static state back to its first-use value.</summary>
     public static void ResetAll()
     {
@@ -88,6 +107,7 @@ public static class StaticState
         {
             _assemblyCount = count;
             _resets = new List<MethodInfo>();
+            _beforeFirstScene = new List<MethodInfo>();
             foreach (var asm in EngineAssemblies())
             {
                 Type[] types;
@@ -104,14 +124,17 @@ public static class StaticState
                 {
                     foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                     {
-                        if (!m.IsDefined(typeof(ResetStaticsAttribute))) continue;
+                        var reset = m.IsDefined(typeof(ResetStaticsAttribute));
+                        var early = m.IsDefined(typeof(BeforeFirstSceneLoadAttribute));
+                        if (!reset && !early) continue;
                         if (m.GetParameters().Length != 0 || m.ContainsGenericParameters)
                         {
-                            Log.Error($"[ResetStatics] method {t.FullName}.{m.Name} must be static, without parameters.");
+                            Log.Error($"Method {t.FullName}.{m.Name} must be static and without parameters to be called at boot.");
                             continue;
                         }
 
-                        _resets.Add(m);
+                        if (reset) _resets.Add(m);
+                        if (early) _beforeFirstScene.Add(m);
                     }
                 }
             }

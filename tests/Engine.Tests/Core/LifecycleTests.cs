@@ -204,6 +204,30 @@ public class LifecycleTests : IDisposable
         Assert.Equal(1 << 8 | 1 << 9, Layers.GetMask("Character", "Object"));
     }
 
+    public static class EarlyStart
+    {
+        public static int Calls;
+        public static int ScenesLoadedAtCall = -1;
+
+        [BeforeFirstSceneLoad]
+        public static void Boot()
+        {
+            Calls++;
+            ScenesLoadedAtCall = SceneManager.SceneCount;
+        }
+    }
+
+    [Fact]
+    public void start_up_steps_run_once_per_boot_before_the_boot_scene_is_created()
+    {
+        _content.Scene("Two", TwoObjects);
+        var before = EarlyStart.Calls;
+        using var host = _content.Boot("Two");
+        Assert.Equal(before + 1, EarlyStart.Calls);
+        Assert.Equal(0, EarlyStart.ScenesLoadedAtCall);
+        Assert.True(SceneManager.GetSceneByName("Two").IsValid);
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("boom");
