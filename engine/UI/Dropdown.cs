@@ -9,6 +9,7 @@ namespace Engine.UI;
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler
 {
+    [Serializable]
     public sealed class OptionData
     {
         public string Text = string.Empty;

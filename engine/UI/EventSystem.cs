@@ -163,6 +163,9 @@ public sealed class EventSystem : Behaviour
         p.PressPosition = p.Position;
         p.PointerPressRaycast = p.PointerCurrentRaycast;
 
+        // A touch that lands on the UI is the UI's: the world does not react to it.
+        if (current != null) Engine.Input.Input.TakePointer(0);
+
         var selectTarget = ExecuteEvents.GetEventHandler<ISelectHandler>(current);
         if (selectTarget != CurrentSelectedGameObject) SetSelectedGameObject(selectTarget, p);
 

@@ -82,6 +82,20 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void a_press_on_the_ui_takes_the_touch_from_the_world_and_a_press_beside_it_does_not()
+    {
+        using var s = new Stack();
+        s.Kit.Host.Press(Middle);
+        s.Kit.Settle();
+        Assert.True(Engine.Input.Input.IsPointerTaken());
+        s.Kit.Host.Release();
+        s.Kit.Settle();
+        s.Kit.Host.Press(new Vector2(100, 100));
+        s.Kit.Settle();
+        Assert.False(Engine.Input.Input.IsPointerTaken());
+    }
+
+    [Fact]
     public void a_switched_off_raycaster_lets_the_tap_through_to_the_canvas_below()
     {
         using var s = new Stack();

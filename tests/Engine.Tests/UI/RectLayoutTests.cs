@@ -99,4 +99,30 @@ public class RectLayoutTests
         Assert.False(RectTransformUtility.ScreenPointToLocalPointInRectangle(box, new Vector2(640, 1160), null, out local));
         Assert.Equal(Vector2.Zero, local);
     }
+
+    [Fact]
+    public void a_copied_button_keeps_its_layout_but_has_listeners_and_a_mesh_of_its_own()
+    {
+        using var kit = new UIKit(1080, 1920);
+        var canvas = kit.Canvas();
+        var rt = UIKit.Box(canvas, "Button", new Vector2(-300, 0), new Vector2(200, 100));
+        UIKit.With<Image>(rt);
+        var original = UIKit.With<Button>(rt);
+        var clicks = 0;
+        original.OnClick.AddListener(() => clicks++);
+        kit.Settle();
+
+        var copy = EngineObject.Instantiate(original, canvas.Transform);
+        var copyRect = copy.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(-300, 0), copyRect.AnchoredPosition);
+        copyRect.AnchoredPosition = new Vector2(300, 0);
+        kit.Settle();
+
+        Assert.Equal(0, copy.OnClick.ListenerCount);
+        Assert.NotSame(original.GetComponent<Image>()!.Mesh, copy.GetComponent<Image>()!.Mesh);
+        kit.Host.Tap(new Vector2(840, 960));
+        Assert.Equal(0, clicks);
+        kit.Host.Tap(new Vector2(240, 960));
+        Assert.Equal(1, clicks);
+    }
 }
