@@ -1,0 +1,67 @@
+using Engine;
+using Engine.Hosting;
+
+namespace Game.Tests;
+
+/// <summary>
+/// Boots the engine headless on the game's own content, copied beside the tests. The folder the engine sees links to
+/// that content and adds one scene of its own, "Empty", for tests that build what they need in a scene of nothing.
+/// </summary>
+public static class GameContent
+{
+    public const string EmptyScene = "Empty";
+
+    private static readonly Lazy<string> LinkedRoot = new(Link);
+
+    /// <summary>The content folder the tests boot on.</summary>
+    public static string Linked => LinkedRoot.Value;
+
+    public static string Source => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Boots a scene of the game ("" for none), with settings given as KEY=VALUE.</summary>
+    public static HeadlessHost Boot(string scene = EmptyScene, params string[] settings)
+    {
+        var options = new HostOptions { ContentPath = Linked };
+        foreach (var setting in settings)
+        {
+            var eq = setting.IndexOf('=');
+            options.Settings[setting[..eq]] = setting[(eq + 1)..];
+        }
+
+        return HeadlessHost.Boot(scene, options);
+    }
+
+    /// <summary>A copy of a template of the game, made in the active scene.</summary>
+    public static GameObject Spawn(string template) =>
+        EngineObject.Instantiate(Engine.Scenes.Resources.LoadTemplate(template) ?? throw new ArgumentException($"no template {template}"));
+
+    private static string Link()
+    {
+        var root = Path.Combine(Path.GetTempPath(), $"gamecontent-{Environment.ProcessId}");
+        if (Directory.Exists(root)) Directory.Delete(root, true);
+        Directory.CreateDirectory(root);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(Source))
+        {
+            var name = Path.GetFileName(entry);
+            if (name == "scenes") continue;
+            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(Path.Combine(root, name), entry);
+            else File.CreateSymbolicLink(Path.Combine(root, name), entry);
+        }
+
+        var scenes = Directory.CreateDirectory(Path.Combine(root, "scenes")).FullName;
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(Source, "scenes")))
+            File.CreateSymbolicLink(Path.Combine(scenes, Path.GetFileName(file)), file);
+        File.WriteAllText(Path.Combine(scenes, EmptyScene + ".json"), """{ "objects": [] }""");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(root, true);
+            }
+            catch (IOException)
+            {
+            }
+        };
+        return root;
+    }
+}
