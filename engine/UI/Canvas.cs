@@ -121,6 +121,24 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// The camera this canvas's tree is drawn and touched through: none for an overlay, the world camera of a camera
+    /// canvas, and for a world-space canvas its world camera or else the main camera.
+    /// </summary>
+    public Camera? ViewCamera
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.EffectiveRenderMode switch
+            {
+                RenderMode.ScreenSpaceOverlay => null,
+                RenderMode.ScreenSpaceCamera => root.WorldCamera,
+                _ => root.WorldCamera ?? Camera.Main,
+            };
+        }
+    }
+
     /// <summary>The effective mode: a nested canvas takes its root's, and a camera canvas without a camera is an overlay.</summary>
     public RenderMode EffectiveRenderMode
     {

@@ -293,11 +293,19 @@ public sealed class RectTransform : Component
             RectVersion++;
         }
 
+        if (DrivenSize != null || parent == null)
+        {
+            // At the top of a UI tree the transform itself is where the rectangle is (a canvas places its own).
+            var local = Transform.LocalPosition;
+            _anchorRef = Vector2.Zero;
+            _anchoredPosition = new Vector2(local.X, local.Y);
+            _writtenLocal = _anchoredPosition;
+            _hasWritten = true;
+            return;
+        }
+
         if (_hasWritten) SyncExternalMove();
-        _anchorRef = DrivenSize != null || parent == null
-            ? Vector2.Zero
-            : parentRect.Min + parentRect.Size * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
-        if (DrivenSize != null) return; // a canvas places its own rectangle
+        _anchorRef = parentRect.Min + parentRect.Size * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
         WritePosition();
     }
 

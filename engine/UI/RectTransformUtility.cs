@@ -53,9 +53,7 @@ public static class RectTransformUtility
     /// <summary>The camera a canvas's elements are seen through: none for an overlay.</summary>
     public static Camera? CameraOf(Canvas? canvas)
     {
-        if (canvas == null) return null;
-        var root = canvas.RootCanvas;
-        return root.EffectiveRenderMode == RenderMode.ScreenSpaceOverlay ? null : root.WorldCamera;
+        return canvas?.ViewCamera;
     }
 
     /// <summary>The screen-aligned box around the rectangle as it is drawn, in pixels.</summary>

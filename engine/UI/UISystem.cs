@@ -156,7 +156,7 @@ public static class UISystem
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
-            if (c.EffectiveRenderMode == RenderMode.WorldSpace && c.WorldCamera == null) continue;
+            if (c.EffectiveRenderMode == RenderMode.WorldSpace && c.ViewCamera == null) continue;
             NewGroup(c, WalkState.Default);
         }
 
@@ -201,9 +201,7 @@ public static class UISystem
         group.Graphics.Clear();
         group.StartState = state;
         group.EnableIndex = IndexOf(canvas);
-        var root = canvas.RootCanvas;
-        var cam = root.EffectiveRenderMode == RenderMode.ScreenSpaceOverlay ? null : root.WorldCamera;
-        group.Camera = cam;
+        group.Camera = canvas.ViewCamera;
         canvas.Group = group;
         Groups.Add(group);
     }

@@ -52,6 +52,34 @@ public class CameraCanvasTests
     }
 
     [Fact]
+    public void a_world_space_canvas_is_drawn_and_touched_through_the_main_camera()
+    {
+        using var kit = new UIKit(1080, 1920);
+        var cam = MakeCamera(false);
+        cam.GameObject.Tag = "MainCamera";
+        var canvas = kit.Canvas(scaled: false);
+        canvas.RenderMode = RenderMode.WorldSpace;
+        // A one-by-one-unit sign 10 units in front of the camera, turned to face it.
+        canvas.RectTransform.SizeDelta = new Vector2(100, 100);
+        canvas.Transform.LocalScale = new Vector3(0.01f);
+        canvas.Transform.Position = cam.Transform.Position + cam.Transform.Forward * 10f;
+        canvas.Transform.Rotation = cam.Transform.Rotation;
+        var sign = UIKit.Rect(canvas, "Sign", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        UIKit.With<Image>(sign);
+        var clicks = 0;
+        UIKit.With<Button>(sign).OnClick.AddListener(() => clicks++);
+        kit.Settle();
+
+        Assert.Same(cam, canvas.ViewCamera);
+        Assert.True(UISystem.DrawList.TryFind(sign.GetComponent<Image>()!, out var item));
+        Assert.True(Vector2.Distance(new Vector2(540, 960), item.Bounds.Center) < 0.5f, item.Bounds.ToString());
+        kit.Host.Tap(new Vector2(540, 960));
+        Assert.Equal(1, clicks);
+        kit.Host.Tap(new Vector2(540, 1500));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void a_world_point_maps_into_a_rectangle_through_two_cameras_and_back()
     {
         using var kit = new UIKit(1080, 1920);
