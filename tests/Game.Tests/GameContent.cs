@@ -31,21 +31,51 @@ public static class GameContent
         return HeadlessHost.Boot(scene, options);
     }
 
+    /// <summary>
+    /// Boots on a content folder of its own in which the named folders are copies the test may change first (for
+    /// example "localization"); the folder is removed when the host is disposed.
+    /// </summary>
+    public static EditedContent BootEdited(string[] copiedFolders, Action<string> edit, string scene = EmptyScene, params string[] settings)
+    {
+        var root = Link(Path.Combine(Path.GetTempPath(), $"gamecontent-{Environment.ProcessId}-{Guid.NewGuid():N}"), copiedFolders);
+        edit(root);
+        var options = new HostOptions { ContentPath = root };
+        foreach (var setting in settings)
+        {
+            var eq = setting.IndexOf('=');
+            options.Settings[setting[..eq]] = setting[(eq + 1)..];
+        }
+
+        return new EditedContent(HeadlessHost.Boot(scene, options), root);
+    }
+
     /// <summary>A copy of a template of the game, made in the active scene.</summary>
     public static GameObject Spawn(string template) =>
         EngineObject.Instantiate(Engine.Scenes.Resources.LoadTemplate(template) ?? throw new ArgumentException($"no template {template}"));
 
-    private static string Link()
+    private static string Link() => Link(Path.Combine(Path.GetTempPath(), $"gamecontent-{Environment.ProcessId}"), Array.Empty<string>());
+
+    private static string Link(string root, string[] copiedFolders)
     {
-        var root = Path.Combine(Path.GetTempPath(), $"gamecontent-{Environment.ProcessId}");
         if (Directory.Exists(root)) Directory.Delete(root, true);
         Directory.CreateDirectory(root);
         foreach (var entry in Directory.EnumerateFileSystemEntries(Source))
         {
             var name = Path.GetFileName(entry);
             if (name == "scenes") continue;
-            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(Path.Combine(root, name), entry);
-            else File.CreateSymbolicLink(Path.Combine(root, name), entry);
+            if (copiedFolders.Contains(name))
+            {
+                var copy = Directory.CreateDirectory(Path.Combine(root, name)).FullName;
+                foreach (var file in Directory.EnumerateFiles(entry)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+            }
+            else if (Directory.Exists(entry))
+            {
+                Directory.CreateSymbolicLink(Path.Combine(root, name), entry);
+            }
+            else
+            {
+                File.CreateSymbolicLink(Path.Combine(root, name), entry);
+            }
         }
 
         var scenes = Directory.CreateDirectory(Path.Combine(root, "scenes")).FullName;
@@ -63,5 +93,31 @@ public static class GameContent
             }
         };
         return root;
+    }
+}
+
+/// <summary>A host booted on an edited copy of the content; disposing it removes the copy as well.</summary>
+public sealed class EditedContent : IDisposable
+{
+    private readonly string _root;
+
+    public EditedContent(HeadlessHost host, string root)
+    {
+        Host = host;
+        _root = root;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(_root, true);
+        }
+        catch (IOException)
+        {
+        }
     }
 }
