@@ -7,7 +7,7 @@ namespace Engine.Navigation;
 /// For the engine's demo scenes: walks its object round a loop of points over the navigation mesh the way a game's own
 /// walker does. At each point it plans with the object's <see cref="NavMeshAgent"/> (added when missing), walks the
 /// corners at the agent's speed, turns smoothly toward where it goes, and tells an animator its speed (1 walking,
-/// 0 standing) through a float parameter; then it stands for a moment and goes on to the next point.
+/// 0 standing) through a float parameter; then it stands for a moment and goes on to the next point. It sets off at once.
 /// </summary>
 public sealed class NavMeshDemoWalker : Behaviour
 {
@@ -40,7 +40,8 @@ public sealed class NavMeshDemoWalker : Behaviour
         _agent.UpdatePosition = false;
         if (_animator != null) _speedHash = Animator.StringToHash(_speedParameter);
         if (_points.Count == 0) Log.Warning($"Demo walker '{Transform.GetPath()}' has no points to walk to.");
-        _wait = _pause;
+        // A demo shows the walk from its first frame; the pause comes at each point reached.
+        _wait = 0f;
         _facing = MathUtil.NormalizeSafe(Transform.Forward.Flat());
     }
 

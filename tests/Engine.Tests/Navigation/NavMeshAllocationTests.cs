@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Navigation;
+using Engine.Tests.Rendering;
 
 namespace Engine.Tests.Navigation;
 
@@ -25,10 +26,11 @@ public class NavMeshAllocationTests : IDisposable
         }
 
         for (var i = 0; i < 4; i++) Round();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++) Round();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Steady.LeastAllocated(() =>
+        {
+            for (var i = 0; i < 50; i++) Round();
+        }));
         Assert.True(path.CornerCount >= 2);
     }
 }

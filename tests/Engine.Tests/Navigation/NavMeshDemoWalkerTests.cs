@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Navigation;
+using Engine.Tests.Rendering;
 
 namespace Engine.Tests.Navigation;
 
@@ -57,5 +58,18 @@ public class NavMeshDemoWalkerTests
         Assert.False(host.Logs.Contains("Demo walker"));
         Assert.True(Vector3.Distance(girl.Transform.Position, start) > 5f);
         Assert.True(EngineObject.FindFirstObjectByType<NavMeshSurface>()!.IsBuilt);
+    }
+
+    [Fact]
+    public void the_demo_with_the_girl_walking_allocates_nothing_once_warm()
+    {
+        using var host = HeadlessHost.Boot("Demo", new HostOptions { ContentPath = Path.Combine(AppContext.BaseDirectory, "content") });
+        host.Step(60);
+        var walker = GameObject.Find("Girl")!.GetComponent<NavMeshDemoWalker>()!;
+
+        Assert.Equal(0, Steady.LeastAllocated(() => host.Step(200)));
+        // The frames measured walked the girl, who reaches her point and plans on.
+        Assert.True(walker.IsWalking || walker.NextPoint > 0);
+        Assert.True(host.RunUntil(() => walker.NextPoint > 0, 10f));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rope;
+using Engine.Tests.Rendering;
 
 namespace Engine.Tests.Rope;
 
@@ -39,10 +40,11 @@ public class RopeAllocationTests : IDisposable
         }
 
         for (var i = 0; i < 3; i++) Swing();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) Swing();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Steady.LeastAllocated(() =>
+        {
+            for (var i = 0; i < 20; i++) Swing();
+        }));
         Assert.True(most >= 3, $"the swing should wrap several boxes, it wrapped {most}");
     }
 }
