@@ -17,7 +17,7 @@ public class GalleryTests
     [Fact]
     public void the_gallery_loads_without_faults_and_its_controls_work()
     {
-        using var host = HeadlessHost.Boot("UIGallery", new HostOptions { WindowWidth = 540, WindowHeight = 960 });
+        using var host = HeadlessHost.Boot("UIGallery", new HostOptions { ContentPath = Path.Combine(AppContext.BaseDirectory, "content"), WindowWidth = 540, WindowHeight = 960 });
         host.Step(3);
         Assert.Empty(host.Logs.Errors);
 
