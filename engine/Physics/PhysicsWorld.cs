@@ -25,6 +25,8 @@ internal static class PhysicsWorld
     private static readonly BodyDepthOrder DepthOrder = new();
     private static readonly PairFilter Filter = new();
     private static readonly Action StepAction = Step;
+    private static readonly Jitter2.Dynamics.Constraints.Constraint?[] WarmTies = new Jitter2.Dynamics.Constraints.Constraint?[16];
+    private static JRigidBody? _warmPartner;
     private static bool _orderDirty;
     private static float _dampingStep;
 
@@ -42,19 +44,81 @@ internal static class PhysicsWorld
             {
                 Gravity = JVector.Zero,
                 SubstepCount = 1,
-                BroadPhaseFilter = Filter,
             };
+            WarmContactPools(_native);
+            _native.BroadPhaseFilter = Filter;
             return _native;
         }
     }
 
     internal static bool HasWorld => _native != null;
 
+    /// <summary>
+    /// The simulation keeps the records of ended contacts for reuse but makes them as contacts first appear, so the
+    /// first landings of a level would allocate. A burst of contacts far below the world, made and dropped once, fills
+    /// the stock up front.
+    /// </summary>
+    private static void WarmContactPools(JWorld world)
+    {
+        const int contacts = 128;
+        var ground = world.CreateRigidBody();
+        ground.AddShape(new Jitter2.Collision.Shapes.BoxShape(80f, 1f, 80f), MassInertiaUpdateMode.Preserve);
+        ground.MotionType = MotionType.Static;
+        ground.Position = new JVector(0f, -10000f, 0f);
+        var balls = new JRigidBody[contacts];
+        for (var i = 0; i < contacts; i++)
+        {
+            var ball = world.CreateRigidBody();
+            ball.AddShape(new Jitter2.Collision.Shapes.SphereShape(0.5f));
+            ball.Position = new JVector(i % 16 * 2f - 16f, -9999.6f, i / 16 * 2f - 8f);
+            balls[i] = ball;
+        }
+
+        world.Step(Time.DefaultFixedDeltaTime, false);
+        world.Step(Time.DefaultFixedDeltaTime, false);
+        for (var i = 0; i < contacts; i++) world.Remove(balls[i]);
+        world.Remove(ground);
+        world.Step(Time.DefaultFixedDeltaTime, false);
+    }
+
+    /// <summary>
+    /// Sizes a new body's own bookkeeping of contacts and of the moving bodies it touches for a crowded spot, so its
+    /// first touches in play allocate nothing.
+    /// </summary>
+    private static void WarmBody(JWorld world, JRigidBody native, int contacts)
+    {
+        for (var i = 0; i < contacts; i++) world.GetOrCreateArbiter(JWorld.RequestId(), JWorld.RequestId(), native, world.NullBody, out _);
+        ArbiterScratch.Clear();
+        foreach (var arbiter in native.Contacts) ArbiterScratch.Add(arbiter);
+        for (var i = 0; i < ArbiterScratch.Count; i++) world.Remove(ArbiterScratch[i]);
+        ArbiterScratch.Clear();
+        if (native.MotionType == MotionType.Static) return;
+        _warmPartner ??= CreateWarmPartner(world);
+        for (var i = 0; i < contacts; i++)
+        {
+            var tie = world.CreateConstraint<Jitter2.Dynamics.Constraints.BallSocket>(native, _warmPartner);
+            tie.Initialize(native.Position);
+            WarmTies[i] = tie;
+        }
+
+        for (var i = 0; i < contacts; i++) world.Remove(WarmTies[i]!);
+        Array.Clear(WarmTies);
+    }
+
+    private static JRigidBody CreateWarmPartner(JWorld world)
+    {
+        var partner = world.CreateRigidBody();
+        partner.AffectedByGravity = false;
+        partner.Position = new JVector(0f, -10000f, 0f);
+        return partner;
+    }
+
     [ResetStatics]
     internal static void ResetStatics()
     {
         _native?.Dispose();
         _native = null;
+        _warmPartner = null;
         Bodies.Clear();
         StaticShapes.Clear();
         Reresolve.Clear();
@@ -84,8 +148,9 @@ internal static class PhysicsWorld
     internal static void Step()
     {
         var dt = Time.FixedDeltaTime;
-        if (dt <= 0f) return;
-        var world = Native;
+        // Until something physical exists there is no world to step.
+        if (dt <= 0f || _native == null) return;
+        var world = _native;
         StepIndex++;
         SyncTransforms();
         SyncJoints();
@@ -212,6 +277,7 @@ internal static class PhysicsWorld
         if (body.Native != null || body.Removed || !body.IsAttached || !body.GameObject.ActiveInHierarchy) return;
         var world = Native;
         var native = world.CreateRigidBody();
+        WarmBody(world, native, 6);
         body.InitializeNative(native);
         for (var i = 0; i < body.Shapes.Count; i++)
         {
@@ -319,6 +385,8 @@ internal static class PhysicsWorld
         }
 
         var holder = world.CreateRigidBody();
+        // A static shape is often a floor or a table that many things come to rest on.
+        WarmBody(world, holder, 16);
         holder.MotionType = MotionType.Static;
         holder.Tag = shape;
         holder.AddShape(proxy, MassInertiaUpdateMode.Preserve);
