@@ -149,8 +149,8 @@ internal static class PhysicsWorld
     {
         var dt = Time.FixedDeltaTime;
         // Until something physical exists there is no world to step.
-        if (dt <= 0f || _native == null) return;
-        var world = _native;
+        if (dt <= 0f || (_native == null && Joints.Count == 0)) return;
+        var world = Native;
         StepIndex++;
         SyncTransforms();
         SyncJoints();
