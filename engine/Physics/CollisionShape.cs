@@ -24,12 +24,16 @@ public abstract class CollisionShape : Component, Rendering.IParticleTriggerShap
     [NonCloned] internal Vector3 PlacedScale;
     [NonCloned] internal Transform? ResolvedParent;
     [NonCloned] internal int StaticIndex = -1;
-    [NonCloned] internal int MovedStep = -1;
+    [NonCloned] internal int MovedStep = int.MinValue;
     [NonCloned] private Action<GameObject>? _layerHandler;
     [NonCloned] private int _listenerCount = -1;
     [NonCloned] private int _bodyListenerCount = -1;
-    [NonCloned] private GameObject? _listenerBodyObject;
+    [NonCloned] private PhysicsBody? _listenerBody;
+    [NonCloned] private int _listenersStep = -1;
+    [NonCloned] private IReadOnlyList<Component>? _ownComponents;
+    [NonCloned] private IReadOnlyList<Component>? _bodyComponents;
     [NonCloned] private ContactCalls _listeners;
+    [NonCloned] private GameObject? _owner;
 
     /// <summary>A disabled shape takes no part in collisions, triggers or queries.</summary>
     public bool Enabled
@@ -135,18 +139,28 @@ public abstract class CollisionShape : Component, Rendering.IParticleTriggerShap
     {
         get
         {
-            var go = GameObject;
-            var bodyObject = Body?.GameObject;
-            if (bodyObject == go) bodyObject = null;
-            var count = go.Components.Count;
-            var bodyCount = bodyObject?.Components.Count ?? -1;
-            if (count != _listenerCount || bodyCount != _bodyListenerCount || bodyObject != _listenerBodyObject)
+            // Asked for every pair in every step, so it looks only at the two component lists it keeps at hand.
+            var body = Body;
+            if (body != _listenerBody)
+            {
+                _listenerBody = body;
+                var bodyObject = body?.GameObject;
+                _bodyComponents = bodyObject != null && bodyObject != _owner ? bodyObject.Components : null;
+                _listenerCount = -1;
+                _listenersStep = -1;
+            }
+
+            var step = PhysicsWorld.StepIndex;
+            if (step == _listenersStep) return _listeners;
+            _listenersStep = step;
+            var count = _ownComponents!.Count;
+            var bodyCount = _bodyComponents?.Count ?? -1;
+            if (count != _listenerCount || bodyCount != _bodyListenerCount)
             {
                 _listenerCount = count;
                 _bodyListenerCount = bodyCount;
-                _listenerBodyObject = bodyObject;
-                _listeners = ContactCallInfo.Of(go);
-                if (bodyObject != null) _listeners |= ContactCallInfo.Of(bodyObject);
+                _listeners = ContactCallInfo.Of(_ownComponents);
+                if (_bodyComponents != null) _listeners |= ContactCallInfo.Of(_bodyComponents);
             }
 
             return _listeners;
@@ -155,6 +169,8 @@ public abstract class CollisionShape : Component, Rendering.IParticleTriggerShap
 
     internal override void OnAttached()
     {
+        _owner = GameObject;
+        _ownComponents = _owner.Components;
         LayerCached = GameObject.Layer;
         _layerHandler = OnLayerChanged;
         GameObject.LayerChanged += _layerHandler;

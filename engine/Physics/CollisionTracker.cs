@@ -60,7 +60,8 @@ internal static class CollisionTracker
                 ref var p = ref _pairs[at];
                 if (p.Step == step) continue;
                 p.Step = step;
-                ContactDispatch.Add(Describe(ContactEventKind.CollisionStay, ref cd, a, b, entering: false));
+                if (((a.Listeners | b.Listeners) & ContactCalls.CollisionStay) != 0)
+                    ContactDispatch.Add(Describe(ContactEventKind.CollisionStay, ref cd, a, b, entering: false));
                 continue;
             }
 

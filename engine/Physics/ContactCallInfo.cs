@@ -35,11 +35,10 @@ internal static class ContactCallInfo
 
     public static ContactCalls Get(Type type) => Cache.GetOrAdd(type, Build);
 
-    /// <summary>The calls that any behaviour on the object overrides.</summary>
-    public static ContactCalls Of(GameObject go)
+    /// <summary>The calls that any behaviour among an object's components overrides.</summary>
+    public static ContactCalls Of(IReadOnlyList<Component> components)
     {
         var calls = ContactCalls.None;
-        var components = go.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b) calls |= b.ContactCalls;
         return calls;

@@ -34,6 +34,9 @@ public sealed class PhysicsBody : Component
     [NonCloned] internal bool Written;
     [NonCloned] internal Vector3 PreStepVelocity;
     [NonCloned] internal Vector3 PlacedScale;
+    [NonCloned] internal int MovedStep = int.MinValue;
+    [NonCloned] private Vector3 _anchorPosition;
+    [NonCloned] private Quaternion _anchorRotation;
     [NonCloned] private Vector3 _pendingVelocity;
     [NonCloned] private Vector3 _pendingAngularVelocity;
     [NonCloned] private Vector3 _impulse;
@@ -135,6 +138,7 @@ public sealed class PhysicsBody : Component
             _detectCollisions = value;
             if (Native == null) return;
             if (!value) PhysicsWorld.Refilter(Native);
+            else TriggerTracker.Revalidate();
             Native.SetActivationState(true);
         }
     }
@@ -319,14 +323,32 @@ public sealed class PhysicsBody : Component
     {
         _writtenPosition = position;
         _writtenRotation = rotation;
+        _anchorPosition = position;
+        _anchorRotation = rotation;
+        MovedStep = PhysicsWorld.MoveStep;
     }
 
     /// <summary>Puts this step's pushes, moves and gravity into the velocities, just before the world steps.</summary>
     internal void BeforeStep(float dt, Vector3 gravity)
     {
         var native = Native!;
-        WasActive = native.IsActive;
+        ref var data = ref native.Data;
+        WasActive = data.IsActive;
         _fall = JVector.Zero;
+        if (!_pushed && !_hasMove && !_hasTurn && !_isKinematic)
+        {
+            // The usual case: nothing but gravity, written past the property so that falling does not count as a
+            // wake-up, or nothing would ever sleep.
+            if (_useGravity && WasActive)
+            {
+                _fall = LinearMask(gravity * dt);
+                data.Velocity += _fall;
+            }
+
+            PreStepVelocity = data.Velocity;
+            return;
+        }
+
         if (_isKinematic)
         {
             ClearPushes();
@@ -340,7 +362,6 @@ public sealed class PhysicsBody : Component
         JVector w = native.AngularVelocity;
         if (pushed)
         {
-            ref var data = ref native.Data;
             v += JVector.Multiply(_impulse, data.InverseMassVector) + LinearMask(_velocityChange);
             w += JVector.Transform(_angularImpulse, data.InverseInertiaWorld) + AngularMask(_angularVelocityChange);
             ClearPushes();
@@ -360,16 +381,8 @@ public sealed class PhysicsBody : Component
         {
             _fall = _useGravity && (WasActive || pushed) ? LinearMask(gravity * dt) : JVector.Zero;
             v += _fall;
-            if (pushed)
-            {
-                native.Velocity = v;
-                native.AngularVelocity = w;
-            }
-            else if (_useGravity && WasActive)
-            {
-                // Written past the property so that falling does not count as a wake-up, or nothing would ever sleep.
-                native.Data.Velocity = v;
-            }
+            native.Velocity = v;
+            native.AngularVelocity = w;
         }
 
         PreStepVelocity = native.Velocity;
@@ -387,20 +400,46 @@ public sealed class PhysicsBody : Component
         }
 
         Written = false;
-        if (!native.IsActive)
+        ref var data = ref native.Data;
+        if (!data.IsActive)
         {
             // An island that falls asleep at the start of the step is not solved, so the fall given to it is taken back.
-            if (WasActive && !_isKinematic) native.Data.Velocity -= _fall;
+            if (WasActive && !_isKinematic) data.Velocity -= _fall;
             if (!WasActive) return;
         }
 
-        Quaternion rotation = native.Orientation;
-        var position = (Vector3)native.Position - Vector3.Transform(CenterOfMassLocal, rotation);
-        if (position == _writtenPosition && rotation == _writtenRotation) return;
-        Transform.SetPositionAndRotation(position, rotation);
+        Quaternion rotation = data.Orientation;
+        Vector3 position = data.Position;
+        if (CenterOfMassLocal != Vector3.Zero) position -= Vector3.Transform(CenterOfMassLocal, rotation);
+        // A body that only trembles in place keeps its transform, so nothing downstream redraws or re-tests for it.
+        if (Vector3.DistanceSquared(position, _writtenPosition) <= WriteTolerance * WriteTolerance && !Turned(rotation, _writtenRotation, WriteTolerance)) return;
+        var t = Transform;
+        if (t.Parent == null) t.SetLocalPositionAndRotation(position, rotation);
+        else t.SetPositionAndRotation(position, rotation);
         _writtenPosition = position;
         _writtenRotation = rotation;
         Written = true;
+        // Trigger overlaps are tested again only once the body has moved noticeably since their last test.
+        if (Vector3.DistanceSquared(position, _anchorPosition) > MoveTolerance * MoveTolerance || Turned(rotation, _anchorRotation, MoveTolerance))
+        {
+            _anchorPosition = position;
+            _anchorRotation = rotation;
+            MovedStep = PhysicsWorld.StepIndex;
+        }
+    }
+
+    // Metres (and radians) a body may move before its trigger overlaps are tested again.
+    private const float MoveTolerance = 1e-4f;
+
+    // Metres (and radians) of motion too small to be written to the transform.
+    private const float WriteTolerance = 1e-5f;
+
+    /// <summary>Whether two rotations differ by more than about <paramref name="radians"/>.</summary>
+    private static bool Turned(Quaternion a, Quaternion b, float radians)
+    {
+        var d = new Vector4(a.X - b.X, a.Y - b.Y, a.Z - b.Z, a.W - b.W).LengthSquared();
+        var e = new Vector4(a.X + b.X, a.Y + b.Y, a.Z + b.Z, a.W + b.W).LengthSquared();
+        return MathF.Min(d, e) > radians * radians * 0.25f;
     }
 
     private void StartMove(JRigidBody native, float dt)

@@ -28,6 +28,7 @@ internal static class PhysicsWorld
     private static readonly Jitter2.Dynamics.Constraints.Constraint?[] WarmTies = new Jitter2.Dynamics.Constraints.Constraint?[16];
     private static JRigidBody? _warmPartner;
     private static bool _orderDirty;
+    private static bool _stepping;
     private static float _dampingStep;
 
     /// <summary>Counts physics steps; static shapes remember the step in which they last moved.</summary>
@@ -126,6 +127,7 @@ internal static class PhysicsWorld
         ArbiterScratch.Clear();
         ShapeScratch.Clear();
         _orderDirty = false;
+        _stepping = false;
         _dampingStep = 0f;
         StepIndex = 0;
         Gravity = new Vector3(0f, -9.81f, 0f);
@@ -152,27 +154,42 @@ internal static class PhysicsWorld
         if (dt <= 0f || (_native == null && Joints.Count == 0)) return;
         var world = Native;
         StepIndex++;
-        SyncTransforms();
-        SyncJoints();
-        if (dt != _dampingStep)
+        _stepping = true;
+        try
         {
+            SyncStatics();
+            var redamp = dt != _dampingStep;
             _dampingStep = dt;
-            for (var i = 0; i < Bodies.Count; i++) Bodies[i].RefreshDamping();
-        }
+            var gravity = Gravity;
+            // One pass per body before the step and one after, as walking every body is what the step costs us.
+            for (var i = 0; i < Bodies.Count; i++)
+            {
+                var body = Bodies[i];
+                SyncBody(body);
+                if (redamp) body.RefreshDamping();
+                body.BeforeStep(dt, gravity);
+            }
 
-        var gravity = Gravity;
-        for (var i = 0; i < Bodies.Count; i++) Bodies[i].BeforeStep(dt, gravity);
-        TriggerTracker.BeginStep();
-        world.Step(dt, false);
-        for (var i = 0; i < Bodies.Count; i++) Bodies[i].AfterStep();
-        for (var i = 0; i < Bodies.Count; i++)
+            ReresolveMoved();
+            SyncJoints();
+            TriggerTracker.BeginStep();
+            world.Step(dt, false);
+            for (var i = 0; i < Bodies.Count; i++)
+            {
+                var body = Bodies[i];
+                body.AfterStep();
+                // Parents come before their children, so no later write moves this transform again.
+                if (body.Written) body.WrittenVersion = body.Transform.Version;
+            }
+
+            TriggerTracker.EndStep();
+            CollisionTracker.Scan(world);
+        }
+        finally
         {
-            var body = Bodies[i];
-            if (body.Written) body.WrittenVersion = body.Transform.Version;
+            _stepping = false;
         }
 
-        TriggerTracker.EndStep();
-        CollisionTracker.Scan(world);
         ContactDispatch.Dispatch();
     }
 
@@ -180,18 +197,23 @@ internal static class PhysicsWorld
     internal static void SyncTransforms()
     {
         if (_native == null) return;
+        SyncStatics();
+        for (var i = 0; i < Bodies.Count; i++) SyncBody(Bodies[i]);
+        ReresolveMoved();
+    }
+
+    private static void SyncBody(PhysicsBody body)
+    {
+        if (body.Transform.Version != body.WrittenVersion) Teleport(body);
+        if (body.HasChildShapes) RefreshPlacements(body, false);
+    }
+
+    private static void SyncStatics()
+    {
         if (_orderDirty)
         {
             _orderDirty = false;
             Bodies.Sort(DepthOrder);
-        }
-
-        for (var i = 0; i < Bodies.Count; i++)
-        {
-            var body = Bodies[i];
-            var version = body.Transform.Version;
-            if (version != body.WrittenVersion) Teleport(body);
-            if (body.HasChildShapes) RefreshPlacements(body, false);
         }
 
         for (var i = 0; i < StaticShapes.Count; i++)
@@ -206,11 +228,18 @@ internal static class PhysicsWorld
 
             if (t.Version != shape.PlacedVersion) PlaceStatic(shape, true);
         }
+    }
 
+    /// <summary>Shapes whose object changed parent look for their body again.</summary>
+    private static void ReresolveMoved()
+    {
         if (Reresolve.Count == 0) return;
         for (var i = 0; i < Reresolve.Count; i++) RefreshShape(Reresolve[i], force: true);
         Reresolve.Clear();
     }
+
+    /// <summary>The step that a move made now counts for: this one inside a step, else the next.</summary>
+    internal static int MoveStep => _stepping ? StepIndex : StepIndex + 1;
 
     internal static void Teleport(PhysicsBody body)
     {
@@ -393,7 +422,7 @@ internal static class PhysicsWorld
         shape.Holder = holder;
         shape.StaticIndex = StaticShapes.Count;
         StaticShapes.Add(shape);
-        PlaceStatic(shape, false);
+        PlaceStatic(shape, true);
     }
 
     private static void Detach(CollisionShape shape)
@@ -486,7 +515,7 @@ internal static class PhysicsWorld
         proxy.UpdateWorldBoundingBox(0f);
         Native.DynamicTree.Update(proxy);
         shape.PlacedVersion = t.Version;
-        if (moved) shape.MovedStep = StepIndex;
+        if (moved) shape.MovedStep = MoveStep;
         if (shape.IsTrigger) WakeInside(proxy);
     }
 
@@ -555,6 +584,7 @@ internal static class PhysicsWorld
 
         if (massChanged) UpdateMassProperties(body);
         else if (!force) return;
+        body.MovedStep = MoveStep;
         UpdateProxies(body);
     }
 
@@ -631,6 +661,7 @@ internal static class PhysicsWorld
     /// <summary>Drops the body's contacts that the filter would no longer allow, so a changed rule takes effect at once.</summary>
     internal static void Refilter(JRigidBody native)
     {
+        TriggerTracker.Revalidate();
         ArbiterScratch.Clear();
         foreach (var arbiter in native.Contacts)
         {
@@ -644,6 +675,7 @@ internal static class PhysicsWorld
 
     internal static void RefilterAll()
     {
+        TriggerTracker.Revalidate();
         for (var i = 0; i < Bodies.Count; i++)
         {
             var native = Bodies[i].Native;
@@ -700,5 +732,6 @@ internal static class PhysicsWorld
     {
         a.JointPartners.Remove(b);
         b.JointPartners.Remove(a);
+        TriggerTracker.Revalidate();
     }
 }

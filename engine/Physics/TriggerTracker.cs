@@ -20,6 +20,7 @@ internal static class TriggerTracker
 
     private static readonly List<(CollisionShape A, CollisionShape B)> Candidates = new(256);
     private static readonly Dictionary<ulong, int> Index = new(256);
+    private static bool _retestAll;
     private static Pair[] _pairs = new Pair[128];
     private static int _count;
 
@@ -27,6 +28,7 @@ internal static class TriggerTracker
     {
         Candidates.Clear();
         Index.Clear();
+        _retestAll = false;
         Array.Clear(_pairs);
         _count = 0;
     }
@@ -45,6 +47,8 @@ internal static class TriggerTracker
         {
             var (a, b) = Candidates[i];
             if (!a.IsLive || !b.IsLive) continue;
+            // Shapes that have not moved since they were last looked at cannot have begun to overlap.
+            if (!_retestAll && !Moved(a) && !Moved(b)) continue;
             var key = Key(a, b);
             if (Index.ContainsKey(key)) continue;
             if (!CanOverlap(a, b) || ((a.Listeners | b.Listeners) & ContactCalls.Trigger) == 0 || !Overlaps(a, b)) continue;
@@ -56,18 +60,30 @@ internal static class TriggerTracker
         {
             ref var p = ref _pairs[i];
             if (p.Step == step) continue;
-            if (!CanOverlap(p.A, p.B))
+            var moved = Moved(p.A) || Moved(p.B);
+            var stay = ((p.A.Listeners | p.B.Listeners) & ContactCalls.TriggerStay) != 0;
+            if (!moved && !stay) continue;
+            if (!Awake(p.A) && !Awake(p.B)) continue;
+            if (moved && !Overlaps(p.A, p.B))
             {
                 Remove(i, defer: false);
                 continue;
             }
 
-            if (!Awake(p.A) && !Awake(p.B)) continue;
-            if (Overlaps(p.A, p.B)) ContactDispatch.Add(new ContactEvent { Kind = ContactEventKind.TriggerStay, A = p.A, B = p.B, BodyA = p.BodyA, BodyB = p.BodyB });
-            else Remove(i, defer: false);
+            if (stay) ContactDispatch.Add(new ContactEvent { Kind = ContactEventKind.TriggerStay, A = p.A, B = p.B, BodyA = p.BodyA, BodyB = p.BodyB });
         }
 
         Candidates.Clear();
+        _retestAll = false;
+    }
+
+    /// <summary>Ends the pairs that the layers, the collision switches or the joints no longer allow.</summary>
+    public static void Revalidate()
+    {
+        // Pairs the new rules allow are looked for among every candidate in the next step, moved or not.
+        _retestAll = true;
+        for (var i = _count - 1; i >= 0; i--)
+            if (!CanOverlap(_pairs[i].A, _pairs[i].B)) Remove(i, defer: false);
     }
 
     /// <summary>Ends every pair of the shape, telling their exits in the next physics step.</summary>
@@ -83,9 +99,10 @@ internal static class TriggerTracker
     private static bool Awake(CollisionShape shape)
     {
         var native = shape.Body?.Native;
-        if (native == null) return shape.MovedStep == PhysicsWorld.StepIndex;
-        return native.IsActive;
+        return native == null ? shape.MovedStep >= PhysicsWorld.StepIndex : native.IsActive;
     }
+
+    private static bool Moved(CollisionShape shape) => (shape.Body?.MovedStep ?? shape.MovedStep) >= PhysicsWorld.StepIndex;
 
     internal static bool Overlaps(CollisionShape a, CollisionShape b)
     {
