@@ -23,10 +23,15 @@ internal sealed class CanvasDrawer : ICanvasBackend
             if (uv.x > 1.5)
             {
                 uv.x -= 2.0;
-                float d = texture(texture0, uv).a;
-                float w = max(fwidth(d) * 0.5, 0.002);
-                float a = smoothstep(0.5 - w, 0.5 + w, d);
-                finalColor = vec4(fragColor.rgb, fragColor.a * a) * colDiffuse;
+                // Four samples inside the pixel keep thin strokes of small text from breaking up.
+                float w = max(fwidth(texture(texture0, uv).a) * 0.5, 0.002);
+                vec2 dx = dFdx(uv) * 0.25;
+                vec2 dy = dFdy(uv) * 0.25;
+                float a = smoothstep(0.5 - w, 0.5 + w, texture(texture0, uv + dx + dy).a)
+                        + smoothstep(0.5 - w, 0.5 + w, texture(texture0, uv - dx + dy).a)
+                        + smoothstep(0.5 - w, 0.5 + w, texture(texture0, uv + dx - dy).a)
+                        + smoothstep(0.5 - w, 0.5 + w, texture(texture0, uv - dx - dy).a);
+                finalColor = vec4(fragColor.rgb, fragColor.a * a * 0.25) * colDiffuse;
             }
             else
             {

@@ -238,7 +238,7 @@ public sealed class Font : EngineObject
     }
 
     /// <summary>Reads a TrueType or OpenType file; null with a logged error when it cannot be read.</summary>
-    public static Font? LoadFromFile(string file, int pixelHeight = 48)
+    public static Font? LoadFromFile(string file, int pixelHeight = 36)
     {
         byte[] data;
         try

@@ -57,10 +57,11 @@ public class TextTests
 
         Assert.True(text.LineCount > 1);
         Assert.True(UISystem.DrawList.TryFind(text, out var item));
-        // Right-aligned: the text ends at the box's right edge (540 + 150 on the screen) and starts near its top.
+        // Right-aligned: the text ends at the box's right edge (540 + 150 on the screen) and starts near its top (the
+        // glyph quads reach a few units past the ink, by the distance field's margin).
         Assert.InRange(item.Bounds.XMax, 680f, 700f);
-        Assert.True(item.Bounds.XMin >= 390f - 2f);
-        Assert.InRange(item.Bounds.YMax, 1200f, 1261f);
+        Assert.True(item.Bounds.XMin >= 390f - 6f);
+        Assert.InRange(item.Bounds.YMax, 1200f, 1266f);
 
         // Without wrapping it is one line, wider than the box.
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
