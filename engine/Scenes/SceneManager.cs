@@ -9,6 +9,10 @@ public static class SceneManager
 {
     private static readonly List<(SceneOperation Op, LoadSceneMode Mode, Scene Target)> Pending = new();
     private static readonly Dictionary<string, bool> ExistsCache = new(StringComparer.Ordinal);
+    private static SceneData? _persistent;
+
+    /// <summary>The name of the scene that holds the objects given to <see cref="DontDestroyOnLoad"/>.</summary>
+    public const string DontDestroyOnLoadSceneName = "DontDestroyOnLoad";
 
     /// <summary>Raised after a scene has loaded and its objects have been created and enabled.</summary>
     public static event Action<Scene, LoadSceneMode>? SceneLoaded;
@@ -24,14 +28,44 @@ public static class SceneManager
     {
         Pending.Clear();
         ExistsCache.Clear();
+        _persistent = null;
         SceneLoaded = null;
         SceneUnloaded = null;
         ActiveSceneChanged = null;
     }
 
-    public static int SceneCount => World.Scenes.Count(s => s.IsLoaded);
+    public static int SceneCount => World.Scenes.Count(IsLoadedScene);
 
-    public static Scene GetSceneAt(int index) => new(World.Scenes.Where(s => s.IsLoaded).ElementAt(index));
+    public static Scene GetSceneAt(int index) => new(World.Scenes.Where(IsLoadedScene).ElementAt(index));
+
+    /// <summary>
+    /// Moves a root object, with its children, into a scene that is never unloaded, so that it outlives every later load
+    /// and unload (single loads included). That scene is not counted among the loaded scenes and never becomes the active
+    /// one. An object made while no scene is loaded comes alive there.
+    /// </summary>
+    public static void DontDestroyOnLoad(GameObject go)
+    {
+        if (!go.IsAlive()) return;
+        if (go.Transform.Parent != null)
+        {
+            Log.Warning($"DontDestroyOnLoad keeps root objects only; '{go.Name}' has a parent and stays where it is.");
+            return;
+        }
+
+        if (_persistent == null)
+        {
+            _persistent = new SceneData(DontDestroyOnLoadSceneName) { IsLoaded = true };
+            World.Scenes.Add(_persistent);
+        }
+
+        if (go.SceneData == _persistent) return;
+        go.SceneData?.Roots.Remove(go);
+        var wasActive = go.ActiveInHierarchy;
+        go.PlaceInScene(_persistent);
+        if (!wasActive) World.PropagateActive(go, go.ActiveSelf);
+    }
+
+    private static bool IsLoadedScene(SceneData s) => s.IsLoaded && s != _persistent;
 
     public static Scene GetActiveScene() => World.ActiveSceneData == null ? default : new Scene(World.ActiveSceneData);
 
@@ -39,7 +73,7 @@ public static class SceneManager
     public static Scene GetSceneByName(string name)
     {
         foreach (var s in World.Scenes)
-            if (s.IsLoaded && s.Name == name) return new Scene(s);
+            if (IsLoadedScene(s) && s.Name == name) return new Scene(s);
         return default;
     }
 
@@ -137,7 +171,7 @@ public static class SceneManager
         if (mode == LoadSceneMode.Single)
         {
             foreach (var s in World.Scenes.ToArray())
-                if (s.IsLoaded) Unload(s);
+                if (IsLoadedScene(s)) Unload(s);
         }
 
         var data = new SceneData(name);
@@ -172,7 +206,7 @@ public static class SceneManager
         {
             foreach (var s in World.Scenes)
             {
-                if (s.IsLoaded && s.Name == op.SceneName)
+                if (IsLoadedScene(s) && s.Name == op.SceneName)
                 {
                     data = s;
                     break;
@@ -180,7 +214,7 @@ public static class SceneManager
             }
         }
 
-        if (data == null || !data.IsLoaded)
+        if (data == null || !data.IsLoaded || data == _persistent)
         {
             Log.Warning($"Scene \"{op.SceneName}\" is not loaded, so it cannot be unloaded.");
             op.Complete(failed: true);
@@ -200,7 +234,7 @@ public static class SceneManager
         var scene = new Scene(data);
         if (World.ActiveSceneData == data)
         {
-            var next = World.Scenes.FirstOrDefault(s => s.IsLoaded);
+            var next = World.Scenes.FirstOrDefault(IsLoadedScene);
             var old = scene;
             World.ActiveSceneData = next;
             if (next != null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scenes;
+using Engine.Hosting;
 
 namespace Engine.Tests.Scenes;
 
@@ -190,5 +191,40 @@ public class SceneLoaderTests : IDisposable
         var made = new GameObject("made here");
         Assert.Equal("Level", made.Scene.Name);
         Assert.Equal(2, SceneManager.SceneCount);
+    }
+    [Fact]
+    public void an_object_kept_on_load_outlives_the_unload_of_its_scene_and_single_loads()
+    {
+        _content.Scene("Level", """{ "objects": [ { "name": "L" } ] }""");
+        using var host = _content.Boot();
+        SceneManager.LoadScene("Level", LoadSceneMode.Additive);
+        host.Step();
+        SceneManager.SetActiveScene(SceneManager.GetSceneByName("Level"));
+        var kept = new GameObject("kept");
+        SceneManager.DontDestroyOnLoad(kept);
+        Assert.Equal(SceneManager.DontDestroyOnLoadSceneName, kept.Scene.Name);
+
+        SceneManager.UnloadSceneAsync("Level");
+        host.Step();
+        SceneManager.LoadScene("Level", LoadSceneMode.Single);
+        host.Step();
+
+        Assert.True(kept.IsAlive());
+        Assert.True(kept.ActiveInHierarchy);
+        Assert.Equal(1, SceneManager.SceneCount);
+        Assert.Equal("Level", SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
+    public void an_object_made_with_no_scene_loaded_comes_alive_when_kept_on_load()
+    {
+        using var host = HeadlessHost.Boot("", new HostOptions { ContentPath = _content.Root });
+        var go = new GameObject("early");
+        var sign = go.AddComponent<Sign>();
+        Assert.False(sign.IsActiveAndEnabled);
+        SceneManager.DontDestroyOnLoad(go);
+        Assert.True(sign.IsActiveAndEnabled);
+        Assert.Same(sign, EngineObject.FindFirstObjectByType<Sign>());
+        Assert.False(SceneManager.GetActiveScene().IsValid);
     }
 }
