@@ -1,0 +1,6 @@
+/// <summary>Whether story shop steps offer a mini-game in place of paying.</summary>
+public enum MiniGameType
+{
+    None = 0,
+    MiniGame = 1,
+}

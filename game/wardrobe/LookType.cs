@@ -1,0 +1,6 @@
+public enum LookType
+{
+    None = 0,
+    Suits = 1,
+    Hats = 2,
+}
