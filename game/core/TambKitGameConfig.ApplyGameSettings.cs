@@ -119,9 +119,6 @@ public partial class TambKitGameConfig
         return known;
     }
 
-    private static string ScenarioPath(string? folder, string id)
-    {
-        if (string.IsNullOrEmpty(folder)) folder = DefaultScenariosFolder;
-        return folder.EndsWith('/') ? folder + id : folder + "/" + id;
-    }
+    /// <summary>Where the scenario runner finds a step's template: "Scenarios/" plus the id, or the story's folder, "/" and the id.</summary>
+    private static string ScenarioPath(string? folder, string id) => string.IsNullOrEmpty(folder) ? DefaultScenariosFolder + id : folder + "/" + id;
 }
