@@ -26,13 +26,19 @@ public class LocalizationTests
     [InlineData("English")]
     [InlineData("Arabic")]
     [InlineData("Russian")]
-    public void every_table_has_a_text_for_every_key_the_game_uses_and_no_others(string language)
+    public void every_table_has_a_text_for_every_key_the_game_uses_and_no_key_english_lacks(string language)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "content", "localization", language + ".json");
-        var messages = (JObject)JObject.Parse(File.ReadAllText(path))["messages"]!;
-        Assert.Equal(GameKeys.Order(StringComparer.Ordinal), messages.Properties().Select(p => p.Name).Order(StringComparer.Ordinal));
+        // The settings asset names further keys (story lines, product texts), which the game's own tests check; the
+        // other languages may leave some of those to the English fallback, but none may hold a key English does not.
+        var messages = Table(language);
+        var english = Table("English").Properties().Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
+        Assert.DoesNotContain(GameKeys, k => messages[k] == null);
+        Assert.DoesNotContain(messages.Properties().Select(p => p.Name), k => !english.Contains(k));
         Assert.All(messages.Properties(), p => Assert.False(string.IsNullOrWhiteSpace(p.Value.Value<string>()), p.Name));
     }
+
+    private static JObject Table(string language) =>
+        (JObject)JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "localization", language + ".json")))["messages"]!;
 
     [Theory]
     [InlineData("Arabic", "Arabic", "day_key", "يوم")]
