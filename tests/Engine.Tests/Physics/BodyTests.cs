@@ -178,6 +178,26 @@ public class BodyTests : PhysicsFixture
         Assert.Same(shape, hit.Shape);
     }
 
+    [Fact]
+    public void a_capsule_radius_changed_at_run_time_changes_what_touches_it()
+    {
+        Floor();
+        var go = new GameObject("Hero");
+        go.Transform.Position = new Vector3(0f, 1f, 0f);
+        var capsule = go.AddComponent<CapsuleShape>();
+        var body = go.AddComponent<PhysicsBody>();
+        body.Constraints = BodyConstraints.FreezeRotation;
+        Steps(30);
+        var probe = new Vector3(0.4f, 5f, 0f);
+        Assert.True(Engine.Physics.Physics.Raycast(probe, -Vector3.UnitY, out var hit));
+        Assert.Same(capsule, hit.Shape);
+        capsule.Radius = 0.25f;
+        Assert.True(Engine.Physics.Physics.Raycast(probe, -Vector3.UnitY, out hit));
+        Assert.Equal("Floor", hit.Shape.Name);
+        Steps(30);
+        Assert.Equal(1f, go.Transform.Position.Y, 1);
+    }
+
     [Theory]
     [InlineData(-1f)]
     [InlineData(0f)]

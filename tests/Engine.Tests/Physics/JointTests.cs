@@ -111,6 +111,30 @@ public class JointTests : PhysicsFixture
     }
 
     [Fact]
+    public void a_joint_lets_go_when_its_holder_is_destroyed_and_holds_again_when_given_a_new_one()
+    {
+        var holder = DynamicBox("Holder", new Vector3(0f, 3f, 0f), gravity: false);
+        holder.IsKinematic = true;
+        var box = DynamicBox("Box", new Vector3(0f, 3f, 1.5f), size: 0.5f);
+        var joint = box.GameObject.AddComponent<FixedJoint>();
+        joint.ConnectedBody = holder;
+        Steps(20);
+        Assert.Equal(3f, box.Transform.Position.Y, 2);
+        EngineObject.Destroy(holder.GameObject);
+        Steps(20);
+        Assert.False(joint.IsConnected);
+        Assert.True(box.Transform.Position.Y < 2.5f);
+        var other = DynamicBox("Other", box.Transform.Position + new Vector3(0f, 0f, -1.5f), gravity: false);
+        other.IsKinematic = true;
+        joint.ConnectedBody = other;
+        Steps(1);
+        var y = box.Transform.Position.Y;
+        Steps(20);
+        Assert.True(joint.IsConnected);
+        Assert.Equal(y, box.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void a_joint_on_an_object_without_a_body_says_so_once()
     {
         _ = Host;
