@@ -8,7 +8,7 @@ namespace Engine.Physics;
 /// <summary>
 /// The physics world as game code sees it: gravity, which layers collide, and queries (ray casts, sphere casts and
 /// overlaps) that fill buffers the caller owns, so they allocate nothing. Queries see the scene as of the last physics
-/// step, with transforms moved since then carried over first.
+/// step, with transforms moved since then carried over by the first query of each frame (or by <see cref="SyncTransforms"/>).
 /// </summary>
 public static class Physics
 {
@@ -181,7 +181,7 @@ public static class Physics
 
     private static bool Begin(int layerMask, QueryTriggers triggers)
     {
-        PhysicsWorld.SyncTransforms();
+        PhysicsWorld.SyncForQuery();
         _mask = layerMask;
         _triggers = triggers;
         return true;

@@ -29,6 +29,8 @@ internal static class PhysicsWorld
     private static JRigidBody? _warmPartner;
     private static bool _orderDirty;
     private static bool _stepping;
+    private static int _syncedFrame = -1;
+    private static int _syncedStep = -1;
     private static float _dampingStep;
 
     /// <summary>Counts physics steps; static shapes remember the step in which they last moved.</summary>
@@ -128,6 +130,8 @@ internal static class PhysicsWorld
         ShapeScratch.Clear();
         _orderDirty = false;
         _stepping = false;
+        _syncedFrame = -1;
+        _syncedStep = -1;
         _dampingStep = 0f;
         StepIndex = 0;
         Gravity = new Vector3(0f, -9.81f, 0f);
@@ -197,9 +201,22 @@ internal static class PhysicsWorld
     internal static void SyncTransforms()
     {
         if (_native == null) return;
+        _syncedFrame = Time.FrameCount;
+        _syncedStep = StepIndex;
         SyncStatics();
         for (var i = 0; i < Bodies.Count; i++) SyncBody(Bodies[i]);
         ReresolveMoved();
+    }
+
+    /// <summary>
+    /// Before a query: carries moved transforms over once per frame and physics step, so that a thousand casts in a
+    /// frame (particles) do not each walk every body. Moves made later in the same frame wait for
+    /// <see cref="Physics.SyncTransforms"/> or the next step.
+    /// </summary>
+    internal static void SyncForQuery()
+    {
+        if (_native == null || (_syncedFrame == Time.FrameCount && _syncedStep == StepIndex)) return;
+        SyncTransforms();
     }
 
     private static void SyncBody(PhysicsBody body)

@@ -48,6 +48,7 @@ public class CollisionTests : PhysicsFixture
         Assert.Equal(1, log.Count("CollisionExit:Floor"));
         Assert.Equal("CollisionExit:Floor", log.Calls[^1]);
         Assert.Equal(Vector3.Zero, log.Impulses[^1]);
+        Assert.Equal(0, CollisionTracker.PairCount);
     }
 
     [Fact]

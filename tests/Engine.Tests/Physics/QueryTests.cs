@@ -99,14 +99,25 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
-    public void queries_see_a_transform_moved_since_the_last_step()
+    public void queries_see_transforms_moved_since_the_last_step_in_the_next_frame_or_after_a_sync()
     {
         Row();
+        Host.FrameSeconds = 0.005f;
         var wall = GameObject.Find("Wall")!;
         wall.Transform.Position = new Vector3(0f, 0f, 1f);
+        PhysicsApi.SyncTransforms();
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal("Wall", hit.Shape.Name);
         Assert.Equal(0.5f, hit.Distance, 3);
+
+        var body = GameObject.Find("Body")!;
+        body.Transform.Position = new Vector3(0f, 0f, 0.8f);
+        var steps = PhysicsWorld.StepIndex;
+        Host.Step();
+        Assert.Equal(steps, PhysicsWorld.StepIndex);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal("Body", hit.Shape.Name);
+        Assert.Equal(0.3f, hit.Distance, 3);
     }
 
     [Fact]
