@@ -205,6 +205,7 @@ public sealed class PhysicsBody : Component
         get => Native != null ? Native.Orientation : Transform.Rotation;
         set
         {
+            if (!IsRotation(value, "rotation")) return;
             Transform.Rotation = value;
             if (Native != null) PhysicsWorld.Teleport(this);
         }
@@ -266,12 +267,7 @@ public sealed class PhysicsBody : Component
     /// <summary>Turns the body to a world rotation in the next physics step, as motion (see <see cref="MovePosition"/>).</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        if (!float.IsFinite(rotation.X) || !float.IsFinite(rotation.Y) || !float.IsFinite(rotation.Z) || !float.IsFinite(rotation.W) || rotation.LengthSquared() < 1e-12f)
-        {
-            Log.Error($"Body on '{Name}': move rotation {rotation} is not a rotation; ignored.");
-            return;
-        }
-
+        if (!IsRotation(rotation, "move rotation")) return;
         _turnTarget = Quaternion.Normalize(rotation);
         _hasTurn = true;
     }
@@ -547,6 +543,14 @@ public sealed class PhysicsBody : Component
     {
         if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
         Log.Error($"Body on '{Name}': {what} {v} is not a finite vector; ignored.");
+        return false;
+    }
+
+    private bool IsRotation(Quaternion q, string what)
+    {
+        var length = q.LengthSquared();
+        if (float.IsFinite(length) && length > 1e-12f) return true;
+        Log.Error($"Body on '{Name}': {what} {q} is not a rotation; ignored.");
         return false;
     }
 

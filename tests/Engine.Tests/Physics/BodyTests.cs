@@ -209,4 +209,23 @@ public class BodyTests : PhysicsFixture
         Assert.Equal(3f, box.Mass);
         Assert.Contains(Host.Logs.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("mass"));
     }
+
+    [Fact]
+    public void pushes_moves_and_poses_that_are_not_numbers_are_refused_and_the_body_goes_on()
+    {
+        var box = DynamicBox("Box", new Vector3(0f, 3f, 0f), gravity: false);
+        Steps(1);
+        var nan = new Vector3(float.NaN, 0f, 0f);
+        box.AddForce(nan);
+        box.AddForceAtPosition(Vector3.UnitX, nan);
+        box.Velocity = nan;
+        box.MovePosition(new Vector3(float.PositiveInfinity, 0f, 0f));
+        box.MoveRotation(default);
+        box.Rotation = new Quaternion(float.NaN, 0f, 0f, 1f);
+        box.Position = nan;
+        Steps(5);
+        Assert.Equal(new Vector3(0f, 3f, 0f), box.Transform.Position);
+        Assert.Equal(Quaternion.Identity, box.Transform.Rotation);
+        Assert.Equal(7, Host.Logs.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Body on 'Box'")));
+    }
 }
