@@ -61,6 +61,9 @@ public static class Application
         IsPaused = false;
         QuitRequested = false;
         Version = "";
+        // A boot that names no folders gets the default ones, not those of the boot before it.
+        _contentPath = null;
+        _dataPath = null;
     }
 
     internal static void Configure(string? contentPath, string? dataPath)

@@ -227,4 +227,12 @@ public class SceneLoaderTests : IDisposable
         Assert.Same(sign, EngineObject.FindFirstObjectByType<Sign>());
         Assert.False(SceneManager.GetActiveScene().IsValid);
     }
+    [Fact]
+    public void a_boot_that_names_no_folders_does_not_inherit_those_of_the_boot_before()
+    {
+        using (_content.Boot()) Assert.Equal(_content.Root, Application.ContentPath);
+        using var host = HeadlessHost.Boot("");
+        Assert.NotEqual(_content.Root, Application.ContentPath);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content"), Application.ContentPath);
+    }
 }
