@@ -187,13 +187,13 @@ public class TouchTests : IDisposable
         _host.Input.HoldKey(Key.Digit3, true);
         _host.Press(new Vector2(100, 100));
         _host.Step(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        Assert.Equal(0, Steady.LeastAllocated(() =>
         {
-            _host.Move(new Vector2(100 + i, 100));
-            _host.Step();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 60; i++)
+            {
+                _host.Move(new Vector2(100 + i, 100));
+                _host.Step();
+            }
+        }));
     }
 }

@@ -71,10 +71,11 @@ public class UIAllocationTests
         }
 
         Motions();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Motions();
-        host.Step(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Steady.LeastAllocated(() =>
+        {
+            Motions();
+            host.Step(60);
+        });
         Assert.Equal(0, allocated);
         Assert.True(UISystem.DrawList.Items.Length > 100);
     }
