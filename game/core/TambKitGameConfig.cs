@@ -1,3 +1,5 @@
+using Engine;
+using Engine.Kit;
 using Newtonsoft.Json;
 
 /// <summary>
@@ -37,6 +39,11 @@ public partial class TambKitGameConfig
     /// <summary>The JSON text of the settings override, dropped once it has been applied.</summary>
     public string? GameSettingsJson = "";
 
+    private static TambKitGameConfig? _defaults;
+
+    /// <summary>The record the kit filled; before the kit has one, a record of the defaults.</summary>
+    public static TambKitGameConfig Current => TambKit.gameConfig as TambKitGameConfig ?? (_defaults ??= new TambKitGameConfig());
+
     public bool IsBannerEnabled => BannerEnabled > 0;
 
     public bool IsThirdHomeItemForAds => ThirdHomeItemForAds > 0;
@@ -49,6 +56,9 @@ public partial class TambKitGameConfig
     public bool SelectiveInteractionWithObjects => GameplayControlsVariant == 0;
 
     public bool IsMetaExtraEnabled => MetaExtraEnabled > 0;
+
+    [ResetStatics]
+    private static void ResetStatics() => _defaults = null;
 
     public bool IsRewardedVideoPlacementEnabled(string placement)
     {

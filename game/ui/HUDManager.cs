@@ -1,0 +1,427 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+/// <summary>
+/// The one head-up display of the run, in the boot scene, serving the levels and the home: its element groups
+/// switched by flag, the resource counters, the goal bars, the tutorial line, the praise pop-up, the pause and
+/// settings buttons and the transit shade.
+/// </summary>
+public class HUDManager : Behaviour
+{
+    [Flags]
+    public enum HUDElementType : ushort
+    {
+        None = 0,
+        PauseButton = 2,
+        DayText = 4,
+        TutorialText = 8,
+        PerfectBase = 16,
+        ProgressBase = 32,
+        SettingsButton = 64,
+        Hints = 128,
+        InteractionElements = 256,
+        SkipLevel = 512,
+        IngameAll = PauseButton | DayText | PerfectBase | ProgressBase | Hints | InteractionElements,
+        All = PauseButton | DayText | TutorialText | PerfectBase | ProgressBase | SettingsButton | Hints | InteractionElements | SkipLevel,
+    }
+
+    public enum CounterType
+    {
+        Bucks = 0,
+        Stars = 1,
+        EventLoot = 2,
+    }
+
+    /// <summary>What a level goal tells its goal bar.</summary>
+    public class ProgressData
+    {
+        public ProgressType Type { get; set; } = ProgressType.None;
+
+        public int Percent { get; set; }
+
+        public int CurrentNumber { get; set; }
+
+        public int TotalNumber { get; set; }
+
+        /// <summary>The count still needed per object kind, shown in the map's order; none for goals without kinds.</summary>
+        public Dictionary<ObjectColor, int>? Items { get; set; }
+    }
+
+    // Level start shows these, without the pause button on level 1; the level end hides the in-level set and the skip.
+    private const HUDElementType LevelStartElements = HUDElementType.PauseButton | HUDElementType.DayText | HUDElementType.PerfectBase
+        | HUDElementType.Hints | HUDElementType.InteractionElements;
+    private const HUDElementType FirstLevelStartElements = LevelStartElements & ~HUDElementType.PauseButton;
+    private const HUDElementType LevelEndElements = LevelStartElements | HUDElementType.SkipLevel;
+
+#pragma warning disable IDE1006 // the praise keys keep their designed name
+    private static readonly List<string> prefects = new()
+    {
+        "perfect_good_key", "perfect_amazing_key", "perfect_nice_key", "perfect_well_done_key", "perfect_nice_job_key",
+        "perfect_fantastic_key", "perfect_great_key", "perfect_youre_good_key", "perfect_nice_work_key", "perfect_fine_key",
+    };
+#pragma warning restore IDE1006
+
+    private GameObject? _rootUI;
+    private UIShadow? _shadow;
+    private Button? _starsButton;
+    private AnimatedButton? _pauseButton;
+    private AnimatedButton? _settingsButton;
+    private GameObject? _progressBase;
+    private GameObject? _perfectBase;
+    private LocalizedTextComponent? _perfect;
+    private TutorialElement? _tutorialTextBase;
+    private Transform? _tutorialTextCanvas;
+    private LocalizedTextComponent? _tutorialText;
+    private HintsHandler? _hintsHandler;
+    private GameObject? _skipBase;
+    private GameObject? _resourcesCounters;
+    private UIIntValue? _bucksCounter;
+    private Image? _bucksCounterImage;
+    private UIIntValue? _starsCounter;
+    private Image? _starsCounterImage;
+
+    [NonCloned] private readonly List<TargetBar> _targetBars = new();
+    [NonCloned] private readonly Dictionary<HUDElementType, GameObject> _simpleHUDElements = new();
+    [NonCloned] private readonly Dictionary<HUDElementType, IExtendedActivationSupport> _hudElements = new();
+    [NonCloned] private Sequence _tutorialCanvasAnimationScale;
+    [NonCloned] private Sequence _perfectAnimationScale;
+    [NonCloned] private Tween _bucksCounterTween;
+    [NonCloned] private Tween _starsCounterTween;
+    [NonCloned] private bool _isPerfectActive;
+    [NonCloned] private bool _levelInProgress;
+    [NonCloned] private bool _isCountersVisible = true;
+    [NonCloned] private HUDManager.ProgressData? _progressData;
+    [NonCloned] private GameState? _gameState;
+
+    /// <summary>Raised once per loaded level when its start banner has gone, or at once when the level shows none.</summary>
+    public event Action? LevelAnnouncerHiden;
+
+    /// <summary>The HUD of the boot scene; set when it is created.</summary>
+    public static HUDManager? Instance { get; private set; }
+
+    /// <summary>The flags shown now.</summary>
+    public HUDElementType ActiveElements { get; private set; }
+
+    public HintsHandler? HintsHandler => _hintsHandler;
+
+    public bool IsLevelInProgress => _levelInProgress;
+
+    public bool IsCountersVisible => _isCountersVisible;
+
+    /// <summary>The last record a level goal sent.</summary>
+    public ProgressData? CurrentProgress => _progressData;
+
+    public IReadOnlyList<TargetBar> TargetBars => _targetBars;
+
+    /// <summary>The number the bucks counter shows; setting it does not touch the stored money.</summary>
+    public int Bucks
+    {
+        get => _bucksCounter.IsAlive() ? _bucksCounter.Value : 0;
+        set
+        {
+            if (_bucksCounter.IsAlive()) _bucksCounter.Value = value;
+        }
+    }
+
+    public int StarsCount
+    {
+        get => _starsCounter.IsAlive() ? _starsCounter.Value : 0;
+        set
+        {
+            if (_starsCounter.IsAlive()) _starsCounter.Value = value;
+        }
+    }
+
+    public Transform? BucksCounter => _bucksCounter.IsAlive() ? _bucksCounter.Transform : null;
+
+    public Transform? BucksCounterImage => _bucksCounterImage.IsAlive() ? _bucksCounterImage.Transform : null;
+
+    public Transform? StarsCounterImage => _starsCounterImage.IsAlive() ? _starsCounterImage.Transform : null;
+
+    public UIIntValue? StarsCounter => _starsCounter;
+
+    [ResetStatics]
+    private static void ResetStatics() => Instance = null;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (_progressBase.IsAlive())
+        {
+            foreach (var bar in _progressBase.GetComponentsInChildren<TargetBar>(true))
+            {
+                _targetBars.Add(bar);
+                bar.OnProgressWasImproved += OnProgressWasImproved;
+            }
+        }
+
+        CheatMenu.OnCheatMenuUI += OnCheatMenuUI;
+        _gameState = GameState.Instance;
+        if (_gameState != null)
+        {
+            _gameState.SceneCompleted += OnLevelCompleted;
+            _gameState.ScenePreCompleted += PulseShownGoalBar;
+            _gameState.NewLevelSceneLoaded += UpdateAndShowHUDAfterNewLevelLoadeded;
+            _gameState.SessionStateUpdated += OnSessionStateUpdated;
+        }
+
+        _pauseButton?.OnClick.AddListener(ShowPause);
+        _settingsButton?.OnClick.AddListener(ShowSettings);
+
+        Register(HUDElementType.PauseButton, _pauseButton.IsAlive() ? _pauseButton.GameObject : null);
+        Register(HUDElementType.PerfectBase, _perfectBase);
+        Register(HUDElementType.ProgressBase, _progressBase);
+        Register(HUDElementType.SettingsButton, _settingsButton.IsAlive() ? _settingsButton.GameObject : null);
+        Register(HUDElementType.SkipLevel, _skipBase);
+        if (_tutorialTextBase.IsAlive()) _hudElements[HUDElementType.TutorialText] = _tutorialTextBase;
+        if (_hintsHandler.IsAlive()) _hudElements[HUDElementType.Hints] = _hintsHandler;
+
+        var zones = GameSettings.Instance.IsZonesEnabled;
+        if (_starsButton.IsAlive()) _starsButton.GameObject.SetActive(zones);
+
+        if (_starsCounter.IsAlive()) _starsCounter.GameObject.SetActive(zones);
+        Bucks = GameStatistics.Instance.Bucks;
+        StarsCount = GameStatistics.Instance.StarsCount;
+    }
+
+    protected override void OnDestroy()
+    {
+        CheatMenu.OnCheatMenuUI -= OnCheatMenuUI;
+        if (_gameState != null)
+        {
+            _gameState.SceneCompleted -= OnLevelCompleted;
+            _gameState.ScenePreCompleted -= PulseShownGoalBar;
+            _gameState.NewLevelSceneLoaded -= UpdateAndShowHUDAfterNewLevelLoadeded;
+            _gameState.SessionStateUpdated -= OnSessionStateUpdated;
+        }
+
+        foreach (var bar in _targetBars) bar.OnProgressWasImproved -= OnProgressWasImproved;
+        Tween.Kill(this);
+    }
+
+    public void ShowUI(HUDElementType elements, bool updateElementsContent = true)
+    {
+        ActiveElements |= elements;
+        if (updateElementsContent) UpdateUIElementsContent(HUDElementType.All);
+        foreach (var (flag, element) in _simpleHUDElements)
+            if ((elements & flag) != 0) element.SetActive(true);
+        foreach (var (flag, element) in _hudElements)
+            if ((elements & flag) != 0) element.SetActive(true);
+    }
+
+    public void HideUI(HUDElementType elements)
+    {
+        ActiveElements &= ~elements;
+        foreach (var (flag, element) in _simpleHUDElements)
+            if ((elements & flag) != 0) element.SetActive(false);
+        foreach (var (flag, element) in _hudElements)
+            if ((elements & flag) != 0) element.SetActive(false);
+    }
+
+    /// <summary>Tells the extended elements among <paramref name="elements"/> which flags are shown now.</summary>
+    public void UpdateUIElementsContent(HUDElementType elements)
+    {
+        foreach (var (flag, element) in _hudElements)
+            if ((elements & flag) != 0) element.UpdateContent(ActiveElements);
+    }
+
+    public void ShowCounters()
+    {
+        if (_isCountersVisible) return;
+        _isCountersVisible = true;
+        if (_resourcesCounters.IsAlive()) _resourcesCounters.SetActive(true);
+    }
+
+    public void HideCounters()
+    {
+        if (!_isCountersVisible) return;
+        _isCountersVisible = false;
+        if (_resourcesCounters.IsAlive()) _resourcesCounters.SetActive(false);
+    }
+
+    /// <summary>The bucks counter follows the stored money: at once, or counting up over <paramref name="duration"/> (game time).</summary>
+    public void AddBucks(int value, bool isAnimated, float duration) =>
+        Follow(ref _bucksCounterTween, () => Bucks, v => Bucks = v, () => GameStatistics.Instance.Bucks, isAnimated, duration);
+
+    public void AddStars(int value, Func<int> realValueGetter, bool isAnimated, float duration) =>
+        Follow(ref _starsCounterTween, () => StarsCount, v => StarsCount = v, realValueGetter, isAnimated, duration);
+
+    /// <summary>After <paramref name="delay"/> seconds the shade fades in over 0.5 s, holds 0.2 s, then calls back; real time.</summary>
+    public void ShowTransitShadow(Action? callback, float delay)
+    {
+        if (_shadow.IsAlive()) _shadow.Show(callback, delay);
+        else callback?.Invoke();
+    }
+
+    /// <summary>The shade fades out over 0.55 s, holds 0.2 s and switches off, then calls back; real time.</summary>
+    public void HideTransitShadow(Action? callback)
+    {
+        if (_shadow.IsAlive()) _shadow.Hide(callback);
+        else callback?.Invoke();
+    }
+
+    public bool IsTransitShadowShown => _shadow.IsAlive() && _shadow.IsShown;
+
+    /// <summary>The goal bar of the record's kind is shown and handed the record; every other bar is hidden.</summary>
+    public void UpdateProgeress(ProgressData? progressData)
+    {
+        _progressData = progressData;
+        if (progressData == null) return;
+        foreach (var bar in _targetBars)
+        {
+            var shown = bar.ProgressType == progressData.Type;
+            bar.GameObject.SetActive(shown);
+            if (shown) bar.UpdateProgress(progressData);
+        }
+    }
+
+    /// <summary>A praise with a key drawn from the praise list, unless one is running.</summary>
+    public void ShowPerfect()
+    {
+        if (!CheatMenu.DebugUIAnnouncer || _isPerfectActive) return;
+        ShowPerfect(prefects[Rng.Range(0, prefects.Count)]);
+    }
+
+    public void ShowPerfect(string text)
+    {
+        _isPerfectActive = true;
+        _perfectAnimationScale.Kill();
+        if (_perfect.IsAlive())
+        {
+            _perfect.SetText(text, true);
+            var t = _perfect.Transform;
+            t.LocalScale = Vector3.Zero;
+            _perfectAnimationScale = Tween.Sequence()
+                .Append(t.TweenScale(1f, 0.2f).SetEase(Ease.OutBack))
+                .AppendInterval(1f)
+                .Append(t.TweenScale(0f, 0.2f).SetEase(Ease.InBack))
+                .AppendCallback(() => _isPerfectActive = false)
+                .SetRealTime()
+                .SetId(this);
+        }
+        else
+        {
+            _isPerfectActive = false;
+        }
+
+        PulseShownGoalBar();
+    }
+
+    /// <summary>
+    /// An empty key hides the tutorial line, any other shows it with the key's text; it shrinks, takes the text and
+    /// grows back, and with a delay above 0 shrinks again after it (a negative delay is 2 s); real time.
+    /// </summary>
+    public void SetTutorialText(string? key, float autohideAfterDelay)
+    {
+        if (string.IsNullOrEmpty(key)) HideUI(HUDElementType.TutorialText);
+        else ShowUI(HUDElementType.TutorialText, true);
+        if (autohideAfterDelay < 0f) autohideAfterDelay = 2f;
+
+        _tutorialCanvasAnimationScale.Kill();
+        if (!_tutorialTextCanvas.IsAlive()) return;
+        var line = _tutorialTextCanvas;
+        var sequence = Tween.Sequence()
+            .Append(line.TweenScale(0f, 0.2f).SetEase(Ease.InBack))
+            .AppendCallback(() =>
+            {
+                if (!string.IsNullOrEmpty(key)) _tutorialText?.SetText(key, true);
+            })
+            .Append(line.TweenScale(1f, 0.2f).SetEase(Ease.OutBack));
+        if (autohideAfterDelay > 0f) sequence.AppendInterval(autohideAfterDelay).Append(line.TweenScale(0f, 0.2f).SetEase(Ease.InBack));
+        _tutorialCanvasAnimationScale = sequence.SetRealTime().SetId(this);
+    }
+
+    /// <summary>Opens the pause only while the pause button is shown (never on level 1, at home or after the level end).</summary>
+    public void ShowPauseIfAllowed()
+    {
+        if ((ActiveElements & HUDElementType.PauseButton) != 0) ShowPause();
+    }
+
+    public void ShowSettings() => SettingsScreen.Show(new SettingsScreen.Parameters { Type = SettingsScreen.SettingsType.Settings });
+
+    public void ShowPause() =>
+        SettingsScreen.Show(new SettingsScreen.Parameters { Type = SettingsScreen.SettingsType.Pause }, result =>
+        {
+            var state = GameState.Instance;
+            if (state == null || result == null) return;
+            switch (result.Type)
+            {
+                case SettingsScreen.SettingsResultType.Restart:
+                    Analytics.TrackLevelFailed();
+                    state.RestartCurrentLevel();
+                    break;
+                case SettingsScreen.SettingsResultType.Home:
+                    Analytics.TrackLevelFailed();
+                    state.GoHomeScreen("pause", true, () => HideUI(HUDElementType.All));
+                    break;
+            }
+        });
+
+    private void Register(HUDElementType flag, GameObject? element)
+    {
+        if (element.IsAlive()) _simpleHUDElements[flag] = element;
+    }
+
+    private void UpdateAndShowHUDAfterNewLevelLoadeded()
+    {
+        _levelInProgress = true;
+        HideUI(HUDElementType.SkipLevel);
+        _isPerfectActive = false;
+        HideUI(HUDElementType.ProgressBase);
+        var elements = GameStatistics.Instance.GetCurrentLevel().Level == 1 ? FirstLevelStartElements : LevelStartElements;
+        UpdateUIElementsContent(elements);
+        ShowUI(elements, true);
+        // The level start banner belongs to a level goal; a level without one shows no banner and its bars stay hidden.
+        LevelAnnouncerHiden?.Invoke();
+    }
+
+    private void OnLevelCompleted()
+    {
+        _levelInProgress = false;
+        SetTutorialText("", 0f);
+        HideUI(LevelEndElements);
+        Tween.After(1f, () => HideUI(HUDElementType.ProgressBase)).SetId(this);
+    }
+
+    private void OnSessionStateUpdated(bool gameplay)
+    {
+        if (!gameplay) _levelInProgress = false;
+    }
+
+    private void OnProgressWasImproved(bool showPerfect)
+    {
+        if (!showPerfect) return;
+        ShowPerfect();
+        SoundPlayer.Instance?.TargetCompleted();
+    }
+
+    private void PulseShownGoalBar()
+    {
+        foreach (var bar in _targetBars)
+        {
+            if (!bar.GameObject.ActiveInHierarchy) continue;
+            bar.ShowPerfectAnimation();
+            return;
+        }
+    }
+
+    private void OnCheatMenuUI(bool visible)
+    {
+        if (_rootUI.IsAlive()) _rootUI.SetActive(visible);
+    }
+
+    private void Follow(ref Tween slot, Func<int> shown, Action<int> show, Func<int> stored, bool isAnimated, float duration)
+    {
+        slot.Kill();
+        var target = stored();
+        if (!isAnimated)
+        {
+            show(target);
+            return;
+        }
+
+        slot = Tween.To(shown, show, target, duration).OnComplete(() => show(stored())).SetId(this);
+    }
+}

@@ -1,0 +1,326 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using Ventrix;
+
+/// <summary>
+/// The end of a level day: it reveals the win, advances the reward chest, offers to multiply the money for a
+/// rewarded video, pays the money into the HUD's counter, then shows the rate-us popup or an interstitial and closes.
+/// Every way out sends the player home. All its timing is real time.
+/// </summary>
+public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, ResultScreen.Result>
+{
+    public class Parameters
+    {
+        public bool IsWin { get; set; }
+
+        /// <summary>The day's money: the level's bonus money plus the level reward.</summary>
+        public int EarnMoney { get; set; }
+
+        public bool ShowRateApp { get; set; }
+
+        /// <summary>The number of the level just played (1 for the first level of the list).</summary>
+        public int Level { get; set; }
+    }
+
+    public class Result
+    {
+        public bool IsGoingHome { get; set; }
+    }
+
+    public const string ResultPlacement = "result";
+    public const string ResultXPlacement = "result_x3";
+
+    private const float ShowTime = 0.2f;
+    private const float PayoutTime = 0.9f;
+
+    private static readonly Color ShadowShown = new(0.059f, 0.024f, 0.102f, 0.5f);
+    private static readonly Color ShadowHidden = new(0.059f, 0.024f, 0.102f, 0f);
+
+    public float showUpdateNewLookProgressTime = 0.3f;
+
+    private GameObject? _winRoot;
+    private Image? _shadow;
+    private GameObject? _touchBlocker;
+    private Text? _goodWork;
+    private Text? _dayText;
+    private CanvasGroup? _earnedMoneyGroup;
+    private Text? _moneyValueText;
+    private CanvasGroup? _getButtonGroup;
+    private RewardedVideoButton? _getButton;
+    private Text? _moneyValueXNText;
+    private Text? _moneyFactorText;
+    private AnimatedButton? _noButton;
+    private Text? _noButtonText;
+    private CanvasGroup? _tutorDayButtonGroup;
+    private AnimatedButton? _tutorDayButton;
+    private Transform? _chestBase;
+    private Image? _chestFill;
+    private Text? _chestProgressCounter;
+
+    [NonCloned] private Parameters _parameters = new();
+    [NonCloned] private bool _showRateApp;
+    [NonCloned] private bool _noButtonAppearanceBlocked;
+    [NonCloned] private bool _payingOut;
+    [NonCloned] private int _chestProgressCounterValue;
+
+    /// <summary>Raised right after the reward of an opened chest has been given out, just before the screen closes.</summary>
+    public static event Action? GiftRewardWasTaken;
+
+    /// <summary>The chest counter's number, shown as "+N%".</summary>
+    public int ChestProgressCounter
+    {
+        get => _chestProgressCounterValue;
+        set
+        {
+            _chestProgressCounterValue = value;
+            if (_chestProgressCounter.IsAlive()) _chestProgressCounter.Value = LocalizationHelper.GetPlusPercentString(value);
+        }
+    }
+
+    /// <summary>Whether a way out has begun: the screen pays once and closes once.</summary>
+    public bool IsPayingOut => _payingOut;
+
+    [ResetStatics]
+    private static void ResetStatics() => GiftRewardWasTaken = null;
+
+    protected override void Awake()
+    {
+        if (_getButton.IsAlive())
+        {
+            _getButton.Placement = TambKitAdsPlacement.ResultXMoneyRewardedVideo;
+            _getButton.AdImpressionComplete += GetMoney;
+        }
+
+        _noButton?.OnClick.AddListener(No);
+        _tutorDayButton?.OnClick.AddListener(OnTutorialCloseButtonClick);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_getButton.IsAlive()) _getButton.AdImpressionComplete -= GetMoney;
+        Tween.Kill(this);
+    }
+
+    protected override void OnLoaded(Parameters? screenParameters)
+    {
+        HUDManager.Instance?.HideUI(HUDManager.HUDElementType.Hints);
+        _parameters = screenParameters ?? new Parameters();
+        if (_winRoot.IsAlive()) _winRoot.SetActive(_parameters.IsWin);
+        _showRateApp = _parameters.ShowRateApp;
+        if (!_parameters.IsWin) return;
+
+        var statistics = GameStatistics.Instance;
+        var factor = GameSettings.Instance.EconomySettings.ResultXFactor;
+        if (_dayText.IsAlive()) _dayText.Value = LocalizationHelper.GetTextWithNumber("day_key", statistics.Day);
+        if (_moneyValueText.IsAlive()) _moneyValueText.Value = Number(_parameters.EarnMoney);
+        if (_moneyValueXNText.IsAlive()) _moneyValueXNText.Value = Number(_parameters.EarnMoney * factor);
+        if (_moneyFactorText.IsAlive()) _moneyFactorText.Value = string.Format(CultureInfo.InvariantCulture, "X{0}", factor);
+
+        // A chest filled by the previous result is emptied now, whether or not its reward was taken.
+        if (statistics.ChestProgress >= 100) statistics.ChestProgress = 0;
+        if (_chestFill.IsAlive()) _chestFill.FillAmount = statistics.ChestProgress / 100f;
+        ChestProgressCounter = statistics.ChestProgress;
+        statistics.ChestProgress += GameSettings.Instance.EconomySettings.ChestStepFor(statistics.CurrentChestNumber);
+
+        PrepareReveal();
+        StartRoutine(WinReveal());
+    }
+
+    public override void OnBackButtonPressed(IBackButtonPressedEventArgs args)
+    {
+        if (_noButton.IsAlive() && _noButton.GameObject.ActiveInHierarchy && !_payingOut)
+        {
+            StandartCloseScreen(true);
+            args.Hold();
+            return;
+        }
+
+        // During the reveal, on the tutorial levels and while an offer waits for its decline button.
+        args.Suppress();
+    }
+
+    public void No() => StandartCloseScreen(true);
+
+    public void ShowHome() => StandartCloseScreen(true);
+
+    public void OnTutorialCloseButtonClick()
+    {
+        if (_payingOut) return;
+        Analytics.TrackTutorialGoHome(_parameters.Level);
+        StandartCloseScreen(true);
+    }
+
+    protected override void Close(Result? result)
+    {
+        result ??= new Result { IsGoingHome = false };
+        if (_winRoot.IsAlive()) _winRoot.SetActive(false);
+        if (!_shadow.IsAlive())
+        {
+            base.Close(result);
+            return;
+        }
+
+        var shadow = _shadow;
+        var closing = result;
+        Tween.To(() => shadow.Color, c => shadow.Color = c, ShadowHidden, 0.2f).SetRealTime().SetId(this)
+            .OnComplete(() => base.Close(closing));
+    }
+
+    private void GetMoney(RewardedVideoButton sender, bool watched)
+    {
+        if (!watched || _payingOut) return;
+        _payingOut = true;
+        _noButtonAppearanceBlocked = true;
+        SetTouchBlocked(true);
+        var factor = GameSettings.Instance.EconomySettings.ResultXFactor;
+        var landing = GiveMoney(_parameters.EarnMoney * factor, ResultXPlacement);
+        Tween.After(landing, () => Close(new Result { IsGoingHome = true })).SetRealTime().SetId(this);
+    }
+
+    private void StandartCloseScreen(bool isGoingHome)
+    {
+        if (_payingOut) return;
+        _payingOut = true;
+        SetTouchBlocked(true);
+        var landing = GiveMoney(_parameters.EarnMoney, ResultPlacement);
+        var result = new Result { IsGoingHome = isGoingHome };
+        Tween.After(landing, () =>
+        {
+            if (_showRateApp) RateAppScreen.Show(null, _ => Close(result));
+            else AdsHelper.ShowInterstitial(TambKitAdsPlacement.ResultInterstitial, GameStatistics.Instance.Day, () => Close(result));
+        }).SetRealTime().SetId(this);
+    }
+
+    /// <summary>Adds the money, saves, and lets the HUD's bucks counter count up to it; gives the time until it is there.</summary>
+    private float GiveMoney(int amount, string placement)
+    {
+        var statistics = GameStatistics.Instance;
+        statistics.IncBucks(amount, placement);
+        statistics.Save();
+        HUDManager.Instance?.AddBucks(amount, true, PayoutTime);
+        return PayoutTime + 0.3f;
+    }
+
+    private void SetTouchBlocked(bool blocked)
+    {
+        if (_touchBlocker.IsAlive()) _touchBlocker.SetActive(blocked);
+    }
+
+    private void PrepareReveal()
+    {
+        Hide(_goodWork.IsAlive() ? _goodWork.Transform : null);
+        Hide(_earnedMoneyGroup.IsAlive() ? _earnedMoneyGroup.Transform : null);
+        Hide(_getButtonGroup.IsAlive() ? _getButtonGroup.Transform : null);
+        Hide(_tutorDayButtonGroup.IsAlive() ? _tutorDayButtonGroup.Transform : null);
+        Hide(_chestBase);
+        Hide(_dayText.IsAlive() ? _dayText.Transform : null);
+        SetAlpha(_goodWork, 0f);
+        SetAlpha(_dayText, 0f);
+        SetAlpha(_noButtonText, 0f);
+        if (_earnedMoneyGroup.IsAlive()) _earnedMoneyGroup.Alpha = 0f;
+        if (_getButtonGroup.IsAlive()) _getButtonGroup.Alpha = 0f;
+        if (_tutorDayButtonGroup.IsAlive()) _tutorDayButtonGroup.Alpha = 0f;
+        if (_noButton.IsAlive()) _noButton.GameObject.SetActive(false);
+        if (_shadow.IsAlive()) _shadow.Color = ShadowHidden;
+    }
+
+    private IEnumerator WinReveal()
+    {
+        yield return new WaitForSecondsRealtime(0.1f);
+        SetTouchBlocked(false);
+        ShowText(_goodWork);
+        yield return new WaitForSecondsRealtime(1.8f);
+
+        if (_goodWork.IsAlive())
+        {
+            var praise = _goodWork;
+            praise.Transform.TweenScale(0f, ShowTime).SetEase(Ease.InBack).SetRealTime().SetId(this);
+            Tween.ToAlpha(() => praise.Color, c => praise.Color = c, 0f, ShowTime).SetEase(Ease.InBack).SetRealTime().SetId(this);
+        }
+
+        yield return new WaitForSecondsRealtime(0.2f);
+        if (_shadow.IsAlive())
+        {
+            var shadow = _shadow;
+            Tween.To(() => shadow.Color, c => shadow.Color = c, ShadowShown, ShowTime).SetRealTime().SetId(this);
+        }
+
+        yield return new WaitForSecondsRealtime(0.1f);
+        ShowText(_dayText);
+        yield return new WaitForSecondsRealtime(0.2f);
+        ShowTransform(_chestBase);
+        yield return new WaitForSecondsRealtime(0.3f);
+
+        var progress = GameStatistics.Instance.ChestProgress;
+        if (_chestFill.IsAlive())
+        {
+            var fill = _chestFill;
+            Tween.To(() => fill.FillAmount, v => fill.FillAmount = v, progress / 100f, showUpdateNewLookProgressTime).SetRealTime().SetId(this);
+        }
+
+        Tween.To(() => ChestProgressCounter, v => ChestProgressCounter = v, Math.Min(progress, 100), showUpdateNewLookProgressTime)
+            .SetRealTime().SetId(this);
+        StartRoutine(MoneyOffer());
+    }
+
+    private IEnumerator MoneyOffer()
+    {
+        yield return new WaitForSecondsRealtime(0.1f);
+        ShowGroup(_earnedMoneyGroup);
+        yield return new WaitForSecondsRealtime(0.1f);
+
+        // The first two days take the money with one plain button, so the first players learn the way home.
+        if (_parameters.Level is 1 or 2)
+        {
+            ShowGroup(_tutorDayButtonGroup);
+            yield break;
+        }
+
+        ShowGroup(_getButtonGroup);
+        AdsHelper.TrackRewardedVideoState(TambKitAdsPlacement.ResultXMoneyRewardedVideo);
+        yield return new WaitForSecondsRealtime(2f);
+        if (_noButtonAppearanceBlocked || _payingOut || !_noButton.IsAlive()) yield break;
+        _noButton.GameObject.SetActive(true);
+        if (_noButtonText.IsAlive())
+        {
+            var text = _noButtonText;
+            Tween.ToAlpha(() => text.Color, c => text.Color = c, 1f, 0.7f).SetRealTime().SetId(this);
+        }
+    }
+
+    private void ShowTransform(Transform? target)
+    {
+        if (target.IsAlive()) target.TweenScale(1f, ShowTime).SetEase(Ease.OutBack).SetRealTime().SetId(target);
+    }
+
+    private void ShowText(Text? text)
+    {
+        if (!text.IsAlive()) return;
+        Tween.ToAlpha(() => text.Color, c => text.Color = c, 1f, ShowTime).SetEase(Ease.OutBack).SetRealTime().SetId(this);
+        ShowTransform(text.Transform);
+    }
+
+    private void ShowGroup(CanvasGroup? group)
+    {
+        if (!group.IsAlive()) return;
+        group.Transform.TweenScale(1f, ShowTime).SetEase(Ease.OutBack).SetRealTime().SetId(this);
+        Tween.To(() => group.Alpha, a => group.Alpha = a, 1f, ShowTime).SetEase(Ease.OutBack).SetRealTime().SetId(this);
+    }
+
+    private static void Hide(Transform? target)
+    {
+        if (target.IsAlive()) target.LocalScale = new System.Numerics.Vector3(0f, 0f, 1f);
+    }
+
+    private static void SetAlpha(Graphic? graphic, float alpha)
+    {
+        if (!graphic.IsAlive()) return;
+        var c = graphic.Color;
+        graphic.Color = new Color(c.R, c.G, c.B, alpha);
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
