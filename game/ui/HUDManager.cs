@@ -76,6 +76,9 @@ public class HUDManager : Behaviour
     private LocalizedTextComponent? _tutorialText;
     private HintsHandler? _hintsHandler;
     private GameObject? _skipBase;
+#pragma warning disable IDE1006 // the skip button keeps its designed name
+    private RewardedVideoButton? _slipButton;
+#pragma warning restore IDE1006
     private GameObject? _resourcesCounters;
     private UIIntValue? _bucksCounter;
     private Image? _bucksCounterImage;
@@ -91,6 +94,8 @@ public class HUDManager : Behaviour
     [NonCloned] private Tween _starsCounterTween;
     [NonCloned] private bool _isPerfectActive;
     [NonCloned] private bool _levelInProgress;
+    [NonCloned] private bool _isSkipShown;
+    [NonCloned] private float _levelSkipTimer;
     [NonCloned] private bool _isCountersVisible = true;
     [NonCloned] private HUDManager.ProgressData? _progressData;
     [NonCloned] private GameState? _gameState;
@@ -158,17 +163,13 @@ public class HUDManager : Behaviour
         }
 
         CheatMenu.OnCheatMenuUI += OnCheatMenuUI;
-        _gameState = GameState.Instance;
-        if (_gameState != null)
-        {
-            _gameState.SceneCompleted += OnLevelCompleted;
-            _gameState.ScenePreCompleted += PulseShownGoalBar;
-            _gameState.NewLevelSceneLoaded += UpdateAndShowHUDAfterNewLevelLoadeded;
-            _gameState.SessionStateUpdated += OnSessionStateUpdated;
-        }
-
         _pauseButton?.OnClick.AddListener(ShowPause);
         _settingsButton?.OnClick.AddListener(ShowSettings);
+        if (_slipButton.IsAlive())
+        {
+            _slipButton.Placement = TambKitAdsPlacement.LevelSkipRewardedVideo;
+            _slipButton.AdImpressionComplete += OnSkipVideoComplete;
+        }
 
         Register(HUDElementType.PauseButton, _pauseButton.IsAlive() ? _pauseButton.GameObject : null);
         Register(HUDElementType.PerfectBase, _perfectBase);
@@ -178,9 +179,23 @@ public class HUDManager : Behaviour
         if (_tutorialTextBase.IsAlive()) _hudElements[HUDElementType.TutorialText] = _tutorialTextBase;
         if (_hintsHandler.IsAlive()) _hudElements[HUDElementType.Hints] = _hintsHandler;
 
+    }
+
+    // The boot scene's objects are all created before any starts, so the level flow is there to listen to by now;
+    // the saved progress and the settings are first read by the game state's creation, not here.
+    protected override void Start()
+    {
+        _gameState = GameState.Instance;
+        if (_gameState != null)
+        {
+            _gameState.SceneCompleted += OnLevelCompleted;
+            _gameState.ScenePreCompleted += PulseShownGoalBar;
+            _gameState.NewLevelSceneLoaded += UpdateAndShowHUDAfterNewLevelLoadeded;
+            _gameState.SessionStateUpdated += OnSessionStateUpdated;
+        }
+
         var zones = GameSettings.Instance.IsZonesEnabled;
         if (_starsButton.IsAlive()) _starsButton.GameObject.SetActive(zones);
-
         if (_starsCounter.IsAlive()) _starsCounter.GameObject.SetActive(zones);
         Bucks = GameStatistics.Instance.Bucks;
         StarsCount = GameStatistics.Instance.StarsCount;
@@ -198,7 +213,33 @@ public class HUDManager : Behaviour
         }
 
         foreach (var bar in _targetBars) bar.OnProgressWasImproved -= OnProgressWasImproved;
+        if (_slipButton.IsAlive()) _slipButton.AdImpressionComplete -= OnSkipVideoComplete;
         Tween.Kill(this);
+    }
+
+    /// <summary>Whether the skip offer has been made in this level; on day 1 it is never shown.</summary>
+    public bool IsSkipShown
+    {
+        get => _isSkipShown;
+        set
+        {
+            if (_isSkipShown == value) return;
+            _isSkipShown = value;
+            if (!value || GameStatistics.Instance.Day <= 1) return;
+            ShowUI(HUDElementType.SkipLevel, true);
+            AdsHelper.TrackRewardedVideoState(TambKitAdsPlacement.LevelSkipRewardedVideo);
+        }
+    }
+
+    /// <summary>Seconds of play since the level started or last got better.</summary>
+    public float LevelSkipTimer => _levelSkipTimer;
+
+    // The skip offer comes after a stretch of play without progress, in game time.
+    protected override void Update()
+    {
+        if (_isSkipShown || !_levelInProgress) return;
+        _levelSkipTimer += Time.DeltaTime;
+        if (_levelSkipTimer >= TambKitGameConfig.Current.SkipLevelTimer) IsSkipShown = true;
     }
 
     public void ShowUI(HUDElementType elements, bool updateElementsContent = true)
@@ -367,8 +408,10 @@ public class HUDManager : Behaviour
     private void UpdateAndShowHUDAfterNewLevelLoadeded()
     {
         _levelInProgress = true;
+        _levelSkipTimer = 0f;
         HideUI(HUDElementType.SkipLevel);
         _isPerfectActive = false;
+        _isSkipShown = false;
         HideUI(HUDElementType.ProgressBase);
         var elements = GameStatistics.Instance.GetCurrentLevel().Level == 1 ? FirstLevelStartElements : LevelStartElements;
         UpdateUIElementsContent(elements);
@@ -390,8 +433,14 @@ public class HUDManager : Behaviour
         if (!gameplay) _levelInProgress = false;
     }
 
+    private void OnSkipVideoComplete(RewardedVideoButton sender, bool watched)
+    {
+        if (watched) GameState.Instance?.SkipCurrentLevel();
+    }
+
     private void OnProgressWasImproved(bool showPerfect)
     {
+        _levelSkipTimer = 0f;
         if (!showPerfect) return;
         ShowPerfect();
         SoundPlayer.Instance?.TargetCompleted();

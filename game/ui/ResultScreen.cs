@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Ventrix;
@@ -57,12 +58,23 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
     private CanvasGroup? _tutorDayButtonGroup;
     private AnimatedButton? _tutorDayButton;
     private Transform? _chestBase;
+    private Image? _chestImage;
+    private Sprite? _chestOpenSprite;
     private Image? _chestFill;
     private Text? _chestProgressCounter;
+    private Transform? _shineBase;
+    private CanvasGroup? _getRewardButtonGroup;
+    private RewardedVideoButton? _getRewardButton;
+    private AnimatedButton? _noRewardButton;
+    private Text? _noRewardButtonText;
+    private Transform? _rewardBase;
+    private Image? _rewardIcon;
 
     [NonCloned] private Parameters _parameters = new();
     [NonCloned] private bool _showRateApp;
     [NonCloned] private bool _noButtonAppearanceBlocked;
+    [NonCloned] private bool _noRewardButtonAppearanceBlocked;
+    [NonCloned] private IReward?[] _rewards = new IReward?[1];
     [NonCloned] private bool _payingOut;
     [NonCloned] private int _chestProgressCounterValue;
 
@@ -80,6 +92,9 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         }
     }
 
+    /// <summary>The id of the chest's reward, or empty when the chest gives none.</summary>
+    public string MainRewardID => _rewards[0]?.ID ?? "";
+
     /// <summary>Whether a way out has begun: the screen pays once and closes once.</summary>
     public bool IsPayingOut => _payingOut;
 
@@ -94,13 +109,21 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
             _getButton.AdImpressionComplete += GetMoney;
         }
 
+        if (_getRewardButton.IsAlive())
+        {
+            _getRewardButton.Placement = TambKitAdsPlacement.ResultChestRewardedVideo;
+            _getRewardButton.AdImpressionComplete += GetReward;
+        }
+
         _noButton?.OnClick.AddListener(No);
+        _noRewardButton?.OnClick.AddListener(NoReward);
         _tutorDayButton?.OnClick.AddListener(OnTutorialCloseButtonClick);
     }
 
     protected override void OnDestroy()
     {
         if (_getButton.IsAlive()) _getButton.AdImpressionComplete -= GetMoney;
+        if (_getRewardButton.IsAlive()) _getRewardButton.AdImpressionComplete -= GetReward;
         Tween.Kill(this);
     }
 
@@ -138,11 +161,25 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
             return;
         }
 
+        if (_noRewardButton.IsAlive() && _noRewardButton.GameObject.ActiveInHierarchy && !_payingOut)
+        {
+            NoReward();
+            args.Hold();
+            return;
+        }
+
         // During the reveal, on the tutorial levels and while an offer waits for its decline button.
         args.Suppress();
     }
 
     public void No() => StandartCloseScreen(true);
+
+    /// <summary>The chest's reward is declined: its offer goes and the money offer follows.</summary>
+    public void NoReward()
+    {
+        if (_noRewardButton.IsAlive()) _noRewardButton.GameObject.SetActive(false);
+        HideRewardButtons(true);
+    }
 
     public void ShowHome() => StandartCloseScreen(true);
 
@@ -178,6 +215,122 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         var factor = GameSettings.Instance.EconomySettings.ResultXFactor;
         var landing = GiveMoney(_parameters.EarnMoney * factor, ResultXPlacement);
         Tween.After(landing, () => Close(new Result { IsGoingHome = true })).SetRealTime().SetId(this);
+    }
+
+    private void GetReward(RewardedVideoButton sender, bool watched)
+    {
+        if (!watched || _payingOut) return;
+        _noRewardButtonAppearanceBlocked = true;
+        if (_noRewardButton.IsAlive()) _noRewardButton.GameObject.SetActive(false);
+        SetTouchBlocked(true);
+        HideRewardButtons(false);
+        OpenChest();
+    }
+
+    private void HideRewardButtons(bool showMoneyButtons)
+    {
+        if (_getRewardButton.IsAlive()) _getRewardButton.Interactable = false;
+        if (_noRewardButton.IsAlive()) _noRewardButton.Interactable = false;
+        if (_getRewardButtonGroup.IsAlive())
+        {
+            var group = _getRewardButtonGroup;
+            Tween.To(() => group.Alpha, a => group.Alpha = a, 0f, ShowTime).SetEase(Ease.OutBack).SetRealTime().SetId(this);
+        }
+
+        if (_noRewardButtonText.IsAlive())
+        {
+            var text = _noRewardButtonText;
+            Tween.ToAlpha(() => text.Color, c => text.Color = c, 0f, ShowTime).SetEase(Ease.OutBack).SetRealTime().SetId(this);
+        }
+
+        Tween.After(ShowTime, () =>
+        {
+            Hide(_getRewardButtonGroup.IsAlive() ? _getRewardButtonGroup.Transform : null);
+            Hide(_noRewardButtonText.IsAlive() ? _noRewardButtonText.Transform : null);
+            if (showMoneyButtons) StartRoutine(MoneyOffer());
+        }).SetRealTime().SetId(this);
+    }
+
+    private void OpenChest()
+    {
+        if (_shineBase.IsAlive())
+        {
+            Tween.Kill(_shineBase);
+            _shineBase.TweenScale(0f, ShowTime).SetRealTime().SetId(this);
+        }
+
+        if (_chestProgressCounter.IsAlive())
+        {
+            var counter = _chestProgressCounter;
+            Tween.ToAlpha(() => counter.Color, c => counter.Color = c, 0f, 0.15f).SetEase(Ease.OutExpo).SetRealTime().SetId(this);
+        }
+
+        var chest = _chestImage.IsAlive() ? _chestImage.Transform : _chestBase;
+        var jump = Tween.Sequence();
+        if (chest.IsAlive())
+        {
+            jump.Append(chest.TweenScale(1.25f, 0.2f).SetEase(Ease.OutQuad))
+                .AppendCallback(() =>
+                {
+                    if (_chestImage.IsAlive() && _chestOpenSprite != null) _chestImage.Sprite = _chestOpenSprite;
+                })
+                .Append(chest.TweenScale(1f, 0.25f).SetEase(Ease.OutBack));
+        }
+
+        jump.AppendInterval(0.2f).AppendCallback(OnChestOpened).SetRealTime().SetId(this);
+    }
+
+    private void OnChestOpened()
+    {
+        var reward = _rewards[0];
+        if (_rewardIcon.IsAlive() && reward != null)
+        {
+            var settings = GameSettings.Instance;
+            var item = settings.CharacterClothesSettingsList.GetItemSettings(reward.ID).Item ?? settings.GirlClothesSettingsList.GetItemSettings(reward.ID).Item;
+            _rewardIcon.Sprite = item?.IconSprite;
+        }
+
+        ShowTransform(_rewardBase);
+
+        var source = TambKitItemSourceHelper.GetSourceForCurrency(CurrencyType.Ads);
+        foreach (var r in _rewards) r?.Give(_rewardBase, "Result-Chest", source);
+        GiftRewardWasTaken?.Invoke();
+        // The day's money is paid as well, while the reward is on show.
+        _payingOut = false;
+        StandartCloseScreen(true);
+    }
+
+    /// <summary>
+    /// Only the preset's first slot counts, and only a cloth: a slot without an id takes a random cloth still to win,
+    /// a slot with one takes that cloth unless it is paid, unlocked or missing. The chest number grows either way.
+    /// </summary>
+    private void GenerateChestReward()
+    {
+        var statistics = GameStatistics.Instance;
+        var preset = GameSettings.Instance.GetChestRewardScreenSettings().GetPreset(statistics.CurrentChestNumber);
+        ClothReward? reward = null;
+        if (preset.Slots.Count > 0 && preset.Slots[0].RewardType == RewardType.Clothes)
+        {
+            var id = preset.Slots[0].Id;
+            if (string.IsNullOrEmpty(id))
+            {
+                reward = RewardGenerator.GenerateClothReward();
+            }
+            else
+            {
+                foreach (var (lookType, item) in RewardGenerator.EnumerateClothRewardItems(null, true))
+                {
+                    if (!string.Equals(item.ID, id, StringComparison.OrdinalIgnoreCase)) continue;
+                    reward = new ClothReward(lookType, item.ID);
+                    break;
+                }
+            }
+        }
+
+        _rewards[0] = reward;
+        // A cloth declined here stays unlocked, and the wardrobe offers it for a video.
+        if (reward != null) statistics.UnlockProduct(reward.ID);
+        statistics.CurrentChestNumber += 1;
     }
 
     private void StandartCloseScreen(bool isGoingHome)
@@ -216,7 +369,14 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         Hide(_getButtonGroup.IsAlive() ? _getButtonGroup.Transform : null);
         Hide(_tutorDayButtonGroup.IsAlive() ? _tutorDayButtonGroup.Transform : null);
         Hide(_chestBase);
+        Hide(_rewardBase);
+        Hide(_shineBase);
+        Hide(_getRewardButtonGroup.IsAlive() ? _getRewardButtonGroup.Transform : null);
         Hide(_dayText.IsAlive() ? _dayText.Transform : null);
+        if (_getRewardButtonGroup.IsAlive()) _getRewardButtonGroup.Alpha = 0f;
+        SetAlpha(_noRewardButtonText, 0f);
+        if (_noRewardButton.IsAlive()) _noRewardButton.GameObject.SetActive(false);
+        if (_shineBase.IsAlive()) _shineBase.GameObject.SetActive(false);
         SetAlpha(_goodWork, 0f);
         SetAlpha(_dayText, 0f);
         SetAlpha(_noButtonText, 0f);
@@ -263,7 +423,37 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
 
         Tween.To(() => ChestProgressCounter, v => ChestProgressCounter = v, Math.Min(progress, 100), showUpdateNewLookProgressTime)
             .SetRealTime().SetId(this);
-        StartRoutine(MoneyOffer());
+
+        var full = progress >= 100;
+        if (full)
+        {
+            Tween.After(showUpdateNewLookProgressTime, () =>
+            {
+                if (!_shineBase.IsAlive()) return;
+                _shineBase.GameObject.SetActive(true);
+                _shineBase.TweenScale(2.75f, 0.3f).SetRealTime().SetId(this);
+                _shineBase.TweenLocalRotation(new System.Numerics.Vector3(0f, 0f, -360f), 3f, RotateMode.Beyond360)
+                    .SetEase(Ease.Linear).SetLoops(-1).SetRealTime().SetId(_shineBase);
+            }).SetRealTime().SetId(this);
+            GenerateChestReward();
+        }
+
+        if (!full || string.IsNullOrWhiteSpace(MainRewardID))
+        {
+            StartRoutine(MoneyOffer());
+            yield break;
+        }
+
+        ShowGroup(_getRewardButtonGroup);
+        AdsHelper.TrackRewardedVideoState(TambKitAdsPlacement.ResultChestRewardedVideo);
+        yield return new WaitForSecondsRealtime(2f);
+        if (_noRewardButtonAppearanceBlocked || _payingOut || !_noRewardButton.IsAlive()) yield break;
+        _noRewardButton.GameObject.SetActive(true);
+        if (_noRewardButtonText.IsAlive())
+        {
+            var text = _noRewardButtonText;
+            Tween.ToAlpha(() => text.Color, c => text.Color = c, 1f, 0.7f).SetRealTime().SetId(this);
+        }
     }
 
     private IEnumerator MoneyOffer()

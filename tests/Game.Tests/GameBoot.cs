@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Kit;
+using Engine.Scenes;
+using Engine.UI;
+
+namespace Game.Tests;
+
+/// <summary>The real game booted headless from its boot scene "Main", with helpers to play it by touching the screen.</summary>
+public sealed class GameBoot : IDisposable
+{
+    private readonly EditedContent? _edited;
+
+    private GameBoot(HeadlessHost host, EditedContent? edited)
+    {
+        Host = host;
+        _edited = edited;
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>Boots "Main"; the kit is ready after <paramref name="kitDelay"/> real seconds.</summary>
+    public static GameBoot Start(float kitDelay = 0.1f, params string[] settings) =>
+        new(GameContent.Boot("Main", settings.Append($"kit.init_delay={kitDelay.ToString(System.Globalization.CultureInfo.InvariantCulture)}").ToArray()), null);
+
+    /// <summary>Boots "Main" on a copy of the content that <paramref name="edit"/> changes first.</summary>
+    public static GameBoot StartEdited(Action<string> edit, float kitDelay = 0.1f)
+    {
+        var edited = GameContent.BootEdited(Array.Empty<string>(), edit, "Main", $"kit.init_delay={kitDelay.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        return new GameBoot(edited.Host, edited);
+    }
+
+    public GameState State => GameState.Instance ?? throw new InvalidOperationException("no GameState");
+
+    public HUDManager Hud => HUDManager.Instance ?? throw new InvalidOperationException("no HUD");
+
+    public GameStatistics Statistics => GameStatistics.Instance;
+
+    public bool IsSplashUp => GameObject.Find("Splash") is { } splash && splash.IsAlive();
+
+    public static bool IsLoaded(string scene) => SceneManager.GetSceneByName(scene).IsValid;
+
+    /// <summary>Runs until the first level is being played and the splash has gone.</summary>
+    public GameBoot ToFirstLevel()
+    {
+        Assert.True(Host.RunUntil(() => State.IsSessionActive && !IsSplashUp, 10f), "the first level did not start");
+        return this;
+    }
+
+    public bool RunUntil(Func<bool> condition, float seconds = 10f) => Host.RunUntil(condition, seconds);
+
+    /// <summary>The kit's analytics events of a name, with their first integer and first text.</summary>
+    public static IEnumerable<(int Int1, string Text1)> Events(string name) =>
+        KitAnalytics.OfType("event", name).Select(r => (Convert.ToInt32(r["int1"] ?? 0), (string)(r["text1"] ?? "")));
+
+    /// <summary>The funnel steps sent so far.</summary>
+    public static List<int> FunnelSteps() => Events(Analytics.TutorialEventName).Select(e => e.Int1).ToList();
+
+    public static T Screen<T>() where T : class => UIScreenLayout.FindScreen<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is not open");
+
+    /// <summary>Taps the middle of a UI element, as a finger on the glass would.</summary>
+    public void Tap(Component element)
+    {
+        var rect = element.GetComponent<RectTransform>() ?? throw new ArgumentException($"{element.Name} is not a UI element");
+        Host.Tap(ScreenPoint(rect));
+    }
+
+    public static Vector2 ScreenPoint(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        var canvas = rect.GetComponentInParent<Canvas>()?.RootCanvas;
+        var point = RectTransformUtility.WorldToScreenPoint(RectTransformUtility.CameraOf(canvas), centre);
+        return point;
+    }
+
+    /// <summary>Closes the ad on screen as the player would, with the close button.</summary>
+    public void CloseAd()
+    {
+        var ad = Assert.IsType<SimulatedAd>(TambKit.CurrentScreen);
+        ad.Close();
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        if (_edited != null) _edited.Dispose();
+        else Host.Dispose();
+    }
+}
