@@ -305,6 +305,25 @@ public class HUDManager : Behaviour
 
     public bool IsTransitShadowShown => _shadow.IsAlive() && _shadow.IsShown;
 
+    /// <summary>How far the transit shade covers the screen: 0 clear, 1 covered.</summary>
+    public float TransitShadowFade => _shadow.IsAlive() && _shadow.IsShown ? _shadow.CurrentFade : 0f;
+
+    public AnimatedButton? PauseButton => _pauseButton;
+
+    /// <summary>The praise text shown last, and whether a praise is on screen now.</summary>
+    public string PerfectText => _perfect.IsAlive() ? _perfect.Text.Value : "";
+
+    public bool IsPerfectActive => _isPerfectActive;
+
+    /// <summary>The tutorial line's holder and the part of it that scales.</summary>
+    public TutorialElement? TutorialLine => _tutorialTextBase;
+
+    public Transform? TutorialLineCanvas => _tutorialTextCanvas;
+
+    public string TutorialText => _tutorialText.IsAlive() ? _tutorialText.Text.Value : "";
+
+    public AnimatedButton? SettingsButton => _settingsButton;
+
     /// <summary>The goal bar of the record's kind is shown and handed the record; every other bar is hidden.</summary>
     public void UpdateProgeress(ProgressData? progressData)
     {

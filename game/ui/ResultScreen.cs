@@ -95,6 +95,21 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
     /// <summary>The id of the chest's reward, or empty when the chest gives none.</summary>
     public string MainRewardID => _rewards[0]?.ID ?? "";
 
+    public Parameters ScreenParameters => _parameters;
+
+    /// <summary>Whether the money offer is on screen (the plain button on the first two days, else the multiplier).</summary>
+    public bool IsOfferShown { get; private set; }
+
+    public AnimatedButton? TutorDayButton => _tutorDayButton;
+
+    public AnimatedButton? NoButton => _noButton;
+
+    public RewardedVideoButton? GetButton => _getButton;
+
+    public RewardedVideoButton? GetRewardButton => _getRewardButton;
+
+    public AnimatedButton? NoRewardButton => _noRewardButton;
+
     /// <summary>Whether a way out has begun: the screen pays once and closes once.</summary>
     public bool IsPayingOut => _payingOut;
 
@@ -466,12 +481,16 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         if (_parameters.Level is 1 or 2)
         {
             ShowGroup(_tutorDayButtonGroup);
+            yield return new WaitForSecondsRealtime(ShowTime);
+            IsOfferShown = true;
             yield break;
         }
 
         ShowGroup(_getButtonGroup);
         AdsHelper.TrackRewardedVideoState(TambKitAdsPlacement.ResultXMoneyRewardedVideo);
-        yield return new WaitForSecondsRealtime(2f);
+        yield return new WaitForSecondsRealtime(ShowTime);
+        IsOfferShown = true;
+        yield return new WaitForSecondsRealtime(2f - ShowTime);
         if (_noButtonAppearanceBlocked || _payingOut || !_noButton.IsAlive()) yield break;
         _noButton.GameObject.SetActive(true);
         if (_noButtonText.IsAlive())

@@ -61,6 +61,14 @@ public class SettingsScreen : UIScreen<SettingsScreen, SettingsScreen.Parameters
 
     public Parameters? ScreenParameters { get; private set; }
 
+    public Button? HomeButton => _homeButton;
+
+    public Button? RestartButton => _restartButton;
+
+    public Button? CloseButton => _buttonClose;
+
+    public Button? MusicButton => _buttonMusic;
+
     protected override void Awake()
     {
         _buttonClose?.OnClick.AddListener(() => Close(new Result { Type = SettingsResultType.Close }));

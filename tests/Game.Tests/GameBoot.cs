@@ -22,13 +22,33 @@ public sealed class GameBoot : IDisposable
 
     /// <summary>Boots "Main"; the kit is ready after <paramref name="kitDelay"/> real seconds.</summary>
     public static GameBoot Start(float kitDelay = 0.1f, params string[] settings) =>
-        new(GameContent.Boot("Main", settings.Append($"kit.init_delay={kitDelay.ToString(System.Globalization.CultureInfo.InvariantCulture)}").ToArray()), null);
+        new(GameContent.Boot("Main", settings.Append(KitDelay(kitDelay)).ToArray()), null);
+
+    /// <summary>Boots "Main" keeping its saved progress and analytics in <paramref name="dataPath"/>, as a phone keeps them between runs.</summary>
+    public static GameBoot StartIn(string dataPath, float kitDelay = 0.1f)
+    {
+        var options = new HostOptions { ContentPath = GameContent.Linked, DataPath = dataPath };
+        options.Settings["kit.init_delay"] = kitDelay.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new GameBoot(HeadlessHost.Boot("Main", options), null);
+    }
+
+    private static string KitDelay(float seconds) => $"kit.init_delay={seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
 
     /// <summary>Boots "Main" on a copy of the content that <paramref name="edit"/> changes first.</summary>
     public static GameBoot StartEdited(Action<string> edit, float kitDelay = 0.1f)
     {
-        var edited = GameContent.BootEdited(Array.Empty<string>(), edit, "Main", $"kit.init_delay={kitDelay.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        var edited = GameContent.BootEdited(Array.Empty<string>(), edit, "Main", KitDelay(kitDelay));
         return new GameBoot(edited.Host, edited);
+    }
+
+    /// <summary>Rewrites a JSON file of an edited content copy (a link to the game's file until now).</summary>
+    public static void EditJson(string root, string relative, Action<System.Text.Json.Nodes.JsonNode> edit)
+    {
+        var path = Path.Combine(root, relative);
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        edit(json);
+        File.Delete(path);
+        File.WriteAllText(path, json.ToJsonString());
     }
 
     public GameState State => GameState.Instance ?? throw new InvalidOperationException("no GameState");
@@ -45,6 +65,20 @@ public sealed class GameBoot : IDisposable
     public GameBoot ToFirstLevel()
     {
         Assert.True(Host.RunUntil(() => State.IsSessionActive && !IsSplashUp, 10f), "the first level did not start");
+        return this;
+    }
+
+    /// <summary>Taps through the story narration of the level start, if one shows.</summary>
+    public GameBoot PastStory()
+    {
+        Host.Step(2);
+        while (UIScreenLayout.FindScreen<StoryScreen>() is { } story)
+        {
+            Tap(story.GetComponentsInChildren<Button>()[0]);
+            Host.Step();
+        }
+
+        Assert.True(RunUntil(() => !IsLoaded("StoryScreen"), 3f));
         return this;
     }
 

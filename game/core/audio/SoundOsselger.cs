@@ -146,6 +146,9 @@ public class SoundOsselger : Behaviour
         set => _transitionTime = value;
     }
 
+    /// <summary>The clip of the music source that is heard now; none before any music.</summary>
+    public AudioClip? CurrentMusic => (_activeFirstMusicSource ? _musicSource1 : _musicSource2) is { } audible && audible.IsAlive() ? audible.Clip : null;
+
     public bool IsMusicPlaying => (_musicSource1.IsAlive() && _musicSource1.IsPlaying) || (_musicSource2.IsAlive() && _musicSource2.IsPlaying);
 
     /// <summary>The effect clips sounding now, each listed for its length in game time.</summary>

@@ -13,14 +13,71 @@ public class StartUpTests
         Assert.True(game.IsSplashUp);
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.Equal(HUDManager.HUDElementType.None, game.Hud.ActiveElements);
+        Assert.False(game.Hud.IsCountersVisible);
         game.ToFirstLevel();
 
         Assert.True(GameBoot.IsLoaded("Level_01"));
         Assert.Equal("Level_01", Engine.Scenes.SceneManager.GetActiveScene().Name);
-        Assert.Equal(new[] { 1 }, GameBoot.FunnelSteps());
-        Assert.Contains(GameBoot.Events(Analytics.TutorialEventName), e => e == (1, "start_loading"));
-        Assert.Contains(GameBoot.Events("go_home"), e => e.Text1 == "game start");
-        Assert.Single(KitAnalytics.OfType("level_started"));
+        Assert.Equal(new[] { (1, "start_loading") }, GameBoot.Events(Analytics.TutorialEventName).Where(e => e.Int1 == 1));
+        Assert.Equal(new[] { "game start" }, GameBoot.Events("go_home").Select(e => e.Text1));
+        Assert.Equal(1, Assert.Single(KitAnalytics.OfType("level_started"))["day"]);
         Assert.True(game.Hud.IsCountersVisible);
+        Assert.Empty(game.Host.Logs.Errors);
+    }
+
+    /// <summary>
+    /// The splash stays 1.2 s of real time from its start (the wait for the kit included), then holds 0.5 s of game
+    /// time, then takes 0.65 s of game time to go.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f, 1f, 1.2f + 0.5f + 0.65f)]
+    [InlineData(0.1f, 0.5f, 1.2f + 1f + 1.3f)]
+    [InlineData(2f, 1f, 2f + 0.5f + 0.65f)]
+    public void the_splash_keeps_its_minimum_in_real_time_and_its_hold_in_game_time(float kitDelay, float timeScale, float gone)
+    {
+        using var game = GameBoot.Start(kitDelay);
+        Time.TimeScale = timeScale;
+        Assert.True(game.RunUntil(() => !game.IsSplashUp));
+        // Within a few frames of the stepped clock: the kit is seen a frame late and the level loads on the next.
+        Assert.InRange(Time.UnscaledTime, gone - 0.02f, gone + 0.1f);
+        Assert.True(game.State.IsSessionActive);
+    }
+
+    [Fact]
+    public void a_kit_that_is_slow_holds_the_whole_start_and_start_loading_waits_for_it()
+    {
+        using var game = GameBoot.Start(kitDelay: 1.5f);
+        game.Host.StepSeconds(1.4f);
+        Assert.False(TambKit.isInitialized);
+        Assert.Empty(GameBoot.FunnelSteps());
+        Assert.False(GameBoot.IsLoaded("Level_01"));
+        Assert.True(game.RunUntil(() => GameBoot.IsLoaded("Level_01"), 1f));
+        Assert.Equal(new[] { 1 }, GameBoot.FunnelSteps());
+    }
+
+    [Fact]
+    public void the_first_launch_steps_go_out_once_and_a_saved_game_sends_the_others_only()
+    {
+        var data = Directory.CreateTempSubdirectory("flow-").FullName;
+        try
+        {
+            using (var first = GameBoot.StartIn(data))
+            {
+                first.ToFirstLevel();
+                Assert.True(first.Statistics.IsFirstLoad);
+                first.Host.Quit();
+            }
+
+            using var second = GameBoot.StartIn(data);
+            second.ToFirstLevel();
+            Assert.False(second.Statistics.IsFirstLoad);
+            Assert.DoesNotContain(1, GameBoot.FunnelSteps());
+            // The day was reported as started in the run before, so the restart does not report it again.
+            Assert.Empty(KitAnalytics.OfType("level_started"));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
     }
 }

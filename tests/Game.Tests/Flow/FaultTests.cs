@@ -1,0 +1,51 @@
+using Engine;
+
+namespace Game.Tests.Flow;
+
+/// <summary>Missing content is logged and the game goes on: no splash or shade stays up for ever, and no exception.</summary>
+public class FaultTests
+{
+    [Fact]
+    public void a_level_scene_that_is_missing_is_logged_and_the_next_level_is_played()
+    {
+        using var game = GameBoot.StartEdited(root => File.Delete(Path.Combine(root, "scenes", "Level_01.json"))).ToFirstLevel();
+        Assert.Equal("Level_02", game.State.LoadedScene.Name);
+        Assert.Equal(1, game.Statistics.LevelIndex);
+        Assert.True(game.Host.Logs.Contains("The level scene \"Level_01\" does not exist"));
+    }
+
+    [Fact]
+    public void with_no_level_scene_at_all_the_splash_still_goes_and_the_game_says_why()
+    {
+        using var game = GameBoot.StartEdited(root =>
+        {
+            foreach (var level in new[] { "Level_01", "Level_02", "Level_03" }) File.Delete(Path.Combine(root, "scenes", level + ".json"));
+        });
+        Assert.True(game.RunUntil(() => !game.IsSplashUp, 5f));
+        Assert.True(game.Host.Logs.Contains("No level scene of the list could be loaded"));
+        Assert.False(game.State.IsSessionActive);
+    }
+
+    [Fact]
+    public void the_home_screen_is_missing_so_going_home_goes_on_to_the_next_level()
+    {
+        using var game = GameBoot.Start().ToFirstLevel().PastStory();
+        game.State.GoHomeScreen("cheat", true, null);
+        Assert.True(game.RunUntil(() => game.State.IsSessionActive && !game.Hud.IsTransitShadowShown));
+        Assert.Equal("Level_01", game.State.LoadedScene.Name);
+        Assert.True(game.Host.Logs.Contains("The screen scene \"HomeScreen\" does not exist"));
+    }
+
+    [Fact]
+    public void an_empty_music_list_is_told_and_the_game_plays_on_in_silence()
+    {
+        using var game = GameBoot.StartEdited(root => GameBoot.EditJson(root, "scenes/Main.json", main =>
+        {
+            foreach (var o in main["objects"]!.AsArray())
+                if ((string?)o!["name"] == "GameState") o["components"]![0]!["_bgm"] = new System.Text.Json.Nodes.JsonArray();
+        })).ToFirstLevel();
+        Assert.True(game.Host.Logs.Contains("GameState has no music clips"));
+        Assert.Null(Ossel.SoundOsselger.SoundOsselger.Instance!.CurrentMusic);
+        Assert.Empty(game.Host.Logs.Errors);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine;
+using Engine.Kit;
+
+namespace Game.Tests.UI;
+
+/// <summary>The HUD's groups, tutorial line, praise, goal bars, skip offer and transit shade.</summary>
+public class HudTests
+{
+    private static GameBoot InLevel() => GameBoot.Start().ToFirstLevel().PastStory();
+
+    [Fact]
+    public void the_tutorial_line_shows_its_text_hides_itself_after_its_delay_and_sits_below_the_goal_bars()
+    {
+        using var game = InLevel();
+        var hud = game.Hud;
+        hud.SetTutorialText("tutorial_put_out_the_fire_key", 1f);
+        Assert.True(hud.ActiveElements.HasFlag(HUDManager.HUDElementType.TutorialText));
+        game.Host.StepSeconds(0.45f);
+        Assert.Equal("Put out the fire", hud.TutorialText);
+        Assert.Equal(1f, hud.TutorialLineCanvas!.LocalScale.X, 2);
+        Assert.Equal(new Vector2(0f, -390f), hud.TutorialLine!.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition);
+        game.Host.StepSeconds(1.3f);
+        Assert.Equal(0f, hud.TutorialLineCanvas.LocalScale.X, 2);
+        // The autohide only shrinks the line; the group stays on.
+        Assert.True(hud.ActiveElements.HasFlag(HUDManager.HUDElementType.TutorialText));
+
+        hud.ShowUI(HUDManager.HUDElementType.ProgressBase);
+        Assert.Equal(new Vector2(0f, -540f), hud.TutorialLine.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition);
+        hud.SetTutorialText("", 0f);
+        Assert.False(hud.ActiveElements.HasFlag(HUDManager.HUDElementType.TutorialText));
+        Assert.False(hud.TutorialLine.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void a_praise_while_one_runs_is_dropped_and_the_line_runs_in_real_time()
+    {
+        using var game = InLevel();
+        var hud = game.Hud;
+        Time.TimeScale = 0f;
+        hud.ShowPerfect("perfect_fine_key");
+        game.Host.StepSeconds(0.5f);
+        hud.ShowPerfect();
+        Assert.Equal("FINE!", hud.PerfectText);
+        game.Host.StepSeconds(1f);
+        Assert.False(hud.IsPerfectActive);
+    }
+
+    [Fact]
+    public void a_goal_record_shows_only_the_bar_of_its_kind_and_an_improvement_brings_a_praise()
+    {
+        using var game = InLevel();
+        var hud = game.Hud;
+        hud.ShowUI(HUDManager.HUDElementType.ProgressBase);
+        hud.UpdateProgeress(new HUDManager.ProgressData { Type = ProgressType.Number, CurrentNumber = 0, TotalNumber = 3 });
+        var number = hud.TargetBars.Single(b => b.ProgressType == ProgressType.Number);
+        Assert.All(hud.TargetBars, b => Assert.Equal(b == number, b.GameObject.ActiveSelf));
+        Assert.False(hud.IsPerfectActive);
+
+        hud.UpdateProgeress(new HUDManager.ProgressData { Type = ProgressType.Number, CurrentNumber = 1, TotalNumber = 3 });
+        Assert.True(hud.IsPerfectActive);
+        Assert.Equal(new[] { "1", "3" }, number.GetComponentsInChildren<Engine.UI.Text>().Select(t => t.Value).Where(v => v != "/"));
+
+        hud.UpdateProgeress(new HUDManager.ProgressData { Type = ProgressType.Water, Percent = 30 });
+        var water = hud.TargetBars.Single(b => b.ProgressType == ProgressType.Water);
+        Assert.True(water.GameObject.ActiveSelf);
+        Assert.False(number.GameObject.ActiveSelf);
+        game.Host.StepSeconds(0.5f);
+        Assert.Contains(water.GetComponentsInChildren<Engine.UI.Text>(), t => t.Value == "70%");
+        Assert.Equal(0.3f, water.GetComponentsInChildren<Engine.UI.Image>().Single(i => i.Name == "Fill").FillAmount, 3);
+
+        hud.UpdateProgeress(null);
+        Assert.True(water.GameObject.ActiveSelf);
+        Assert.Null(hud.CurrentProgress);
+    }
+
+    [Fact]
+    public void the_skip_offer_comes_after_a_stretch_without_progress_but_never_on_day_one()
+    {
+        var data = Directory.CreateTempSubdirectory("hud-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(data, RemoteConfig.FileName), """{ "game_settings": { "SkipLevelTimer": 3 } }""");
+            using var game = GameBoot.StartIn(data).ToFirstLevel().PastStory();
+            game.Host.StepSeconds(4f);
+            Assert.True(game.Hud.IsSkipShown);
+            Assert.False(game.Hud.ActiveElements.HasFlag(HUDManager.HUDElementType.SkipLevel));
+
+            game.State.SkipCurrentLevel();
+            Assert.True(game.RunUntil(() => game.State.LoadedScene.Name == "Level_02" && game.State.IsSessionActive));
+            game.Host.StepSeconds(2f);
+            game.Hud.UpdateProgeress(new HUDManager.ProgressData { Type = ProgressType.Number, CurrentNumber = 1, TotalNumber = 2 });
+            game.Host.StepSeconds(2f);
+            Assert.False(game.Hud.IsSkipShown);
+            game.Host.StepSeconds(1.2f);
+            Assert.True(game.Hud.ActiveElements.HasFlag(HUDManager.HUDElementType.SkipLevel));
+            Assert.Contains(KitAnalytics.OfType("rewarded_offer"), r => r.Name == TambKitAdsPlacement.LevelSkipRewardedVideo);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void the_transit_shade_runs_in_real_time_even_when_the_game_is_stopped()
+    {
+        using var game = InLevel();
+        var hud = game.Hud;
+        Time.TimeScale = 0f;
+        var shown = -1f;
+        var start = Time.UnscaledTime;
+        hud.ShowTransitShadow(() => shown = Time.UnscaledTime, 0.3f);
+        game.Host.StepSeconds(0.25f);
+        Assert.False(hud.IsTransitShadowShown);
+        Assert.True(game.RunUntil(() => shown >= 0f, 2f));
+        Assert.InRange(shown - start, 1.0f - 0.02f, 1.0f + 0.05f);
+
+        var hidden = -1f;
+        start = Time.UnscaledTime;
+        hud.HideTransitShadow(() => hidden = Time.UnscaledTime);
+        Assert.True(game.RunUntil(() => hidden >= 0f, 2f));
+        Assert.InRange(hidden - start, 0.75f - 0.02f, 0.75f + 0.05f);
+        Assert.False(hud.IsTransitShadowShown);
+    }
+
+    [Fact]
+    public void a_pressed_button_shrinks_in_real_time_and_springs_back_on_release()
+    {
+        using var game = InLevel();
+        var settings = game.Hud.SettingsButton!;
+        game.Hud.ShowUI(HUDManager.HUDElementType.SettingsButton);
+        var pressed = 0;
+        settings.onPointerDown.AddListener(() => pressed++);
+        game.Host.Step();
+        Time.TimeScale = 0f;
+        game.Host.Press(GameBoot.ScreenPoint(settings.GetComponent<Engine.UI.RectTransform>()!));
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal(1, pressed);
+        Assert.Equal(0.9f, settings.Transform.LocalScale.X, 2);
+        game.Host.Release();
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal(1f, settings.Transform.LocalScale.X, 2);
+
+        settings.Interactable = false;
+        game.Host.Press(GameBoot.ScreenPoint(settings.GetComponent<Engine.UI.RectTransform>()!));
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal(1, pressed);
+        Assert.Equal(1f, settings.Transform.LocalScale.X, 2);
+    }
+}

@@ -1,0 +1,111 @@
+using Engine;
+using Engine.Input;
+using Engine.Scenes;
+
+namespace Game.Tests.UI;
+
+/// <summary>Screens open as scenes on top of each other, take the back key in turn and hand their result back once gone.</summary>
+public class ScreenFrameworkTests
+{
+    private static GameBoot InLevel() => GameBoot.Start().ToFirstLevel().PastStory();
+
+    [Fact]
+    public void each_new_screen_sorts_above_the_open_ones_and_sits_nearer_the_camera()
+    {
+        using var game = InLevel();
+        HintScreen.Show(new HintScreen.Parameters { Type = HintScreen.HintType.Wire });
+        RateAppScreen.Show(null);
+        game.RunUntil(() => UIScreenLayout.Screens.Count == 2, 3f);
+        Assert.Equal(new[] { "HintScreen", "RateAppScreen" }, UIScreenLayout.Screens.Select(s => ((Component)s).Name));
+        var hint = GameBoot.Screen<HintScreen>();
+        var rate = GameBoot.Screen<RateAppScreen>();
+        Assert.Equal((1, 9000f), (hint.Order, hint.PlaneDistance));
+        Assert.Equal((2, 8000f), (rate.Order, rate.PlaneDistance));
+        Assert.Equal(HintScreen.HintType.Wire, hint.ScreenParameters!.Type);
+
+        rate.CloseButton_OnClick();
+        Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("RateAppScreen")));
+        SettingsScreen.Show(new SettingsScreen.Parameters());
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<SettingsScreen>() != null));
+        Assert.Equal(2, GameBoot.Screen<SettingsScreen>().Order);
+
+        // Closing the lower screen leaves the upper one's order, so the next screen goes above it.
+        hint.GetComponentsInChildren<Engine.UI.Button>()[0].Press();
+        Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("HintScreen")));
+        RateAppScreen.Show(null);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<RateAppScreen>() != null));
+        Assert.Equal(3, GameBoot.Screen<RateAppScreen>().Order);
+    }
+
+    [Fact]
+    public void a_closed_screen_calls_back_once_when_its_scene_is_gone()
+    {
+        using var game = InLevel();
+        var calls = new List<bool>();
+        RateAppScreen.Show(_ => calls.Add(GameBoot.IsLoaded("RateAppScreen") || UIScreenLayout.FindScreen<RateAppScreen>() != null));
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<RateAppScreen>() != null));
+        var rate = GameBoot.Screen<RateAppScreen>();
+        rate.CloseButton_OnClick();
+        rate.CloseButton_OnClick();
+        Assert.True(game.RunUntil(() => calls.Count > 0));
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(new[] { false }, calls);
+        Assert.True(game.Statistics.NeedSendCustomRateAppPopupEvent);
+    }
+
+    [Fact]
+    public void with_the_shade_the_scene_loads_only_once_the_shade_covers_and_the_shade_goes_when_it_has_loaded()
+    {
+        using var game = InLevel();
+        var transit = -1f;
+        HintScreen.Show(null, null, true, () => transit = Time.UnscaledTime);
+        var start = Time.UnscaledTime;
+        game.Host.Step();
+        Assert.True(game.Hud.IsTransitShadowShown);
+        Assert.True(game.RunUntil(() => transit >= 0f));
+        Assert.InRange(transit - start, 0.7f - 0.02f, 0.7f + 0.05f);
+        Assert.Equal(1f, game.Hud.TransitShadowFade, 3);
+        Assert.False(GameBoot.IsLoaded("HintScreen"));
+        Assert.True(game.RunUntil(() => GameBoot.IsLoaded("HintScreen")));
+        Assert.True(game.RunUntil(() => !game.Hud.IsTransitShadowShown, 1f));
+        Assert.InRange(Time.UnscaledTime - transit, 0.75f - 0.01f, 0.75f + 0.1f);
+    }
+
+    [Fact]
+    public void the_back_key_reaches_the_top_screen_first_and_a_screen_that_does_not_answer_holds_it()
+    {
+        using var game = InLevel();
+        HintScreen.Show(null);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<HintScreen>() != null));
+        RateAppScreen.Show(null);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<RateAppScreen>() != null));
+
+        game.Host.PressKey(Key.Escape);
+        Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("RateAppScreen")));
+        Assert.True(GameBoot.IsLoaded("HintScreen"));
+        game.Host.PressKey(Key.Escape);
+        game.Host.PressKey(Key.Escape);
+        game.Host.StepSeconds(0.5f);
+        Assert.True(GameBoot.IsLoaded("HintScreen"));
+    }
+
+    [Fact]
+    public void the_settings_switches_store_the_players_choice_and_show_it()
+    {
+        using var game = InLevel();
+        game.Hud.ShowSettings();
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<SettingsScreen>() != null));
+        game.Host.StepSeconds(0.3f);
+        var settings = GameBoot.Screen<SettingsScreen>();
+        Assert.Equal(SettingsScreen.SettingsType.Settings, settings.ScreenParameters!.Type);
+        Assert.False(settings.HomeButton!.GameObject.ActiveInHierarchy);
+
+        game.Tap(settings.MusicButton!);
+        Assert.False(game.Statistics.Music);
+        Assert.True(Ossel.SoundOsselger.SoundOsselger.Instance!.MuteMusic);
+        Assert.Equal("button_grey", settings.MusicButton!.GetComponent<Engine.UI.Image>()!.Sprite?.Name);
+
+        game.Host.PressKey(Key.Escape);
+        Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("SettingsScreen")));
+    }
+}
