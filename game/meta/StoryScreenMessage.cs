@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Text;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -7,6 +8,8 @@ public class StoryScreenMessage : Behaviour
 {
     private Text? _text;
     [NonCloned] private Tween _typing;
+    [NonCloned] private RtlText? _shaper;
+    [NonCloned] private string _typed = "";
 
     public bool AnimationInProgress { get; private set; }
 
@@ -19,14 +22,33 @@ public class StoryScreenMessage : Behaviour
         _typing.Kill();
         if (!_text.IsAlive()) return;
         var line = LocalizationHelper.HasLocalizedMessage(text) ? LocalizationHelper.GetLocalizedString(text) : text;
-        var target = _text;
-        target.Value = "";
+        if (LocalizationHelper.CurrentFont is { } font) _text.Font = font;
+        Write("");
         AnimationInProgress = true;
-        _typing = Tween.ToText(() => target.Value, v => target.Value = v, line, 0.25f)
+        _typing = Tween.ToText(() => _typed, Write, line, 0.25f)
             .SetRealTime()
             .SetId(this)
             .OnComplete(() => AnimationInProgress = false);
     }
 
     protected override void OnDestroy() => Tween.Kill(this);
+
+    // An Arabic line goes through the shaper at every step, so what is typed so far reads right to left.
+    private void Write(string value)
+    {
+        _typed = value;
+        if (!LocalizationHelper.IsArabicStyle)
+        {
+            _text!.Value = value;
+            return;
+        }
+
+        if (!_shaper.IsAlive())
+        {
+            _shaper = GetComponent<RtlText>() ?? GameObject.AddComponent<RtlText>();
+            _shaper.Target = _text!;
+        }
+
+        _shaper.Value = value;
+    }
 }

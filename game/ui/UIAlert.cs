@@ -40,8 +40,8 @@ public class UIAlert : Behaviour, IPointerClickHandler, IBackButtonHandler
     [NonCloned] private Tween _tween0;
     [NonCloned] private Sequence _tween1;
     [NonCloned] private Tween _tween2;
-    [NonCloned] private Vector3 _visiblePosition;
-    [NonCloned] private Vector3 _invisiblePosition;
+    [NonCloned] private Vector2 _visiblePosition;
+    [NonCloned] private Vector2 _invisiblePosition;
     [NonCloned] private bool _showing;
 
     /// <summary>The last alert shown that is not hiding yet.</summary>
@@ -101,7 +101,7 @@ public class UIAlert : Behaviour, IPointerClickHandler, IBackButtonHandler
             Tween.To(() => shade.Color, c => shade.Color = c, Colors.ShadowInvisibleColor, 0.2f).SetEase(Ease.InCubic).SetRealTime().SetId(this);
         }
 
-        if (_content.IsAlive()) _content.Transform.TweenLocalPosition(_invisiblePosition, 0.3f).SetEase(Ease.InExpo).SetRealTime().SetId(this);
+        if (_content.IsAlive()) MoveContent(_invisiblePosition, 0.3f).SetEase(Ease.InExpo).SetRealTime().SetId(this);
         if (_contentCanvasGroup.IsAlive())
         {
             var group = _contentCanvasGroup;
@@ -154,10 +154,16 @@ public class UIAlert : Behaviour, IPointerClickHandler, IBackButtonHandler
         _tween1 = sequence.SetRealTime().SetId(this);
 
         if (!_content.IsAlive()) return;
-        var content = _content.Transform;
-        _visiblePosition = content.LocalPosition;
-        _invisiblePosition = _visiblePosition - new Vector3(0f, 200f, 0f);
-        content.LocalPosition = _invisiblePosition;
-        _tween2 = content.TweenLocalPosition(_visiblePosition, 0.3f).SetEase(Ease.OutExpo).SetRealTime().SetId(this);
+        _visiblePosition = _content.AnchoredPosition;
+        _invisiblePosition = _visiblePosition - new Vector2(0f, 200f);
+        _content.AnchoredPosition = _invisiblePosition;
+        _tween2 = MoveContent(_visiblePosition, 0.3f).SetEase(Ease.OutExpo).SetRealTime().SetId(this);
+    }
+
+    // The panel moves in its own layout's terms, so a panel anchored to an edge stays by that edge.
+    private Tween MoveContent(Vector2 to, float duration)
+    {
+        var content = _content!;
+        return Tween.To(() => content.AnchoredPosition, p => content.AnchoredPosition = p, to, duration);
     }
 }
