@@ -26,6 +26,8 @@ public static class UISystem
     private static readonly List<Graphic> Fading = new();
     private static readonly List<RectTransform> LayoutRects = new();
     private static readonly GroupOrder GroupComparer = new();
+    // Sorting through an IComparer makes a new delegate for every sort; a comparison made once keeps the frame free of allocations.
+    private static readonly Comparison<DrawGroup> GroupComparison = GroupComparer.Compare;
     private static Texture2D? _white;
 
     public static UIDrawList DrawList { get; } = new();
@@ -167,7 +169,7 @@ public static class UISystem
             Walk(group.Canvas.Transform, group, group.StartState, true);
         }
 
-        Groups.Sort(GroupComparer);
+        Groups.Sort(GroupComparison);
         var frame = Time.FrameCount;
         for (var i = 0; i < Groups.Count; i++)
         {

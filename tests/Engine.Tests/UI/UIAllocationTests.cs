@@ -79,4 +79,14 @@ public class UIAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(UISystem.DrawList.Items.Length > 100);
     }
+
+    [Fact]
+    public void canvases_sorted_over_each_other_allocate_nothing()
+    {
+        using var kit = new UIKit(1080, 1920);
+        BuildBusyScreen(kit.Canvas(), 4);
+        BuildBusyScreen(kit.Canvas("Above", order: 5), 4);
+        kit.Host.Step(10);
+        Assert.Equal(0, Steady.LeastAllocated(() => kit.Host.Step(60)));
+    }
 }
