@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Audio;
 using Engine.Scenes;
+using Ossel.Extensions;
 
 namespace Ossel.SoundOsselger;
 
@@ -170,13 +171,16 @@ public class SoundOsselger : Behaviour
         if (_mixer == null)
         {
             Log.Warning("Can't find AudioMixer in the project!");
-            return;
+        }
+        else
+        {
+            _music1Snapshot = _mixer.FindSnapshot("Music1");
+            _music2Snapshot = _mixer.FindSnapshot("Music2");
+            _music1LowSnapshot = _mixer.FindSnapshot("Music1Lowpass");
+            _music2LowSnapshot = _mixer.FindSnapshot("Music2Lowpass");
         }
 
-        _music1Snapshot = _mixer.FindSnapshot("Music1");
-        _music2Snapshot = _mixer.FindSnapshot("Music2");
-        _music1LowSnapshot = _mixer.FindSnapshot("Music1Lowpass");
-        _music2LowSnapshot = _mixer.FindSnapshot("Music2Lowpass");
+        if (Transform.Parent == null) SceneManager.DontDestroyOnLoad(GameObject);
     }
 
     protected override void Update()
@@ -327,7 +331,7 @@ public class SoundOsselger : Behaviour
         _mode |= PlayMode.PlaylistActive;
         OnPlaylistTrackChange += NextTrack;
         _playlistPointer = -1;
-        if (_playlistPlayingOrder == PlayingOrder.Shuffle) Shuffle(_playlist);
+        if (_playlistPlayingOrder == PlayingOrder.Shuffle) _playlist.Shuffle();
         NextTrack();
     }
 
@@ -353,15 +357,6 @@ public class SoundOsselger : Behaviour
         }
 
         PlayMusic(LoadClip(_playlist[_playlistPointer]));
-    }
-
-    private static void Shuffle(List<string> list)
-    {
-        for (var i = list.Count - 1; i > 0; i--)
-        {
-            var j = Rng.Range(0, i + 1);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
     }
 
     private void SetMusicLoop(bool loop)

@@ -138,10 +138,17 @@ public class HudTests
         game.Host.StepSeconds(0.2f);
         Assert.Equal(1, pressed);
         Assert.Equal(0.9f, settings.Transform.LocalScale.X, 2);
+        var vibrations = Engine.Platform.Vibration.Vibrations.Count;
         game.Host.Release();
         game.Host.StepSeconds(0.2f);
         Assert.Equal(1f, settings.Transform.LocalScale.X, 2);
+        // The click sounds and taps the hand once.
+        Assert.Contains(Ossel.SoundOsselger.SoundOsselger.Instance!.ActiveSfx, c => c.Name == "click");
+        Assert.Equal(vibrations + 1, Engine.Platform.Vibration.Vibrations.Count);
+        Assert.True(game.RunUntil(() => GameBoot.IsLoaded("SettingsScreen"), 1f));
 
+        game.Host.PressKey(Engine.Input.Key.Escape);
+        Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("SettingsScreen"), 1f));
         settings.Interactable = false;
         game.Host.Press(GameBoot.ScreenPoint(settings.GetComponent<Engine.UI.RectTransform>()!));
         game.Host.StepSeconds(0.2f);
