@@ -80,4 +80,30 @@ public class StartUpTests
             Directory.Delete(data, true);
         }
     }
+
+    [Fact]
+    public void a_rate_popup_seen_before_the_game_closed_is_reported_when_the_next_run_goes_home_at_start()
+    {
+        var data = Directory.CreateTempSubdirectory("flow-").FullName;
+        try
+        {
+            using (var first = GameBoot.StartIn(data))
+            {
+                first.ToFirstLevel().PastStory();
+                RateAppScreen.Show(null);
+                Assert.True(first.RunUntil(() => first.Statistics.NeedSendCustomRateAppPopupEvent));
+                first.Host.Quit();
+            }
+
+            using var second = GameBoot.StartIn(data);
+            second.ToFirstLevel();
+            Assert.Contains(19, GameBoot.FunnelSteps());
+            Assert.IsType<RateAppPopup>(TambKit.CurrentScreen);
+            Assert.False(second.Statistics.NeedSendCustomRateAppPopupEvent);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
 }
