@@ -16,47 +16,13 @@ public abstract class Factory<TFactory, TProduct> : FactoryBase<TFactory>
     public TProduct Create(Transform? parent)
     {
         if (template == null) throw new InvalidOperationException($"{GetType().Name} has no template to copy.");
-        TProduct product;
-        // A pooled copy made under a parent whose scene has gone went with it.
-        _pool.RemoveAll(p => !p.IsAlive());
-        var isNew = DontUsePool || _pool.Count == 0;
-        if (isNew)
-        {
-            product = CreateProduct(template, parent);
-        }
-        else
-        {
-            product = _pool[0];
-            _pool.RemoveAt(0);
-            product.GameObject.SetActive(true);
-        }
-
-        product.ReturnedToFactory += OnReturned;
-        if (isNew) product.Unloaded += OnUnloaded;
-        AddProduct(product);
+        var pooled = TakeFromPool(_pool);
+        var product = pooled ?? CreateProduct(template, parent);
+        HandOut(product, isNew: pooled == null);
         return product;
     }
 
-    private void OnReturned(FactoryProduct returned)
-    {
-        var product = (TProduct)returned;
-        RemoveProduct(product);
-        if (DontUsePool)
-        {
-            DestroyProduct(product);
-            return;
-        }
+    private protected override void AddToPool(IBaseFactoryProduct product) => _pool.Add((TProduct)product);
 
-        product.ReturnedToFactory -= OnReturned;
-        product.GameObject.SetActive(false);
-        _pool.Add(product);
-    }
-
-    private void OnUnloaded(FactoryProduct unloaded)
-    {
-        var product = (TProduct)unloaded;
-        _pool.Remove(product);
-        product.Unloaded -= OnUnloaded;
-        UnloadProduct(product);
-    }
+    private protected override void RemoveFromPool(IBaseFactoryProduct product) => _pool.Remove((TProduct)product);
 }

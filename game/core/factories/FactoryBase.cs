@@ -58,6 +58,58 @@ public abstract class FactoryBase<T> : Behaviour, IBaseFactory where T : Factory
         DestroyProduct(product);
     }
 
+    /// <summary>
+    /// The first pooled product that matches (any when there is no match), taken off the list and woken; null when there
+    /// is none or the factory keeps no pool.
+    /// </summary>
+    protected TProduct? TakeFromPool<TProduct>(List<TProduct> pool, Predicate<TProduct>? match = null) where TProduct : Component
+    {
+        // A pooled copy made under a parent whose scene has gone went with it.
+        pool.RemoveAll(static p => !p.IsAlive());
+        if (DontUsePool) return null;
+        var index = match == null ? (pool.Count == 0 ? -1 : 0) : pool.FindIndex(match);
+        if (index < 0) return null;
+        var product = pool[index];
+        pool.RemoveAt(index);
+        product.GameObject.SetActive(true);
+        return product;
+    }
+
+    /// <summary>Hands a product out; a new one is also watched, so that deleting it for good takes it out of the pool.</summary>
+    protected void HandOut<TBase>(BaseFactoryProduct<TBase> product, bool isNew) where TBase : BaseFactoryProduct<TBase>
+    {
+        product.ReturnedToFactory += OnReturned;
+        if (isNew) product.Unloaded += OnUnloaded;
+        AddProduct(product);
+    }
+
+    /// <summary>Keeps a given-back, already deactivated product for a later request.</summary>
+    private protected abstract void AddToPool(IBaseFactoryProduct product);
+
+    /// <summary>Forgets a pooled product that is being deleted for good.</summary>
+    private protected abstract void RemoveFromPool(IBaseFactoryProduct product);
+
+    private void OnReturned<TBase>(TBase product) where TBase : BaseFactoryProduct<TBase>
+    {
+        RemoveProduct(product);
+        if (DontUsePool)
+        {
+            DestroyProduct(product);
+            return;
+        }
+
+        product.ReturnedToFactory -= OnReturned;
+        product.GameObject.SetActive(false);
+        AddToPool(product);
+    }
+
+    private void OnUnloaded<TBase>(TBase product) where TBase : BaseFactoryProduct<TBase>
+    {
+        RemoveFromPool(product);
+        product.Unloaded -= OnUnloaded;
+        UnloadProduct(product);
+    }
+
     /// <summary>A new copy of the template under the parent (the factory itself when the parent is gone).</summary>
     protected TProduct CreateProduct<TProduct>(TProduct template, Transform? parent) where TProduct : Component =>
         Instantiate(template, parent.IsAlive() ? parent : Transform);

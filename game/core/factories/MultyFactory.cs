@@ -18,47 +18,23 @@ public abstract class MultyFactory<TFactory, TProduct> : FactoryBase<TFactory>
     {
         if (templates.Length == 0) throw new InvalidOperationException($"{GetType().Name} has no templates to copy.");
         var k = random.Range(0, templates.Length);
-        TProduct product;
-        if (pool.TryGetValue(k, out var list)) list.RemoveAll(p => !p.IsAlive());
-        if (!DontUsePool && list is { Count: > 0 })
-        {
-            product = list[0];
-            list.RemoveAt(0);
-            product.GameObject.SetActive(true);
-        }
-        else
-        {
-            product = CreateProduct(templates[k], Transform);
-            product.Index = k;
-            product.Unloaded += OnUnloaded;
-        }
-
-        product.ReturnedToFactory += OnReturned;
-        AddProduct(product);
+        var pooled = pool.TryGetValue(k, out var list) ? TakeFromPool(list) : null;
+        var product = pooled ?? CreateProduct(templates[k], Transform);
+        if (pooled == null) product.Index = k;
+        HandOut(product, isNew: pooled == null);
         return product;
     }
 
-    private void OnReturned(MultyFactoryProduct returned)
+    private protected override void AddToPool(IBaseFactoryProduct product)
     {
-        var product = (TProduct)returned;
-        RemoveProduct(product);
-        if (DontUsePool)
-        {
-            DestroyProduct(product);
-            return;
-        }
-
-        product.ReturnedToFactory -= OnReturned;
-        product.GameObject.SetActive(false);
-        if (!pool.TryGetValue(product.Index, out var list)) pool[product.Index] = list = new List<TProduct>();
-        list.Add(product);
+        var returned = (TProduct)product;
+        if (!pool.TryGetValue(returned.Index, out var list)) pool[returned.Index] = list = new List<TProduct>();
+        list.Add(returned);
     }
 
-    private void OnUnloaded(MultyFactoryProduct unloaded)
+    private protected override void RemoveFromPool(IBaseFactoryProduct product)
     {
-        var product = (TProduct)unloaded;
-        if (pool.TryGetValue(product.Index, out var list)) list.Remove(product);
-        product.Unloaded -= OnUnloaded;
-        UnloadProduct(product);
+        var unloaded = (TProduct)product;
+        if (pool.TryGetValue(unloaded.Index, out var list)) list.Remove(unloaded);
     }
 }

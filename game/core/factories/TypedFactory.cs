@@ -20,46 +20,13 @@ public abstract class TypedFactory<TFactory, TProduct> : FactoryBase<TFactory>
     {
         var template = templates.Find(t => t.IsAlive() && t.TypeIndex == typeIndex)
             ?? throw new ArgumentOutOfRangeException(nameof(typeIndex), typeIndex, $"{GetType().Name} has no template of type {typeIndex}.");
-        _pool.RemoveAll(p => !p.IsAlive());
-        var pooled = DontUsePool ? -1 : _pool.FindIndex(p => p.TypeIndex == typeIndex);
-        TProduct product;
-        if (pooled < 0)
-        {
-            product = CreateProduct(template, parent);
-            product.Unloaded += OnUnloaded;
-        }
-        else
-        {
-            product = _pool[pooled];
-            _pool.RemoveAt(pooled);
-            product.GameObject.SetActive(true);
-        }
-
-        product.ReturnedToFactory += OnReturned;
-        AddProduct(product);
+        var pooled = TakeFromPool(_pool, p => p.TypeIndex == typeIndex);
+        var product = pooled ?? CreateProduct(template, parent);
+        HandOut(product, isNew: pooled == null);
         return product;
     }
 
-    private void OnReturned(TypedFactoryProduct returned)
-    {
-        var product = (TProduct)returned;
-        RemoveProduct(product);
-        if (DontUsePool)
-        {
-            DestroyProduct(product);
-            return;
-        }
+    private protected override void AddToPool(IBaseFactoryProduct product) => _pool.Add((TProduct)product);
 
-        product.ReturnedToFactory -= OnReturned;
-        product.GameObject.SetActive(false);
-        _pool.Add(product);
-    }
-
-    private void OnUnloaded(TypedFactoryProduct unloaded)
-    {
-        var product = (TProduct)unloaded;
-        _pool.Remove(product);
-        product.Unloaded -= OnUnloaded;
-        UnloadProduct(product);
-    }
+    private protected override void RemoveFromPool(IBaseFactoryProduct product) => _pool.Remove((TProduct)product);
 }
