@@ -599,27 +599,7 @@ public sealed class AnimatorController : EngineObject
         public static Type? Find(string name, out string? problem)
         {
             problem = null;
-            var matches = new List<Type>();
-            foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
-            {
-                if (asm.IsDynamic) continue;
-                Type[] types;
-                try
-                {
-                    types = asm.GetTypes();
-                }
-                catch (ReflectionTypeLoadException e)
-                {
-                    types = e.Types.Where(t => t != null).ToArray()!;
-                }
-
-                foreach (var t in types)
-                {
-                    if (t.IsAbstract || t.IsGenericTypeDefinition || !typeof(IAnimatorStateBehaviour).IsAssignableFrom(t)) continue;
-                    if (t.Name == name || t.FullName?.Replace('+', '.') == name) matches.Add(t);
-                }
-            }
-
+            var matches = TypesByName.Find(typeof(IAnimatorStateBehaviour), name);
             if (matches.Count == 1 && matches[0].GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
                 return matches[0];
             problem = Problem(name, matches.Count);

@@ -110,17 +110,7 @@ public static class StaticState
             _beforeFirstScene = new List<MethodInfo>();
             foreach (var asm in EngineAssemblies())
             {
-                Type[] types;
-                try
-                {
-                    types = asm.GetTypes();
-                }
-                catch (ReflectionTypeLoadException e)
-                {
-                    types = e.Types.Where(t => t != null).ToArray()!;
-                }
-
-                foreach (var t in types)
+                foreach (var t in TypesByName.LoadableTypes(asm))
                 {
                     foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                     {
@@ -139,7 +129,7 @@ public static class StaticState
                 }
             }
 
-            Scenes.SceneLoader.ComponentTypes.Invalidate();
+            TypesByName.Invalidate();
         }
 
         foreach (var m in _resets)

@@ -337,56 +337,15 @@ public static class SceneLoader
     /// <summary>Component types by short name ("GameState") or full name ("Events.EventScreen"), across loaded assemblies.</summary>
     internal static class ComponentTypes
     {
-        private static Dictionary<string, List<Type>>? _byName;
-
         public static Type? Find(string name, out string? problem)
         {
             problem = null;
-            var map = _byName ??= Build();
-            if (map.TryGetValue(name, out var list))
-            {
-                if (list.Count == 1) return list[0];
-                problem = $"component type \"{name}\" is ambiguous ({string.Join(", ", list.Select(t => t.FullName))}); use the full name";
-                return null;
-            }
-
-            problem = $"component type \"{name}\" does not exist";
+            var list = TypesByName.Find(typeof(Component), name);
+            if (list.Count == 1) return list[0];
+            problem = list.Count == 0
+                ? $"component type \"{name}\" does not exist"
+                : $"component type \"{name}\" is ambiguous ({string.Join(", ", list.Select(t => t.FullName))}); use the full name";
             return null;
-        }
-
-        internal static void Invalidate() => _byName = null;
-
-        private static Dictionary<string, List<Type>> Build()
-        {
-            var map = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-            foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
-            {
-                if (asm.IsDynamic) continue;
-                Type[] types;
-                try
-                {
-                    types = asm.GetTypes();
-                }
-                catch (ReflectionTypeLoadException e)
-                {
-                    types = e.Types.Where(t => t != null).ToArray()!;
-                }
-
-                foreach (var t in types)
-                {
-                    if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t.IsGenericTypeDefinition) continue;
-                    Add(map, t.Name, t);
-                    if (t.FullName != null && t.FullName != t.Name) Add(map, t.FullName.Replace('+', '.'), t);
-                }
-            }
-
-            return map;
-        }
-
-        private static void Add(Dictionary<string, List<Type>> map, string key, Type t)
-        {
-            if (!map.TryGetValue(key, out var list)) map[key] = list = new List<Type>(1);
-            if (!list.Contains(t)) list.Add(t);
         }
     }
 
