@@ -10,29 +10,16 @@ namespace Engine.Physics;
 /// </summary>
 internal static class CollisionTracker
 {
-    private struct Pair
-    {
-        public CollisionShape A;
-        public CollisionShape B;
-        public PhysicsBody? BodyA;
-        public PhysicsBody? BodyB;
-        public int Step;
-    }
-
     private static readonly Dictionary<ulong, CollisionShape> ShapesById = new(512);
-    private static readonly Dictionary<ulong, int> Index = new(256);
-    private static Pair[] _pairs = new Pair[128];
-    private static int _count;
+    private static readonly ShapePairs Pairs = new();
 
     internal static void Reset()
     {
         ShapesById.Clear();
-        Index.Clear();
-        Array.Clear(_pairs);
-        _count = 0;
+        Pairs.Clear();
     }
 
-    public static int PairCount => _count;
+    public static int PairCount => Pairs.Count;
 
     public static void Register(ShapeProxy proxy) => ShapesById[proxy.ShapeId] = proxy.Owner;
 
@@ -54,10 +41,10 @@ internal static class CollisionTracker
             if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
             if (!TryGetShapes(cd.Key.Key1, cd.Key.Key2, out var a, out var b)) continue;
             if (((a.Listeners | b.Listeners) & ContactCalls.Collision) == 0) continue;
-            var key = Key(a, b);
-            if (Index.TryGetValue(key, out var at))
+            var key = ShapePairs.Key(a, b);
+            if (Pairs.TryFind(key, out var at))
             {
-                ref var p = ref _pairs[at];
+                ref var p = ref Pairs[at];
                 if (p.Step == step) continue;
                 p.Step = step;
                 if (((a.Listeners | b.Listeners) & ContactCalls.CollisionStay) != 0)
@@ -65,16 +52,13 @@ internal static class CollisionTracker
                 continue;
             }
 
-            if (_count == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
-            _pairs[_count] = new Pair { A = a, B = b, BodyA = a.Body, BodyB = b.Body, Step = step };
-            Index[key] = _count;
-            _count++;
+            Pairs.Add(key, a, b, step);
             ContactDispatch.Add(Describe(ContactEventKind.CollisionEnter, ref cd, a, b, entering: true));
         }
 
-        for (var i = _count - 1; i >= 0; i--)
+        for (var i = Pairs.Count - 1; i >= 0; i--)
         {
-            ref var p = ref _pairs[i];
+            ref var p = ref Pairs[i];
             if (p.Step == step) continue;
             // Contacts of sleeping bodies are left out of the scan; they still touch.
             if (!Awake(p.BodyA) && !Awake(p.BodyB)) continue;
@@ -85,8 +69,8 @@ internal static class CollisionTracker
     /// <summary>Ends every pair of the shape, telling their exits in the next physics step.</summary>
     public static void Forget(CollisionShape shape)
     {
-        for (var i = _count - 1; i >= 0; i--)
-            if (_pairs[i].A == shape || _pairs[i].B == shape) Remove(i, defer: true);
+        for (var i = Pairs.Count - 1; i >= 0; i--)
+            if (Pairs[i].A == shape || Pairs[i].B == shape) Remove(i, defer: true);
     }
 
     // A pair whose island fell asleep in this step has left the active contacts but still touches.
@@ -133,26 +117,9 @@ internal static class CollisionTracker
         }
     }
 
-    private static ulong Key(CollisionShape a, CollisionShape b)
-    {
-        var x = (uint)a.InstanceId;
-        var y = (uint)b.InstanceId;
-        return x < y ? ((ulong)x << 32) | y : ((ulong)y << 32) | x;
-    }
-
     private static void Remove(int index, bool defer)
     {
-        var p = _pairs[index];
-        Index.Remove(Key(p.A, p.B));
-        var last = _count - 1;
-        if (index != last)
-        {
-            _pairs[index] = _pairs[last];
-            Index[Key(_pairs[index].A, _pairs[index].B)] = index;
-        }
-
-        _pairs[last] = default;
-        _count = last;
+        var p = Pairs.RemoveAt(index);
         var e = new ContactEvent { Kind = ContactEventKind.CollisionExit, A = p.A, B = p.B, BodyA = p.BodyA, BodyB = p.BodyB };
         if (p.BodyA?.Native != null && p.BodyB?.Native != null) e.VelocityOfB = (Vector3)p.BodyB.Native.Velocity - (Vector3)p.BodyA.Native.Velocity;
         else if (p.BodyA?.Native != null) e.VelocityOfB = -(Vector3)p.BodyA.Native.Velocity;

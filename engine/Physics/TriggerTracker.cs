@@ -9,31 +9,18 @@ namespace Engine.Physics;
 /// </summary>
 internal static class TriggerTracker
 {
-    private struct Pair
-    {
-        public CollisionShape A;
-        public CollisionShape B;
-        public PhysicsBody? BodyA;
-        public PhysicsBody? BodyB;
-        public int Step;
-    }
-
     private static readonly List<(CollisionShape A, CollisionShape B)> Candidates = new(256);
-    private static readonly Dictionary<ulong, int> Index = new(256);
+    private static readonly ShapePairs Pairs = new();
     private static bool _retestAll;
-    private static Pair[] _pairs = new Pair[128];
-    private static int _count;
 
     internal static void Reset()
     {
         Candidates.Clear();
-        Index.Clear();
         _retestAll = false;
-        Array.Clear(_pairs);
-        _count = 0;
+        Pairs.Clear();
     }
 
-    public static int PairCount => _count;
+    public static int PairCount => Pairs.Count;
 
     public static void BeginStep() => Candidates.Clear();
 
@@ -49,16 +36,16 @@ internal static class TriggerTracker
             if (!a.IsLive || !b.IsLive) continue;
             // Shapes that have not moved since they were last looked at cannot have begun to overlap.
             if (!_retestAll && !Moved(a) && !Moved(b)) continue;
-            var key = Key(a, b);
-            if (Index.ContainsKey(key)) continue;
+            var key = ShapePairs.Key(a, b);
+            if (Pairs.Contains(key)) continue;
             if (!CanOverlap(a, b) || ((a.Listeners | b.Listeners) & ContactCalls.Trigger) == 0 || !Overlaps(a, b)) continue;
-            Add(key, a, b, step);
+            Pairs.Add(key, a, b, step);
             ContactDispatch.Add(new ContactEvent { Kind = ContactEventKind.TriggerEnter, A = a, B = b, BodyA = a.Body, BodyB = b.Body });
         }
 
-        for (var i = _count - 1; i >= 0; i--)
+        for (var i = Pairs.Count - 1; i >= 0; i--)
         {
-            ref var p = ref _pairs[i];
+            ref var p = ref Pairs[i];
             if (p.Step == step) continue;
             var moved = Moved(p.A) || Moved(p.B);
             var stay = ((p.A.Listeners | p.B.Listeners) & ContactCalls.TriggerStay) != 0;
@@ -82,15 +69,15 @@ internal static class TriggerTracker
     {
         // Pairs the new rules allow are looked for among every candidate in the next step, moved or not.
         _retestAll = true;
-        for (var i = _count - 1; i >= 0; i--)
-            if (!CanOverlap(_pairs[i].A, _pairs[i].B)) Remove(i, defer: false);
+        for (var i = Pairs.Count - 1; i >= 0; i--)
+            if (!CanOverlap(Pairs[i].A, Pairs[i].B)) Remove(i, defer: false);
     }
 
     /// <summary>Ends every pair of the shape, telling their exits in the next physics step.</summary>
     public static void Forget(CollisionShape shape)
     {
-        for (var i = _count - 1; i >= 0; i--)
-            if (_pairs[i].A == shape || _pairs[i].B == shape) Remove(i, defer: true);
+        for (var i = Pairs.Count - 1; i >= 0; i--)
+            if (Pairs[i].A == shape || Pairs[i].B == shape) Remove(i, defer: true);
     }
 
     private static bool CanOverlap(CollisionShape a, CollisionShape b) =>
@@ -118,34 +105,9 @@ internal static class TriggerTracker
         return NarrowPhase.Overlap(pa, pb, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
     }
 
-    private static ulong Key(CollisionShape a, CollisionShape b)
-    {
-        var x = (uint)a.InstanceId;
-        var y = (uint)b.InstanceId;
-        return x < y ? ((ulong)x << 32) | y : ((ulong)y << 32) | x;
-    }
-
-    private static void Add(ulong key, CollisionShape a, CollisionShape b, int step)
-    {
-        if (_count == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
-        _pairs[_count] = new Pair { A = a, B = b, BodyA = a.Body, BodyB = b.Body, Step = step };
-        Index[key] = _count;
-        _count++;
-    }
-
     private static void Remove(int index, bool defer)
     {
-        var p = _pairs[index];
-        Index.Remove(Key(p.A, p.B));
-        var last = _count - 1;
-        if (index != last)
-        {
-            _pairs[index] = _pairs[last];
-            Index[Key(_pairs[index].A, _pairs[index].B)] = index;
-        }
-
-        _pairs[last] = default;
-        _count = last;
+        var p = Pairs.RemoveAt(index);
         var e = new ContactEvent { Kind = ContactEventKind.TriggerExit, A = p.A, B = p.B, BodyA = p.BodyA, BodyB = p.BodyB };
         if (defer) ContactDispatch.Defer(e);
         else ContactDispatch.Add(e);
