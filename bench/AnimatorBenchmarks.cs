@@ -27,10 +27,7 @@ public class AnimatorBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleLevel = LogLevel.Error;
-        _host = HeadlessHost.Boot("");
-        SceneManager.LoadScene("Demo", LoadSceneMode.Additive);
-        _host.Step();
+        _host = BenchHost.InDemo();
         for (var i = 0; i < Characters; i++)
         {
             var go = EngineObject.Instantiate(Resources.LoadTemplate("Characters/" + Looks[i % Looks.Length])!);

@@ -19,10 +19,7 @@ public class AudioBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleLevel = LogLevel.Error;
-        _host = HeadlessHost.Boot("");
-        SceneManager.LoadScene("Demo", LoadSceneMode.Additive);
-        _host.Step();
+        _host = BenchHost.InDemo();
         var mixer = Resources.Load<AudioMixer>("AudioMixer")!;
         var tone = new float[AudioSystem.SampleRate];
         for (var i = 0; i < tone.Length; i++) tone[i] = 0.1f * MathF.Sin(i * 0.05f);

@@ -16,11 +16,7 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleLevel = LogLevel.Error;
-        _host = HeadlessHost.Boot("");
-        // The boot loaded no scene; give the objects one to live in.
-        Engine.Scenes.SceneManager.LoadScene("Demo", Engine.Scenes.LoadSceneMode.Additive);
-        _host.Step();
+        _host = BenchHost.InDemo();
         for (var i = 0; i < Behaviours; i++) new GameObject("b" + i).AddComponent<Spinner>();
         _host.Step(10);
     }

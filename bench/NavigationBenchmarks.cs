@@ -14,7 +14,7 @@ namespace Bench;
 public class NavigationBenchmarks
 {
     private readonly NavMeshPath _path = new(64);
-    private string _content = "";
+    private EmptyContent? _content;
     private HeadlessHost? _host;
     private NavMeshSurface? _surface;
     private NavMeshObstacle? _door;
@@ -22,12 +22,8 @@ public class NavigationBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleLevel = LogLevel.Error;
-        _content = Path.Combine(Path.GetTempPath(), "navbench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(_content, "scenes"));
-        File.WriteAllText(Path.Combine(_content, "ProjectSettings.json"), """{ "ProductName": "Bench", "BootScene": "Empty" }""");
-        File.WriteAllText(Path.Combine(_content, "scenes", "Empty.json"), """{ "objects": [] }""");
-        _host = HeadlessHost.Boot("Empty", new HostOptions { ContentPath = _content });
+        _content = new EmptyContent("navbench");
+        _host = BenchHost.InEmpty(_content);
 
         Floor(new Vector3(10f, 0f, 8f), new Vector3(20f, 0f, 16f));
         // Walls between the rooms, with doors 1.4 wide.
@@ -68,7 +64,7 @@ public class NavigationBenchmarks
     public void Cleanup()
     {
         _host?.Dispose();
-        Directory.Delete(_content, true);
+        _content?.Dispose();
     }
 
     /// <summary>From the far corner of one room, through two doors and up the ramp, to the upper floor.</summary>

@@ -31,10 +31,7 @@ public class PhysicsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleLevel = LogLevel.Error;
-        _host = HeadlessHost.Boot("");
-        SceneManager.LoadScene("Demo", LoadSceneMode.Additive);
-        _host.Step();
+        _host = BenchHost.InDemo();
         foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects()) EngineObject.DestroyImmediate(root);
         BuildOurs();
         BuildDirect();

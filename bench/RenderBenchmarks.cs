@@ -21,10 +21,7 @@ public class RenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleLevel = LogLevel.Error;
-        _host = HeadlessHost.Boot("");
-        Engine.Scenes.SceneManager.LoadScene("Demo", Engine.Scenes.LoadSceneMode.Additive);
-        _host.Step();
+        _host = BenchHost.InDemo();
         var materials = new[] { "Lit", "Lit", "Lit/Transparent", "Unlit", "Lit" }.Select(s => new Material(s)).ToArray();
         var shapes = new[] { PrimitiveType.Box, PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Cone };
         for (var i = 0; i < Renderers; i++)

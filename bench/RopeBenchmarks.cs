@@ -14,7 +14,7 @@ namespace Bench;
 [MemoryDiagnoser]
 public class RopeBenchmarks
 {
-    private string _content = "";
+    private EmptyContent? _content;
     private HeadlessHost? _host;
     private Rope? _rope;
     private Transform? _plug;
@@ -25,12 +25,8 @@ public class RopeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleLevel = LogLevel.Error;
-        _content = Path.Combine(Path.GetTempPath(), "ropebench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(_content, "scenes"));
-        File.WriteAllText(Path.Combine(_content, "ProjectSettings.json"), """{ "ProductName": "Bench", "BootScene": "Empty" }""");
-        File.WriteAllText(Path.Combine(_content, "scenes", "Empty.json"), """{ "objects": [] }""");
-        _host = HeadlessHost.Boot("Empty", new HostOptions { ContentPath = _content });
+        _content = new EmptyContent("ropebench");
+        _host = BenchHost.InEmpty(_content);
 
         // Furniture in a zigzag across the line from the socket; the plug weaves round it, south of the first piece.
         for (var i = 0; i < 6; i++)
@@ -69,7 +65,7 @@ public class RopeBenchmarks
     public void Cleanup()
     {
         _host?.Dispose();
-        Directory.Delete(_content, true);
+        _content?.Dispose();
     }
 
     /// <summary>One rope step with the plug moving a little beyond the last piece.</summary>

@@ -19,10 +19,7 @@ public class TweenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleLevel = LogLevel.Error;
-        _host = HeadlessHost.Boot("");
-        Engine.Scenes.SceneManager.LoadScene("Demo", Engine.Scenes.LoadSceneMode.Additive);
-        _host.Step();
+        _host = BenchHost.InDemo();
         for (var i = 0; i < Tweens; i++) Start(new GameObject("t" + i).Transform, i);
         _host.Step(10);
     }

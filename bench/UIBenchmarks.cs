@@ -24,10 +24,7 @@ public class UIBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleLevel = LogLevel.Error;
-        _host = HeadlessHost.Boot("", new HostOptions { WindowWidth = 540, WindowHeight = 960 });
-        Engine.Scenes.SceneManager.LoadScene("Demo", Engine.Scenes.LoadSceneMode.Additive);
-        _host.Step();
+        _host = BenchHost.InDemo(new HostOptions { WindowWidth = 540, WindowHeight = 960 });
         _events = new GameObject("EventSystem").AddComponent<EventSystem>();
         BuildHud(Rows);
         _host.Step(10);
