@@ -1,28 +1,10 @@
 using System.Numerics;
-using Engine.Hosting;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 
-public class PathTweenTests : IDisposable
+public class PathTweenTests : SteppedTweenTests
 {
-    private const float Frame = 0.125f;
-    private readonly TestContent _content = new();
-    private HeadlessHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        _content.Dispose();
-    }
-
-    private HeadlessHost Boot(string scene = "Empty")
-    {
-        _host = _content.Boot(scene);
-        _host.FrameSeconds = Frame;
-        return _host;
-    }
-
     private static readonly IEqualityComparer<Vector3> Close = TweenTests.VectorClose;
 
     private static readonly IEqualityComparer<Vector3> Near =
@@ -99,7 +81,7 @@ public class PathTweenTests : IDisposable
     [Fact]
     public void a_designer_path_walks_its_object_when_played_and_stops_with_it()
     {
-        _content.Scene("Walk", """
+        Content.Scene("Walk", """
             { "objects": [ { "name": "Npc", "position": [0, 0, 2],
               "components": [ { "type": "Engine.Tweening.PathAnimation", "_waypoints": [[0, 0, 4], [3, 0, 4]],
                 "_duration": 1, "_pathType": "Linear" } ] } ] }

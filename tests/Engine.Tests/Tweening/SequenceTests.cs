@@ -1,32 +1,16 @@
 using System.Numerics;
-using Engine.Hosting;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 
-public class SequenceTests : IDisposable
+public class SequenceTests : SteppedTweenTests
 {
-    private const float Frame = 0.125f;
-    private readonly TestContent _content = new();
-    private readonly HeadlessHost _host;
     private readonly List<string> _log = new();
     private float _a;
     private float _b;
     private float _c;
 
-    public SequenceTests()
-    {
-        _host = _content.Boot();
-        _host.FrameSeconds = Frame;
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _content.Dispose();
-    }
-
-    private void Seconds(float seconds) => _host.Step((int)MathF.Round(seconds / Frame));
+    public SequenceTests() => Boot();
 
     private Tween A(float end, float duration) => Tween.To(() => _a, v => _a = v, end, duration).SetEase(Ease.Linear);
 
@@ -115,7 +99,7 @@ public class SequenceTests : IDisposable
         var ticks = 0;
         Tween.Sequence().AppendInterval(0.05f).AppendCallback(() => ticks++).SetLoops(10);
 
-        _host.Step();
+        Host.Step();
         Assert.Equal(2, ticks);
         Seconds(1f);
         Assert.Equal(10, ticks);
@@ -196,7 +180,7 @@ public class SequenceTests : IDisposable
         var done = false;
         Tween.Sequence().OnComplete(() => done = true);
 
-        _host.Step();
+        Host.Step();
 
         Assert.True(done);
     }
@@ -216,22 +200,22 @@ public class SequenceTests : IDisposable
         Assert.True(step.IsPlaying);
         s.Pause();
         Assert.False(step.IsPlaying);
-        Assert.Equal(2, _host.Logs.Entries.Count(e => e.Text.Contains("inside a sequence")));
+        Assert.Equal(2, Host.Logs.Entries.Count(e => e.Text.Contains("inside a sequence")));
     }
 
     [Fact]
     public void a_sequence_refuses_tweens_that_already_play_and_changes_after_it_started()
     {
         var playing = A(1f, 1f);
-        _host.Step();
+        Host.Step();
         var s = Tween.Sequence().AppendInterval(1f);
 
         s.Append(playing);
         s.Append(s);
-        _host.Step();
+        Host.Step();
         s.Append(B(1f, 1f));
 
-        Assert.Equal(3, _host.Logs.Errors.Count());
+        Assert.Equal(3, Host.Logs.Errors.Count());
         Assert.True(playing.IsActive);
         Assert.Equal(0f, _b);
     }

@@ -1,30 +1,14 @@
 using System.Numerics;
-using Engine.Hosting;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 
 /// <summary>Tween values on the stepped clock: every frame is an eighth of a second, so times are exact.</summary>
-public class TweenTests : IDisposable
+public class TweenTests : SteppedTweenTests
 {
-    private const float Frame = 0.125f;
-    private readonly TestContent _content = new();
-    private readonly HeadlessHost _host;
     private float _value;
 
-    public TweenTests()
-    {
-        _host = _content.Boot();
-        _host.FrameSeconds = Frame;
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _content.Dispose();
-    }
-
-    private void Seconds(float seconds) => _host.Step((int)MathF.Round(seconds / Frame));
+    public TweenTests() => Boot();
 
     private Tween Value(float end, float duration) => Tween.To(() => _value, v => _value = v, end, duration);
 
@@ -72,7 +56,7 @@ public class TweenTests : IDisposable
         Assert.Equal(0f, t.Duration);
         Assert.Equal(0f, _value);
 
-        _host.Step();
+        Host.Step();
 
         Assert.Equal(3f, _value);
         Assert.True(completed);
@@ -202,14 +186,14 @@ public class TweenTests : IDisposable
         Assert.Equal(0, Tween.ActiveCount);
         Assert.False(completed);
         Assert.True(killed);
-        Assert.Empty(_host.Logs.Errors);
+        Assert.Empty(Host.Logs.Errors);
     }
 
     [Fact]
     public void an_old_handle_does_not_reach_the_tween_that_reuses_its_place()
     {
         var first = Value(1f, 0.125f);
-        _host.Step();
+        Host.Step();
         Assert.False(first.IsActive);
         float other = 0f;
         var second = Tween.To(() => other, v => other = v, 1f, 1f).SetEase(Ease.Linear);
@@ -262,7 +246,7 @@ public class TweenTests : IDisposable
 
         Assert.Equal(4, updates);
         Assert.Equal(1f, _value);
-        Assert.Contains(_host.Logs.Errors, e => e.Text.Contains("boom"));
+        Assert.Contains(Host.Logs.Errors, e => e.Text.Contains("boom"));
     }
 
     [Fact]
@@ -276,7 +260,7 @@ public class TweenTests : IDisposable
 
         Assert.Equal(1, calls);
         Assert.Equal(1f, _value);
-        Assert.Single(_host.Logs.Errors, e => e.Text.Contains("id broken"));
+        Assert.Single(Host.Logs.Errors, e => e.Text.Contains("id broken"));
     }
 
     [Fact]
@@ -287,7 +271,7 @@ public class TweenTests : IDisposable
 
         Seconds(0.25f);
         Assert.Equal(0f, second);
-        _host.Step();
+        Host.Step();
         Assert.Equal(0.5f, second, 4);
     }
 
