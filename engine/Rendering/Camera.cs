@@ -38,8 +38,6 @@ public sealed class Camera : Behaviour
     private Rect _rect = new(0f, 0f, 1f, 1f);
     private RenderTexture? _targetTexture;
 
-    [NonCloned] private bool _listed;
-
     [ResetStatics]
     internal static void ResetStatics() => Live.Clear();
 
@@ -288,16 +286,12 @@ public sealed class Camera : Behaviour
 
     protected override void OnEnable()
     {
-        if (_listed) return;
-        _listed = true;
         Live.Add(this);
         SortLive();
     }
 
     protected override void OnDisable()
     {
-        if (!_listed) return;
-        _listed = false;
         Live.Remove(this);
     }
 

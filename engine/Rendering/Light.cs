@@ -24,8 +24,6 @@ public sealed class Light : Behaviour
     private float _shadowStrength = 0.6f;
     private float _shadowBias = 0.02f;
 
-    [NonCloned] private bool _listed;
-
     [ResetStatics]
     internal static void ResetStatics() => Live.Clear();
 
@@ -78,15 +76,11 @@ public sealed class Light : Behaviour
 
     protected override void OnEnable()
     {
-        if (_listed) return;
-        _listed = true;
         Live.Add(this);
     }
 
     protected override void OnDisable()
     {
-        if (!_listed) return;
-        _listed = false;
         Live.Remove(this);
     }
 }
@@ -103,8 +97,6 @@ public sealed class RenderSettings : Behaviour
     private Color _ambientGroundColor = new(0.34f, 0.31f, 0.29f);
     private float _ambientIntensity = 1f;
     private float _shadowDistance = 40f;
-
-    [NonCloned] private bool _listed;
 
     [ResetStatics]
     internal static void ResetStatics() => Live.Clear();
@@ -147,15 +139,11 @@ public sealed class RenderSettings : Behaviour
 
     protected override void OnEnable()
     {
-        if (_listed) return;
-        _listed = true;
         Live.Add(this);
     }
 
     protected override void OnDisable()
     {
-        if (!_listed) return;
-        _listed = false;
         Live.Remove(this);
     }
 }

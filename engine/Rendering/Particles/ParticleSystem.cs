@@ -55,7 +55,6 @@ public sealed class ParticleSystem : Behaviour
     [NonCloned] private SubtractiveRandom? _random;
     [NonCloned] private Mesh? _batch;
     [NonCloned] private Bounds _bounds;
-    [NonCloned] private bool _listed;
 
     [ResetStatics]
     internal static void ResetStatics()
@@ -679,19 +678,13 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnEnable()
     {
-        if (!_listed)
-        {
-            _listed = true;
-            Live.Add(this);
-        }
+        Live.Add(this);
 
         if (_playOnAwake) Play(false);
     }
 
     protected override void OnDisable()
     {
-        if (!_listed) return;
-        _listed = false;
         Live.Remove(this);
     }
 
