@@ -48,7 +48,8 @@ public static class Shortest
         return outside ? MathF.Max(one, other) : MathF.Min(one, other);
     }
 
-    private static List<Vector2> Hull(List<Vector2> points)
+    /// <summary>The convex hull of the points, counter-clockwise, without points along its edges.</summary>
+    public static List<Vector2> Hull(List<Vector2> points)
     {
         var p = points.OrderBy(v => v.X).ThenBy(v => v.Y).ToList();
         var h = new List<Vector2>();

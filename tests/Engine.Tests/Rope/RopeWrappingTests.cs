@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rope;
+using Engine.Tests.Navigation;
 using WireRope = Engine.Rope.Rope;
 
 namespace Engine.Tests.Rope;
@@ -19,7 +20,7 @@ public class RopeWrappingTests : IDisposable
     private static float WrappedLength(Vector2 front, Vector2 back, Vector2[] corners)
     {
         var points = new List<Vector2>(corners) { front, back };
-        var hull = Hull(points);
+        var hull = Shortest.Hull(points);
         var i = hull.IndexOf(front);
         var sum = 0f;
         while (hull[i] != back)
@@ -33,25 +34,6 @@ public class RopeWrappingTests : IDisposable
         }
 
         return sum;
-    }
-
-    private static List<Vector2> Hull(List<Vector2> points)
-    {
-        var p = points.OrderBy(v => v.X).ThenBy(v => v.Y).ToList();
-        var h = new List<Vector2>();
-        foreach (var pass in new[] { p, Enumerable.Reverse(p).ToList() })
-        {
-            var start = h.Count;
-            foreach (var v in pass)
-            {
-                while (h.Count >= start + 2 && (h[^1].X - h[^2].X) * (v.Y - h[^2].Y) - (h[^1].Y - h[^2].Y) * (v.X - h[^2].X) <= 0f) h.RemoveAt(h.Count - 1);
-                h.Add(v);
-            }
-
-            h.RemoveAt(h.Count - 1);
-        }
-
-        return h;
     }
 
     private static Vector2[] PushedCorners(float half, float wrap)
