@@ -1,3 +1,5 @@
+using Engine.Tests;
+
 namespace Game.Tests.Flow;
 
 /// <summary>Playing a level, the boot scene's own parts (flow, HUD, sound, pools) allocate nothing from frame to frame.</summary>
@@ -8,15 +10,6 @@ public class SteadyFrameTests
     {
         using var game = GameBoot.Start().ToFirstLevel().PastStory();
         game.Host.StepSeconds(3f);
-        // The least of a few stretches, so the runtime's own rare allocations cannot fail it.
-        var least = long.MaxValue;
-        for (var i = 0; i < 3; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Host.Step(60);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, least);
+        Assert.Equal(0, Steady.LeastAllocated(() => game.Host.Step(60)));
     }
 }
