@@ -462,45 +462,26 @@ public sealed class PhysicsBody : Component
         return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
     }
 
-    private void AddLinear(Vector3 force, ForceMode mode)
+    private void AddLinear(Vector3 force, ForceMode mode) => Add(force, mode, ref _impulse, ref _velocityChange);
+
+    private void AddAngular(Vector3 torque, ForceMode mode) => Add(torque, mode, ref _angularImpulse, ref _angularVelocityChange);
+
+    /// <summary>Adds a push, linear or turning, to what the next step gives the body as impulse or as velocity change.</summary>
+    private void Add(Vector3 amount, ForceMode mode, ref Vector3 impulse, ref Vector3 velocityChange)
     {
         switch (mode)
         {
             case ForceMode.Force:
-                _impulse += force * Time.FixedDeltaTime;
+                impulse += amount * Time.FixedDeltaTime;
                 break;
             case ForceMode.Impulse:
-                _impulse += force;
+                impulse += amount;
                 break;
             case ForceMode.Acceleration:
-                _velocityChange += force * Time.FixedDeltaTime;
+                velocityChange += amount * Time.FixedDeltaTime;
                 break;
             case ForceMode.VelocityChange:
-                _velocityChange += force;
-                break;
-            default:
-                Log.Error($"Body on '{Name}': unknown force mode {(int)mode}; the push is ignored.");
-                return;
-        }
-
-        _pushed = true;
-    }
-
-    private void AddAngular(Vector3 torque, ForceMode mode)
-    {
-        switch (mode)
-        {
-            case ForceMode.Force:
-                _angularImpulse += torque * Time.FixedDeltaTime;
-                break;
-            case ForceMode.Impulse:
-                _angularImpulse += torque;
-                break;
-            case ForceMode.Acceleration:
-                _angularVelocityChange += torque * Time.FixedDeltaTime;
-                break;
-            case ForceMode.VelocityChange:
-                _angularVelocityChange += torque;
+                velocityChange += amount;
                 break;
             default:
                 Log.Error($"Body on '{Name}': unknown force mode {(int)mode}; the push is ignored.");
