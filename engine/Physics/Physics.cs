@@ -124,18 +124,7 @@ public static class Physics
         var ball = SupportPrimitives.CreateSphere(radius);
         JVector c = center;
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
-        var candidates = QueryBuffer.Collect(PhysicsWorld.Native.DynamicTree, box);
-        var count = 0;
-        var identity = JQuaternion.Identity;
-        for (var i = 0; i < candidates.Count && count < results.Length; i++)
-        {
-            var proxy = candidates[i];
-            var body = proxy.RigidBody;
-            if (body == null || !Accepts(proxy)) continue;
-            if (NarrowPhase.Overlap(ball, proxy, identity, body.Orientation, c, body.Position)) results[count++] = proxy.Owner;
-        }
-
-        return count;
+        return Overlapping(ball, JQuaternion.Identity, c, box, results);
     }
 
     /// <summary>The shapes that touch or lie inside the turned box (half its size given), into <paramref name="results"/>.</summary>
@@ -166,6 +155,13 @@ public static class Physics
         JVector c = center;
         JQuaternion q = orientation;
         var box = new JBoundingBox(center - reach, center + reach);
+        return Overlapping(shape, q, c, box, results);
+    }
+
+    /// <summary>The accepted shapes in the box's part of the tree that the query shape, placed so, touches.</summary>
+    private static int Overlapping<T>(in T shape, in JQuaternion orientation, in JVector position, in JBoundingBox box, CollisionShape[] results)
+        where T : ISupportMappable
+    {
         var candidates = QueryBuffer.Collect(PhysicsWorld.Native.DynamicTree, box);
         var count = 0;
         for (var i = 0; i < candidates.Count && count < results.Length; i++)
@@ -173,7 +169,7 @@ public static class Physics
             var proxy = candidates[i];
             var body = proxy.RigidBody;
             if (body == null || !Accepts(proxy)) continue;
-            if (NarrowPhase.Overlap(shape, proxy, q, body.Orientation, c, body.Position)) results[count++] = proxy.Owner;
+            if (NarrowPhase.Overlap(shape, proxy, orientation, body.Orientation, position, body.Position)) results[count++] = proxy.Owner;
         }
 
         return count;
