@@ -1,24 +1,24 @@
 namespace Engine.UI;
 
 /// <summary>
-/// A list of listeners a control calls (a click, a new value). Listeners added or removed while it is being raised take
-/// effect from the next time; a listener that throws is logged and the others still run.
+/// The listeners of a UI event. Listeners added or removed while it is being raised take effect from the next time:
+/// raising goes over a copy that is made again only after the list changed.
 /// </summary>
-public class UIEvent
+public abstract class UIEventListeners<TListener> where TListener : Delegate
 {
-    private readonly List<Action> _listeners = new();
-    private Action[] _snapshot = Array.Empty<Action>();
+    private readonly List<TListener> _listeners = new();
+    private TListener[] _snapshot = Array.Empty<TListener>();
     private bool _changed;
 
     public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action listener)
+    public void AddListener(TListener listener)
     {
         _listeners.Add(listener);
         _changed = true;
     }
 
-    public void RemoveListener(Action listener)
+    public void RemoveListener(TListener listener)
     {
         if (_listeners.Remove(listener)) _changed = true;
     }
@@ -29,7 +29,8 @@ public class UIEvent
         _changed = true;
     }
 
-    public void Invoke()
+    /// <summary>The listeners to call this time.</summary>
+    private protected TListener[] Snapshot()
     {
         if (_changed)
         {
@@ -37,7 +38,19 @@ public class UIEvent
             _changed = false;
         }
 
-        foreach (var l in _snapshot)
+        return _snapshot;
+    }
+}
+
+/// <summary>
+/// A list of listeners a control calls (a click, a new value). Listeners added or removed while it is being raised take
+/// effect from the next time; a listener that throws is logged and the others still run.
+/// </summary>
+public class UIEvent : UIEventListeners<Action>
+{
+    public void Invoke()
+    {
+        foreach (var l in Snapshot())
         {
             try
             {
@@ -52,40 +65,11 @@ public class UIEvent
 }
 
 /// <summary>A <see cref="UIEvent"/> that hands its listeners a value.</summary>
-public class UIEvent<T>
+public class UIEvent<T> : UIEventListeners<Action<T>>
 {
-    private readonly List<Action<T>> _listeners = new();
-    private Action<T>[] _snapshot = Array.Empty<Action<T>>();
-    private bool _changed;
-
-    public int ListenerCount => _listeners.Count;
-
-    public void AddListener(Action<T> listener)
-    {
-        _listeners.Add(listener);
-        _changed = true;
-    }
-
-    public void RemoveListener(Action<T> listener)
-    {
-        if (_listeners.Remove(listener)) _changed = true;
-    }
-
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _changed = true;
-    }
-
     public void Invoke(T value)
     {
-        if (_changed)
-        {
-            _snapshot = _listeners.ToArray();
-            _changed = false;
-        }
-
-        foreach (var l in _snapshot)
+        foreach (var l in Snapshot())
         {
             try
             {
