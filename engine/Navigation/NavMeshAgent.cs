@@ -114,7 +114,7 @@ public sealed class NavMeshAgent : Behaviour
     /// </summary>
     public bool Warp(Vector3 position)
     {
-        if (!NavMeshObstacle.IsUsable(position))
+        if (!MathUtil.IsFinite(position))
         {
             Log.Warning($"Navigation agent '{Transform.GetPath()}' cannot be warped to {position}.");
             return false;

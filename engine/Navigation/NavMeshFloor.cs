@@ -28,7 +28,7 @@ public sealed class NavMeshFloor : Behaviour
     internal bool TryGetBox(out OrientedBox box)
     {
         box = default;
-        if (!NavMeshObstacle.IsUsable(_center) || !NavMeshObstacle.IsUsable(_size) || _size.X == 0f || _size.Z == 0f)
+        if (!MathUtil.IsFinite(_center) || !MathUtil.IsFinite(_size) || _size.X == 0f || _size.Z == 0f)
         {
             Log.Warning($"Navigation floor '{Transform.GetPath()}' has centre {_center} and size {_size}; a floor needs a finite width and depth. It is left out.");
             return false;

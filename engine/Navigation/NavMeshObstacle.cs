@@ -52,8 +52,6 @@ public sealed class NavMeshObstacle : Behaviour
 
     internal int Slot => _slot;
 
-    internal static bool IsUsable(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-
     protected override void OnEnable()
     {
         _slot = NavMesh.AddObstacle(this);
@@ -76,7 +74,7 @@ public sealed class NavMeshObstacle : Behaviour
     internal bool TryGetBox(out OrientedBox box)
     {
         box = default;
-        if (!IsUsable(_center) || !IsUsable(_size) || _size.X == 0f || _size.Y == 0f || _size.Z == 0f)
+        if (!MathUtil.IsFinite(_center) || !MathUtil.IsFinite(_size) || _size.X == 0f || _size.Y == 0f || _size.Z == 0f)
         {
             if (!_warned) Log.Warning($"Navigation obstacle '{Transform.GetPath()}' has centre {_center} and size {_size}; an obstacle needs a finite size on every axis. It is ignored.");
             _warned = true;

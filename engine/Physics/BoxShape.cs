@@ -14,7 +14,7 @@ public sealed class BoxShape : CollisionShape
         get => _size;
         set
         {
-            if (!IsFinite(value) || value.X < 0f || value.Y < 0f || value.Z < 0f)
+            if (!MathUtil.IsFinite(value) || value.X < 0f || value.Y < 0f || value.Z < 0f)
             {
                 Log.Error($"Box shape on '{Name}': size {value} must be finite and not negative; keeping {_size}.");
                 return;

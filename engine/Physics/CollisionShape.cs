@@ -64,7 +64,7 @@ public abstract class CollisionShape : Component, Rendering.IParticleTriggerShap
         get => _center;
         set
         {
-            if (!IsFinite(value))
+            if (!MathUtil.IsFinite(value))
             {
                 Log.Error($"{GetType().Name} on '{Name}': centre {value} is not a finite point; keeping {_center}.");
                 return;
@@ -128,8 +128,6 @@ public abstract class CollisionShape : Component, Rendering.IParticleTriggerShap
     private protected abstract bool Contains(Vector3 point, Vector3 center, Quaternion rotation, Vector3 scale);
 
     private protected void GeometryChanged() => PhysicsWorld.OnGeometryChanged(this);
-
-    private protected static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     // The smallest size the simulation is given, so that a shape scaled to nothing stays a valid volume.
     private protected const float MinimumSize = 1e-4f;

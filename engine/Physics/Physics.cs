@@ -212,7 +212,7 @@ public static class Physics
 
     private static bool CheckPoint(Vector3 point, string query)
     {
-        if (float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z)) return true;
+        if (MathUtil.IsFinite(point)) return true;
         Log.Error($"{query}: {point} is not a finite point; nothing found.");
         return false;
     }

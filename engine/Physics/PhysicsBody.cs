@@ -522,7 +522,7 @@ public sealed class PhysicsBody : Component
 
     private bool IsFinite(Vector3 v, string what)
     {
-        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        if (MathUtil.IsFinite(v)) return true;
         Log.Error($"Body on '{Name}': {what} {v} is not a finite vector; ignored.");
         return false;
     }

@@ -43,7 +43,7 @@ internal static class PhysicsSettings
         if (value is JArray { Count: 3 } a && a.All(v => v.Type is JTokenType.Float or JTokenType.Integer))
         {
             var g = new Vector3(a[0].Value<float>(), a[1].Value<float>(), a[2].Value<float>());
-            if (float.IsFinite(g.X) && float.IsFinite(g.Y) && float.IsFinite(g.Z))
+            if (MathUtil.IsFinite(g))
             {
                 PhysicsWorld.Gravity = g;
                 return;
