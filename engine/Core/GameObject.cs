@@ -253,6 +253,4 @@ public sealed class GameObject : EngineObject
         var parentActive = Transform.Parent?.GameObject._activeInHierarchy ?? true;
         World.PropagateActive(this, parentActive && _activeSelf);
     }
-
-    internal void ClearScene() => SceneData = null;
 }

@@ -61,10 +61,6 @@ internal sealed partial class NavMeshData
 
     internal int TileOfSpan(int span) => TileOfColumn(ColumnX(span), ColumnZ(span));
 
-    internal int GlobalRect(int tile, int rect) => _rectBase[tile] + rect;
-
-    internal int TileOfGlobal(int global) => _rectTile[global];
-
     internal ref NavRect RectOf(int global)
     {
         var tile = _rectTile[global];

@@ -134,10 +134,6 @@ internal sealed partial class NavMeshData
 
     internal bool Walkable(int span) => _floorOk[span] && !_blocked[span];
 
-    internal float SpanHeight(int span) => _spanY[span];
-
-    internal int ColumnStart(int column) => _columnStart[column];
-
     internal int Link(int span, int dir) => _links[span * 4 + dir];
 
     internal int ColumnX(int span) => _spanColumn[span] % Width;

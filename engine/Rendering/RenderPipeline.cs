@@ -106,8 +106,6 @@ public static class RenderPipeline
     /// <summary>Draws collected for the last camera, for tests and benchmarks.</summary>
     internal static int LastDrawCount => View.Count;
 
-    internal static int LastCasterCount => View.CasterCount;
-
     [ResetStatics]
     internal static void ResetStatics()
     {

@@ -26,7 +26,6 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
     private readonly List<EngineObject> _released = new();
     private readonly Mesh _blitQuad;
     private readonly Action<EngineObject>? _previousReleaser;
-    private readonly ViewData _nowView = new();
     private uint _shadowFbo;
     private uint _shadowDepth;
     private bool _shadowReady;

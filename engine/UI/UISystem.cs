@@ -48,8 +48,6 @@ public static class UISystem
         }
     }
 
-    internal static IReadOnlyList<DrawGroup> DrawGroups => Groups;
-
     internal static void Install()
     {
         EngineLoop.Add(FramePhase.FrameStart, 100, ProcessEvents);
