@@ -93,10 +93,15 @@ public sealed class RenderSettings : Behaviour
 {
     private static readonly List<RenderSettings> Live = new();
 
-    private Color _ambientSkyColor = new(0.50f, 0.55f, 0.64f);
-    private Color _ambientGroundColor = new(0.34f, 0.31f, 0.29f);
+    // The lighting of a scene without settings of its own.
+    private static readonly Color DefaultSky = new(0.50f, 0.55f, 0.64f);
+    private static readonly Color DefaultGround = new(0.34f, 0.31f, 0.29f);
+    private const float DefaultShadowDistance = 40f;
+
+    private Color _ambientSkyColor = DefaultSky;
+    private Color _ambientGroundColor = DefaultGround;
     private float _ambientIntensity = 1f;
-    private float _shadowDistance = 40f;
+    private float _shadowDistance = DefaultShadowDistance;
 
     [ResetStatics]
     internal static void ResetStatics() => Live.Clear();
@@ -129,11 +134,11 @@ public sealed class RenderSettings : Behaviour
         set => _shadowDistance = MathF.Max(1f, value);
     }
 
-    internal static Vector3 Sky => Active is { } s ? ToVector3(s._ambientSkyColor) * s._ambientIntensity : new Vector3(0.50f, 0.55f, 0.64f);
+    internal static Vector3 Sky => Active is { } s ? ToVector3(s._ambientSkyColor) * s._ambientIntensity : ToVector3(DefaultSky);
 
-    internal static Vector3 Ground => Active is { } s ? ToVector3(s._ambientGroundColor) * s._ambientIntensity : new Vector3(0.34f, 0.31f, 0.29f);
+    internal static Vector3 Ground => Active is { } s ? ToVector3(s._ambientGroundColor) * s._ambientIntensity : ToVector3(DefaultGround);
 
-    internal static float CurrentShadowDistance => Active?._shadowDistance ?? 40f;
+    internal static float CurrentShadowDistance => Active?._shadowDistance ?? DefaultShadowDistance;
 
     private static Vector3 ToVector3(Color c) => new(c.R, c.G, c.B);
 
