@@ -27,6 +27,23 @@ public sealed class TestTypedFactory : TypedFactory<TestTypedFactory, TestTyped>
     public List<TestTyped> Templates => templates;
 }
 
+public sealed class TestMulty : MultyFactoryProduct
+{
+}
+
+public sealed class TestMultyFactory : MultyFactory<TestMultyFactory, TestMulty>
+{
+    public TestMulty[] Templates
+    {
+        set => templates = value;
+    }
+
+    public SubtractiveRandom Random
+    {
+        set => random = value;
+    }
+}
+
 /// <summary>Pooled factories: what they reuse, what they delete, and when a product goes back.</summary>
 public class FactoryTests
 {
@@ -170,6 +187,40 @@ public class FactoryTests
         Assert.False(zero.GameObject.ActiveSelf);
         Assert.Same(zero, factory.Create(0, null));
         Assert.Throws<ArgumentOutOfRangeException>(() => factory.Create(7, null));
+    }
+
+    [Fact]
+    public void a_multi_factory_draws_its_template_and_reuses_only_copies_of_the_drawn_one()
+    {
+        using var host = HeadlessHost.Boot("");
+        var go = new GameObject("multi");
+        var factory = go.AddComponent<TestMultyFactory>();
+        factory.Templates = new[] { new GameObject("t0").AddComponent<TestMulty>(), new GameObject("t1").AddComponent<TestMulty>() };
+        SceneManager.DontDestroyOnLoad(go);
+
+        // The same seed draws the same templates, so the factory's picks can be foreseen.
+        const int seed = 12345;
+        var draws = new SubtractiveRandom(seed);
+        factory.Random = new SubtractiveRandom(seed);
+        var made = new List<TestMulty>();
+        for (var i = 0; i < 6; i++)
+        {
+            var expected = draws.Range(0, 2);
+            var product = factory.Create();
+            Assert.Equal(expected, product.Index);
+            Assert.Equal($"t{expected}", product.GameObject.Name);
+            Assert.Same(factory.Transform, product.Transform.Parent);
+            var pooledBefore = made.FirstOrDefault(p => p.Index == expected && !p.GameObject.ActiveSelf);
+            if (pooledBefore != null) Assert.Same(pooledBefore, product);
+            if (!made.Contains(product)) made.Add(product);
+            product.Destroy();
+            Assert.False(product.GameObject.ActiveSelf);
+        }
+
+        // Both templates were drawn, and one copy of each served every request: each give-back went to its own
+        // template's pool and was handed out again.
+        Assert.Equal(new[] { 0, 1 }, made.Select(p => p.Index).Order());
+        Assert.Throws<InvalidOperationException>(() => new GameObject("empty").AddComponent<TestMultyFactory>().Create());
     }
 
     [Fact]
