@@ -142,9 +142,9 @@ public class HouseRoom : Behaviour
     private static bool IsHero(CollisionShape other)
     {
         var hero = HomeHandler.Instance?.MainCharacter;
-        if (hero == null || !other.IsAttached) return false;
+        if (hero == null) return false;
         var heroObject = hero.GameObject;
-        return other.GameObject == heroObject || other.AttachedBody is { IsAttached: true } body && body.GameObject == heroObject;
+        return other.GameObject == heroObject || other.AttachedBody?.GameObject == heroObject;
     }
 
     /// <summary>A spawn and placement anchor of one character in the room.</summary>

@@ -155,7 +155,8 @@ public partial class ZonesHandler
         foreach (var room in zone.Rooms)
         {
             if (!room.IsAlive()) continue;
-            if (!storyStarted && animated && rooms.IsRoomPossibleUnlocked(room.RoomType))
+            // A room that no unlock story names opens by its lock check, as it would at the next visit.
+            if (!storyStarted && animated && rooms.IsRoomPossibleUnlocked(room.RoomType) && HasUnlockStory(room.RoomType))
             {
                 storyStarted = true;
                 rooms.StartUnlockRoomScenario(room.RoomType);
@@ -175,6 +176,8 @@ public partial class ZonesHandler
         _show?.End();
         _show = null;
     }
+
+    private static bool HasUnlockStory(RoomType roomType) => GameSettings.Instance.MetaStoriesUnlock.Exists(s => s.RoomType == roomType);
 
     private Zone? FirstLockedZone()
     {

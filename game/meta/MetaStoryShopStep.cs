@@ -88,7 +88,14 @@ public class MetaStoryShopStep : MetaStoryStep
     private void ApplyOutcome(bool success)
     {
         if (StepState != State.Active) return;
-        if (success)
+        if (success && metaStory.StepIndex >= metaStory.StoryData.StorySteps.Count - 1)
+        {
+            // A shop step that ends its story: the source would already hold its next story after the completion, so
+            // the story is recorded first.
+            metaStory.SaveActiveStoryAsComplited();
+            StepState = State.Completed;
+        }
+        else if (success)
         {
             StepState = State.Completed;
             metaStory.SaveActiveStoryAsComplited();
