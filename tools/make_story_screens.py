@@ -250,10 +250,22 @@ def photo_template():
         ]))
 
 
+def tap_prompt_template():
+    write("templates/UI/ScenarioSimpleButton.json", node(
+        "ScenarioSimpleButton", rect(size=(190, 190)),
+        {"type": "CanvasGroup"},
+        image("tap_ring", "#FFFFFF", raycast=True),
+        {"type": "AnimatedButton", "Transition": "None"},
+        {"type": "UIButtonSound"},
+        {"type": "ScenarioSimpleButton", "_button": "#.", "_canvasGroup": "#.", "_icon": "#Icon"},
+        children=[node("Icon", rect(pos=(0, 0), size=(120, 120)), image("icon_home", preserve=True))]))
+
+
 def main():
     purchase_screen()
     album_screen()
     photo_template()
+    tap_prompt_template()
 
 
 if __name__ == "__main__":
