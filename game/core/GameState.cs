@@ -385,6 +385,7 @@ public class GameState : NPCReactionController
         var level = CurrentLevelNumber;
         Analytics.TrackLevelCompleted(level);
         _somethingPositive = true;
+        GameplayCamera.Instance?.OnCompleteScene();
         var benefit = SessionBenefitAmount;
         SceneCompleted?.Invoke();
 
