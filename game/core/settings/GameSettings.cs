@@ -19,6 +19,9 @@ public partial class GameSettings : DataAsset
 
     private static GameSettings? _instance;
 
+    private static readonly Lazy<HashSet<string>> ScreenScenes = new(() => typeof(IScreen).Assembly.GetTypes()
+        .Where(t => !t.IsAbstract && typeof(IScreen).IsAssignableFrom(t)).Select(t => t.FullName!).ToHashSet(StringComparer.Ordinal));
+
     private bool _enableCheatBuild;
     private MetaStoryType _debugMetaStoryExtra;
     private bool _debugLootSpawn;
@@ -279,6 +282,19 @@ public partial class GameSettings : DataAsset
     }
 
     public int GetLevelCount() => _levels.Count;
+
+    /// <summary>
+    /// Whether a scene can be played as a level: it exists, and it is neither the boot scene (which stays loaded for the
+    /// whole run) nor the scene of a screen, which is named like its class.
+    /// </summary>
+    public static bool IsLevelScene(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || !SceneManager.SceneExists(name)) return false;
+        if (string.Equals(name, ProjectSettings.Current.BootScene, StringComparison.Ordinal)) return false;
+        var state = GameState.Instance;
+        if (state.IsAlive() && string.Equals(state.GameObject.Scene.Name, name, StringComparison.Ordinal)) return false;
+        return !ScreenScenes.Value.Contains(name);
+    }
 
     public bool ContainsLevel(string name) => LevelIndex(name) >= 0;
 
