@@ -1,7 +1,7 @@
 using System.Numerics;
 
 /// <summary>Scripted actions on the cat, which the cutscenes move directly (neither navigation nor physics).</summary>
-public static class CatActions
+public static partial class CatActions
 {
     /// <summary>The cat jumps to the position; nothing while no cat is shown.</summary>
     public static void SetCatPosition(ScenariosManager manager, Vector3 position)
