@@ -75,6 +75,7 @@ public class HUDManager : Behaviour
     private Transform? _tutorialTextCanvas;
     private LocalizedTextComponent? _tutorialText;
     private HintsHandler? _hintsHandler;
+    private InteractionElementsHandler? _interactionElementsHandler;
     private GameObject? _skipBase;
 #pragma warning disable IDE1006 // the skip button keeps its designed name
     private RewardedVideoButton? _slipButton;
@@ -110,6 +111,9 @@ public class HUDManager : Behaviour
     public HUDElementType ActiveElements { get; private set; }
 
     public HintsHandler? HintsHandler => _hintsHandler;
+
+    /// <summary>The holder of the take prompts; none when the HUD has none.</summary>
+    public InteractionElementsHandler? InteractionElementsHandler => _interactionElementsHandler;
 
     public bool IsLevelInProgress => _levelInProgress;
 
@@ -178,7 +182,7 @@ public class HUDManager : Behaviour
         Register(HUDElementType.SkipLevel, _skipBase);
         if (_tutorialTextBase.IsAlive()) _hudElements[HUDElementType.TutorialText] = _tutorialTextBase;
         if (_hintsHandler.IsAlive()) _hudElements[HUDElementType.Hints] = _hintsHandler;
-
+        if (_interactionElementsHandler.IsAlive()) _hudElements[HUDElementType.InteractionElements] = _interactionElementsHandler;
     }
 
     // The boot scene's objects are all created before any starts, so the level flow is there to listen to by now;

@@ -209,8 +209,11 @@ def cat():
         leg("FrontLeg.L", -0.07, 0.13), leg("FrontLeg.R", 0.07, 0.13),
         leg("BackLeg.L", -0.07, -0.14), leg("BackLeg.R", 0.07, -0.14),
     ]
-    return {"name": "Cat", "layer": "Animal", "children": [
-        {"name": "Model", "scale": 1.3, "components": [{"type": "Animator", "_controller": "Cat"}],
+    # The controller drives the animator through the model's hub; the walker and the stories move the root.
+    return {"name": "Cat", "layer": "Animal",
+            "components": [{"type": "CatController", "_animationHandler": "#Model"}],
+            "children": [
+        {"name": "Model", "scale": 1.3, "components": [{"type": "Animator", "_controller": "Cat"}, {"type": "AnimationControllerHandler"}],
          "children": [bone("Body", (0, 0.29, 0), body)]}]}
 
 
