@@ -37,6 +37,7 @@ NEW_MATERIALS = {
     "WallGrey": "#D9DCE2",
     "HalfWall": "#F4EEE4",
     "HalfWallTop": "#C98B5B",
+    "Wire": "#3A3350",
 }
 
 
@@ -269,13 +270,50 @@ def zone(name, mesh, position, kind, size=(1.5, 1.6, 1.5), yaw=0):
     return obj(name, position, yaw, components=[renderer(mesh, shadows=False)])
 
 
-def plug_wire(source, plug_at, socket_at, socket_yaw):
-    """The machine's wire from its source to a plug on the floor, and the wall socket it must reach."""
-    return [
-        obj("WireSource", source),
-        obj("Plug", plug_at, components=[renderer("Plug")]),
-        obj("Socket", socket_at, socket_yaw, scale=1.7, components=[renderer("WallSocket")]),
+def plug_wire(source, plug_at, socket_at, socket_yaw, description, source_yaw=0, return_force=0.0, home=False):
+    """The machine's wire from its source to its plug, and the wall socket the plug must reach (the goal).
+
+    The wall socket faces into the room along its yaw (90: on the right wall, facing -X); its volume stands in front of
+    it at carrying height so a plug carried up to the wall goes in. With a home socket the plug starts plugged in at the
+    wire's source and, with a return force, reels back there when it is let go."""
+    yaw = math.radians(socket_yaw)
+    facing = (-math.sin(yaw), 0, -math.cos(yaw))
+    volume_at = (socket_at[0] + facing[0] * 0.45, 0.6, socket_at[2] + facing[2] * 0.45)
+    # The plug stands on its base: its middle comes level with the socket, its pins into the wall.
+    plug_point = (0, socket_at[1] - 0.09 - 0.6, 0.42)
+    socket_components = [
+        box_shape((0, 0, 0), (1.2, 1.2, 1.0), trigger=True),
+        {"type": "Socket", "_achor": "#Job/Socket/PlugPoint", "_kinematicJoint": True, "_playConnectionSound": True},
+        {"type": "ConnectionTrigger", "_levelDescription": description},
+        {"type": "ConnectionQuestHelper", "_hintText": "hint_wire_key"},
     ]
+    objects = [
+        obj("WallSocket", socket_at, socket_yaw, scale=1.7, components=[renderer("WallSocket")]),
+        obj("Socket", volume_at, socket_yaw, tag="Plug", layer="ObjectTrigger", components=socket_components,
+            children=[obj("PlugPoint", plug_point, 180)]),
+        obj("WireSource", source, source_yaw, components=[{"type": "PlugSource"}]),
+        obj("Plug", plug_at, tag="Plug", layer="Object", components=[
+            {"type": "PhysicsBody", "_mass": 0.4, "_angularDrag": 2},
+            box_shape((0, 0.09, 0), (0.26, 0.18, 0.34)),
+            {"type": "Plug", "_handHeld": True, "_wire": "#Job/Wire", "_returnForce": return_force,
+             "_socket": "#Job/WireSource" if home else None},
+        ], children=[obj("Mesh", components=[renderer("Plug")])]),
+        obj("Wire", components=[
+            {"type": "Rope", "_frontTarget": "#Job/WireSource", "_backTarget": "#Job/Plug", "_backPoint": [0, 0.09, 0.17],
+             "_wrapDistance": 0.08, "_obstacleLayers": 1},
+            renderer(material="Wire", shadows=False),
+            {"type": "RopeRenderer", "_radius": 0.04},
+        ]),
+    ]
+    if home:
+        src = objects[2]
+        src["tag"] = "Plug"
+        src["layer"] = "ObjectTrigger"
+        src["components"] += [box_shape((0, 0, 0), (0.5, 0.5, 0.5), trigger=True),
+                              {"type": "Socket", "_achor": "#Job/WireSource", "_kinematicJoint": True}]
+    else:
+        del objects[3]["components"][2]["_socket"]
+    return objects
 
 
 # ---- The levels ----------------------------------------------------------------------------------------------------
@@ -307,7 +345,7 @@ def laundry():
         prop("Plant", "Plant", (-2.6, 0, 2.6)),
         decor("Rug", "Rug", (-0.2, 0, 0.2), 15),
     ]
-    job = plug_wire((0.9, 0.35, 2.25), (0.6, 0, 1.6), (3.02, 0.55, -1.6), 90) + [
+    job = plug_wire((0.9, 0.2, 2.2), (0.6, 0, 1.6), (3.02, 0.55, -1.6), 90, "quest_plug_washer_key") + [
         decor("SocketSpot", "ZoneSocket", (2.4, 0, -1.6), 0, 0.6),
     ]
     level(3, room, props, job, (-0.8, 0, -1.8))
@@ -378,7 +416,7 @@ def living_room():
         prop("Table", "Table", (1.6, 0, -1.3), 90),
         decor("Rug", "Rug", (-2.0, 0, 1.6)),
     ]
-    job = plug_wire((-2.2, 0.5, 2.75), (-1.4, 0, 2.5), (4.02, 0.55, -1.6), 90) + [
+    job = plug_wire((-1.6, 0, 2.6), (-1.6, 0, 2.6), (4.02, 0.55, -1.6), 90, "quest_plug_tv_key", return_force=1, home=True) + [
         decor("SocketSpot", "ZoneSocket", (3.4, 0, -1.6), 0, 0.6),
     ]
     level(8, room, props, job, (-1.0, 0, -2.4))
@@ -461,7 +499,7 @@ def office():
         prop("Plant2", "Plant", (0.7, 0, 3.3)),
         prop("Shelf", "Shelf", (4.35, 0, -1.6), 90),
     ]
-    job = plug_wire((-2.75, 0.9, 2.8), (-2.0, 0, 1.75), (4.52, 0.55, 1.9), 90) + [
+    job = plug_wire((-2.0, 0, 2.05), (-2.0, 0, 2.05), (4.52, 0.55, 1.9), 90, "quest_plug_computer_key", return_force=1, home=True) + [
         decor("SocketSpot", "ZoneSocket", (3.9, 0, 1.9), 0, 0.6),
     ]
     level(11, room, props, job, (-3.4, 0, -3.0))
@@ -566,7 +604,7 @@ def basement():
         prop("Boxes2", "CardboardBox", (-4.4, 0, -1.2), -20),
         prop("Boxes3", "CardboardBox", (0.9, 0, 1.6), 40),
     ]
-    job = plug_wire((-4.3, 0.6, 4.2), (-3.6, 0, 3.6), (5.02, 0.55, -4.2), 90) + [
+    job = plug_wire((-3.8, 0, 4.0), (-3.8, 0, 4.0), (5.02, 0.55, -4.2), 90, "quest_plug_boiler_key", return_force=1, home=True) + [
         decor("SocketSpot", "ZoneSocket", (4.4, 0, -4.2), 0, 0.6),
     ]
     level(15, room, props, job, (-2.4, 0, 3.4))
