@@ -171,8 +171,8 @@ public static class Resources
         }
         catch (JsonException e)
         {
-            Log.Error($"{ContentPaths.Describe(file)} is not valid JSON ({e.Message}); {type.Name} keeps its defaults.");
-            return asset;
+            Log.Error($"Resource \"{path}\" ({type.Name}) is unreadable: {ContentPaths.Describe(file)} is not valid JSON ({e.Message}).");
+            return null;
         }
 
         var errors = new List<ContentError>();

@@ -36,8 +36,12 @@ public static class SceneLoader
     }
 
     /// <summary>Builds the objects of a scene, detached and without life-cycle calls.</summary>
-    public static List<GameObject> LoadSceneObjects(string sceneName, out List<ContentError> errors)
+    public static List<GameObject> LoadSceneObjects(string sceneName, out List<ContentError> errors) => LoadSceneObjects(sceneName, out errors, out _);
+
+    /// <summary>Builds the objects of a scene; <paramref name="readable"/> is false when its file could not be read at all.</summary>
+    internal static List<GameObject> LoadSceneObjects(string sceneName, out List<ContentError> errors, out bool readable)
     {
+        readable = false;
         var file = $"content/scenes/{sceneName}.json";
         var ctx = new LoadContext(file);
         errors = ctx.Errors;
@@ -66,6 +70,7 @@ public static class SceneLoader
             return roots;
         }
 
+        readable = true;
         foreach (var entry in objects)
         {
             if (entry is not JObject o)

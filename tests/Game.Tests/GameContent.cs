@@ -49,6 +49,12 @@ public static class GameContent
         return new EditedContent(HeadlessHost.Boot(scene, options), root);
     }
 
+    /// <summary>
+    /// A content folder of its own that links to the game's files (so deleting or rewriting one changes only the copy),
+    /// for a program run on <c>--content</c>; the caller removes it.
+    /// </summary>
+    public static string LinkedCopy() => Link(Path.Combine(Path.GetTempPath(), $"gamecontent-{Environment.ProcessId}-{Guid.NewGuid():N}"), Array.Empty<string>());
+
     /// <summary>A copy of a template of the game, made in the active scene.</summary>
     public static GameObject Spawn(string template) =>
         EngineObject.Instantiate(Engine.Scenes.Resources.LoadTemplate(template) ?? throw new ArgumentException($"no template {template}"));
