@@ -16,8 +16,8 @@ public class HouseRoom : Behaviour
     private Transform[] _lockElementAnchors = Array.Empty<Transform>();
     private Material? _roomMaterial;
     private Material? _roomFloorMaterial;
-    private Texture? _roomDisabledTexture;
-    private Texture? _roomOldTexture;
+    private Texture2D? _roomDisabledTexture;
+    private Texture2D? _roomOldTexture;
     private Transform? _puffAnchor;
     private List<CharacterTransform> _characterAnchors = new();
     private LightController _lightController = new();

@@ -33,7 +33,7 @@ public class MetaStoryTests
         SkippableTestScenario.Reset();
         var runner = RecordingHost.MakeRunner();
         var handler = new RecordingHost(runner) { Available = new HashSet<MetaStoryType> { MetaStoryType.Bedroom_Bed } };
-        var meta = new Meta(handler, MetaStoryType.Bedroom_Bed);
+        var meta = new global::Meta(handler, MetaStoryType.Bedroom_Bed);
         var story = meta.ActiveStory!;
 
         meta.StartStory();
@@ -53,7 +53,7 @@ public class MetaStoryTests
         Assert.False(GameStatistics.Instance.IsCompletedMetaStory(MetaStoryType.Bedroom_Bed));
 
         // A later visit resumes: the intro is skipped (not replayed) and the dialog opens again, then the shop.
-        var later = new Meta(handler, MetaStoryType.Bedroom_Bed);
+        var later = new global::Meta(handler, MetaStoryType.Bedroom_Bed);
         later.StartStory();
         Assert.Equal(1, SkippableTestScenario.Runs);
         Assert.Equal(1, SkippableTestScenario.Skips);
@@ -84,7 +84,7 @@ public class MetaStoryTests
         using var content = new CoreContent(Settings);
         using var host = content.Boot();
         var handler = new RecordingHost(RecordingHost.MakeRunner()) { Available = new HashSet<MetaStoryType> { MetaStoryType.Bedroom_Bed } };
-        var meta = new Meta(handler, MetaStoryType.Bedroom_Bed);
+        var meta = new global::Meta(handler, MetaStoryType.Bedroom_Bed);
         meta.StartStory();
         Assert.NotNull(handler.PendingShop);
         Assert.Contains(host.Logs.Errors, e => e.Text.Contains("Scenarios/TestIntro", StringComparison.Ordinal));
