@@ -492,10 +492,10 @@ public sealed class ParticleSystem : Behaviour
                 break;
             default:
             {
-                var q = InDisc(r);
-                var len = q.Length();
-                pos = new Vector3(q.X * s.Radius, q.Y * s.Radius, 0f);
-                dir = len > 1e-5f ? new Vector3(q.X / len, q.Y / len, 0f) : Vector3.UnitX;
+                var (sin, cos) = MathF.SinCos(r.Range(0f, Math.Clamp(s.Arc, 0f, 360f) * MathUtil.Deg2Rad));
+                var d = MathF.Sqrt(r.Range(0f, 1f));
+                pos = new Vector3(cos * d * s.Radius, sin * d * s.Radius, 0f);
+                dir = new Vector3(cos, sin, 0f);
                 break;
             }
         }
@@ -887,6 +887,9 @@ public sealed class ParticleSystem : Behaviour
 
         /// <summary>0 keeps the shape's direction, 1 sends particles anywhere.</summary>
         public float RandomizeDirection;
+
+        /// <summary>The circle's arc in degrees, counter-clockwise from +X; 360 is the whole circle.</summary>
+        public float Arc = 360f;
     }
 
     public sealed class CollisionSettings
