@@ -15,6 +15,7 @@ public class ScrollRectGridSnapping : Behaviour, IBeginDragHandler, IDragHandler
     private float _inertia = 20f;
     [NonCloned] private ScrollRect? _scrollRect;
     [NonCloned] private Vector2 _lastPointer;
+    [NonCloned] private Vector2 _pointerBefore;
     [NonCloned] private Vector2 _glideFrom;
     [NonCloned] private Vector2 _glideTo;
     [NonCloned] private float _glide = 1f;
@@ -33,17 +34,24 @@ public class ScrollRectGridSnapping : Behaviour, IBeginDragHandler, IDragHandler
     public void OnBeginDrag(PointerEventData eventData)
     {
         _glide = 1f;
-        _lastPointer = eventData.Position;
+        _lastPointer = _pointerBefore = eventData.Position;
     }
 
-    public void OnDrag(PointerEventData eventData) => _lastPointer = eventData.Position;
+    public void OnDrag(PointerEventData eventData)
+    {
+        _pointerBefore = _lastPointer;
+        _lastPointer = eventData.Position;
+    }
 
     public void OnEndDrag(PointerEventData eventData)
     {
         var scroll = Scroll;
         var content = scroll?.Content;
         if (scroll == null || content == null) return;
-        var step = (eventData.Position - _lastPointer) * _inertia;
+        // A mouse is let go where it last moved to; the last drag step's movement then stands for the release speed.
+        var moved = eventData.Position - _lastPointer;
+        if (moved == Vector2.Zero) moved = _lastPointer - _pointerBefore;
+        var step = moved * _inertia;
         _glideFrom = content.AnchoredPosition;
         _glideTo = SnapTarget(_glideFrom + step, content, scroll.ViewRect);
         _glide = 0f;
