@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Reflection;
+using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Running;
 
 namespace Bench;
@@ -5,5 +8,50 @@ namespace Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench -- --filter '*'   (or name one class, for example '*FrameBenchmarks*')
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // dotnet run -c Release --project bench -- --loop GameFlowBenchmarks.LevelFrame 5000 [Rows=400]
+    //   runs one benchmark in a plain loop, for a profiler (perf, callgrind) to look inside; parameters take their
+    //   first value unless named.
+    public static void Main(string[] args)
+    {
+        if (args.Length >= 2 && args[0] == "--loop")
+        {
+            Loop(args[1], args.Length > 2 ? int.Parse(args[2]) : 5000, args.Skip(3).ToArray());
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    private static void Loop(string name, int count, string[] parameters)
+    {
+        var dot = name.LastIndexOf('.');
+        var type = typeof(Program).Assembly.GetTypes().FirstOrDefault(t => t.Name == name[..Math.Max(0, dot)])
+                   ?? throw new ArgumentException($"no benchmark class in {name}");
+        var method = type.GetMethod(name[(dot + 1)..]) ?? throw new ArgumentException($"no benchmark {name}");
+        var instance = Activator.CreateInstance(type)!;
+        foreach (var p in type.GetProperties())
+        {
+            if (p.GetCustomAttribute<ParamsAttribute>() is { } values) p.SetValue(instance, values.Values[0]);
+        }
+
+        foreach (var f in type.GetFields())
+        {
+            if (f.GetCustomAttribute<ParamsAttribute>() is { } values) f.SetValue(instance, values.Values[0]);
+            var given = parameters.FirstOrDefault(a => a.StartsWith(f.Name + "=", StringComparison.Ordinal));
+            if (given != null) f.SetValue(instance, Convert.ChangeType(given[(f.Name.Length + 1)..], f.FieldType, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Invoke<GlobalSetupAttribute>(type, instance);
+        for (var i = 0; i < Math.Min(count, 200); i++) method.Invoke(instance, null);
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < count; i++) method.Invoke(instance, null);
+        Console.WriteLine($"{name}: {clock.Elapsed.TotalMicroseconds / count:F1} us a call over {count}");
+        Invoke<GlobalCleanupAttribute>(type, instance);
+    }
+
+    private static void Invoke<T>(Type type, object instance) where T : Attribute
+    {
+        foreach (var m in type.GetMethods())
+            if (m.GetCustomAttribute<T>() != null) m.Invoke(instance, null);
+    }
 }

@@ -139,6 +139,29 @@ public sealed class AudioMixer : EngineObject
     /// <summary>Advances a transition by one block of audio and readies every group's gain and filter for it.</summary>
     internal void BeginBlock(int frames)
     {
+        AdvanceBlock(frames);
+        foreach (var g in _groups)
+        {
+            if (!g.HasSignal) continue;
+            Array.Clear(g.Buffer);
+            g.HasSignal = false;
+        }
+    }
+
+    /// <summary>A block that nobody hears: transitions, faders and ducking move on as if every group were silent.</summary>
+    internal void SkipBlock(int frames, float seconds)
+    {
+        AdvanceBlock(frames);
+        foreach (var g in _processOrder)
+        {
+            g.LastGain = AudioMath.DecibelsToGain(Values[g.VolumeParameter]) * g.DuckGain;
+            g.Filter?.Reset();
+            UpdateDuck(g, 0f, seconds);
+        }
+    }
+
+    private void AdvanceBlock(int frames)
+    {
         if (_inTransition)
         {
             _transitionElapsed += frames;
@@ -153,13 +176,6 @@ public sealed class AudioMixer : EngineObject
             if (g.Duck is not { } duck || g.DuckEnvelope <= 0f) continue;
             var gain = AudioMath.DecibelsToGain(duck.AmountDb * g.DuckEnvelope);
             foreach (var target in duck.Targets) target.DuckGain *= gain;
-        }
-
-        foreach (var g in _groups)
-        {
-            if (!g.HasSignal) continue;
-            Array.Clear(g.Buffer);
-            g.HasSignal = false;
         }
     }
 

@@ -60,16 +60,46 @@ public static class AudioSystem
     internal static void AddMixer(AudioMixer mixer) => Mixers.Add(mixer);
 
     /// <summary>Renders what the device wants for this frame. The window host's frame runs it after the late frame calls.</summary>
+    /// <remarks>
+    /// A device without speakers gets the same stretches in the same blocks, so every sound ends, loops and every
+    /// transition finishes on the same sample as it would be heard; only the mixing itself is left out.
+    /// </remarks>
     internal static void Update()
     {
         _device.Advance(Time.UnscaledDeltaTime);
+        var audible = _device.IsAudible;
         // A device that keeps asking would hang the frame; a few rounds are plenty for any real one.
         for (var round = 0; round < 64; round++)
         {
             var frames = Math.Min(_device.RequestFrames(), ScratchFrames);
             if (frames <= 0) break;
-            Render(Scratch, frames);
-            _device.Write(Scratch.AsSpan(0, frames * 2));
+            if (audible)
+            {
+                Render(Scratch, frames);
+                _device.Write(Scratch.AsSpan(0, frames * 2));
+            }
+            else
+            {
+                Skip(frames);
+                _device.Skip(frames);
+            }
+        }
+    }
+
+    /// <summary>Plays the next <paramref name="frames"/> stereo frames as <see cref="Render"/> would, without making the samples.</summary>
+    public static void Skip(int frames)
+    {
+        for (var done = 0; done < frames; done += BlockFrames)
+        {
+            var n = Math.Min(BlockFrames, frames - done);
+            foreach (var m in Mixers) m.SkipBlock(n, n / (float)SampleRate);
+            foreach (var v in Voices)
+            {
+                if (!v.Active) continue;
+                // Resolved as the mix would, so a source's mixer is loaded and a wrong output reported all the same.
+                _ = v.Source!.OutputGroup;
+                v.Skip(n);
+            }
         }
     }
 
@@ -189,6 +219,45 @@ public static class AudioSystem
             Active = false;
             Source = null;
             _clip = null;
+        }
+
+        /// <summary>Moves through the clip as <see cref="Mix"/> does, sample by sample so the position stays bit for bit the same.</summary>
+        public void Skip(int frames)
+        {
+            var source = Source!;
+            var clip = _clip!;
+            var start = 0;
+            if (_delay > 0)
+            {
+                if (_delay >= frames)
+                {
+                    _delay -= frames;
+                    return;
+                }
+
+                start = (int)_delay;
+                _delay = 0;
+            }
+
+            _lastGain = source.Volume * _volumeScale;
+            var step = clip.Frequency / (double)SampleRate * source.Pitch;
+            var loop = !OneShot && source.Loop;
+            var length = clip.Samples;
+            var pos = _position;
+            for (var i = start; i < frames; i++)
+            {
+                pos += step;
+                if (pos < length) continue;
+                if (!loop || length == 0)
+                {
+                    Stop();
+                    return;
+                }
+
+                pos %= length;
+            }
+
+            _position = pos;
         }
 
         public void Mix(Span<float> target, int frames)

@@ -15,11 +15,14 @@ public interface IAudioDevice : IDisposable
     int RequestFrames();
 
     void Write(ReadOnlySpan<float> stereo);
+
+    /// <summary>Takes <paramref name="frames"/> frames that were played without being mixed (only asked of a device that is not audible).</summary>
+    void Skip(int frames);
 }
 
 /// <summary>
 /// No sound device (tests, CI, headless runs, a machine without a sound card). It consumes sound as fast as real time
-/// passes, so clips still end and transitions still finish on time; the samples themselves go nowhere.
+/// passes, so clips still end and transitions still finish on time; nothing is mixed for it.
 /// </summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
@@ -34,7 +37,9 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public int RequestFrames() => (int)Math.Min(_pending, int.MaxValue);
 
-    public void Write(ReadOnlySpan<float> stereo) => _pending = Math.Max(0d, _pending - stereo.Length / 2);
+    public void Write(ReadOnlySpan<float> stereo) => Skip(stereo.Length / 2);
+
+    public void Skip(int frames) => _pending = Math.Max(0d, _pending - frames);
 
     public void Dispose()
     {

@@ -85,6 +85,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, frames);
     }
 
+    public void Skip(int frames)
+    {
+    }
+
     public void Dispose()
     {
         if (!_open) return;

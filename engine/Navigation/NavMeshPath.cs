@@ -59,6 +59,17 @@ public sealed class NavMeshPath
         Status = NavMeshPathStatus.Invalid;
     }
 
+    /// <summary>
+    /// Makes the path these corners, in order, with the given status: a path planned elsewhere (a cutscene's designed
+    /// route, a planner of the game's own) that an agent can adopt like one the mesh planned.
+    /// </summary>
+    public void SetCorners(ReadOnlySpan<Vector3> corners, NavMeshPathStatus status = NavMeshPathStatus.Complete)
+    {
+        Clear();
+        for (var i = 0; i < corners.Length; i++) Add(corners[i]);
+        Status = CornerCount == 0 ? NavMeshPathStatus.Invalid : status;
+    }
+
     public void CopyFrom(NavMeshPath other)
     {
         if (ReferenceEquals(other, this)) return;

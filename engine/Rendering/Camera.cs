@@ -38,6 +38,18 @@ public sealed class Camera : Behaviour
     private Rect _rect = new(0f, 0f, 1f, 1f);
     private RenderTexture? _targetTexture;
 
+    // The matrices are made again only when the transform, the projection or the target's size changed: conversions of
+    // every vertex of a UI in a camera's canvas ask for them many times a frame.
+    [NonCloned] private int _viewVersion = -1;
+    [NonCloned] private bool _projectionStale = true;
+    [NonCloned] private int _targetWidth = -1;
+    [NonCloned] private int _targetHeight = -1;
+    [NonCloned] private Rect _pixelRect;
+    [NonCloned] private float _aspect = 1f;
+    [NonCloned] private Matrix4x4 _worldToCamera;
+    [NonCloned] private Matrix4x4 _cameraToWorld;
+    [NonCloned] private Matrix4x4 _projection;
+
     [ResetStatics]
     internal static void ResetStatics() => Live.Clear();
 
@@ -61,31 +73,51 @@ public sealed class Camera : Behaviour
     public bool Orthographic
     {
         get => _orthographic;
-        set => _orthographic = value;
+        set
+        {
+            _orthographic = value;
+            _projectionStale = true;
+        }
     }
 
     public float OrthographicSize
     {
         get => _orthographicSize;
-        set => _orthographicSize = value;
+        set
+        {
+            _orthographicSize = value;
+            _projectionStale = true;
+        }
     }
 
     public float FieldOfView
     {
         get => _fieldOfView;
-        set => _fieldOfView = Math.Clamp(value, 0.01f, 179f);
+        set
+        {
+            _fieldOfView = Math.Clamp(value, 0.01f, 179f);
+            _projectionStale = true;
+        }
     }
 
     public float NearClipPlane
     {
         get => _nearClipPlane;
-        set => _nearClipPlane = value;
+        set
+        {
+            _nearClipPlane = value;
+            _projectionStale = true;
+        }
     }
 
     public float FarClipPlane
     {
         get => _farClipPlane;
-        set => _farClipPlane = value;
+        set
+        {
+            _farClipPlane = value;
+            _projectionStale = true;
+        }
     }
 
     public CameraClearFlags ClearFlags
@@ -122,14 +154,22 @@ public sealed class Camera : Behaviour
     public Rect Rect
     {
         get => _rect;
-        set => _rect = value;
+        set
+        {
+            _rect = value;
+            _projectionStale = true;
+        }
     }
 
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture
     {
         get => _targetTexture;
-        set => _targetTexture = value;
+        set
+        {
+            _targetTexture = value;
+            _projectionStale = true;
+        }
     }
 
     /// <summary>The target's size in pixels: the texture's, or the screen's.</summary>
@@ -142,13 +182,8 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var w = TargetWidth;
-            var h = TargetHeight;
-            var x0 = Math.Clamp(_rect.X, 0f, 1f) * w;
-            var y0 = Math.Clamp(_rect.Y, 0f, 1f) * h;
-            var x1 = Math.Clamp(_rect.XMax, 0f, 1f) * w;
-            var y1 = Math.Clamp(_rect.YMax, 0f, 1f) * h;
-            return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+            EnsureProjection();
+            return _pixelRect;
         }
     }
 
@@ -161,8 +196,8 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var r = PixelRect;
-            return r.Height > 0f ? r.Width / r.Height : 1f;
+            EnsureProjection();
+            return _aspect;
         }
     }
 
@@ -171,22 +206,32 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var t = Transform;
-            var r = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
-            Matrix4x4.Invert(r, out var inv);
-            return inv;
+            EnsureView();
+            return _worldToCamera;
         }
     }
 
-    public Matrix4x4 CameraToWorldMatrix => Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+    public Matrix4x4 CameraToWorldMatrix
+    {
+        get
+        {
+            EnsureView();
+            return _cameraToWorld;
+        }
+    }
 
     /// <summary>
     /// Camera space to clip space (OpenGL's −1..1 cube, which is left-handed like the scene, so nothing is mirrored):
     /// x and y to −1..1 across the view, z from −1 at the near plane to 1 at the far plane, w the distance for perspective.
     /// </summary>
-    public Matrix4x4 ProjectionMatrix => _orthographic
-        ? OrthographicMatrix(_orthographicSize * Aspect, _orthographicSize, _nearClipPlane, _farClipPlane)
-        : PerspectiveMatrix(_fieldOfView, Aspect, _nearClipPlane, _farClipPlane);
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            EnsureProjection();
+            return _projection;
+        }
+    }
 
     /// <summary>World to clip space.</summary>
     public Matrix4x4 ViewProjectionMatrix => WorldToCameraMatrix * ProjectionMatrix;
@@ -225,8 +270,10 @@ public sealed class Camera : Behaviour
     /// <summary>A world point in viewport space (0..1 across the view); z is its distance in front of the camera.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var view = Vector3.Transform(world, WorldToCameraMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
+        EnsureView();
+        EnsureProjection();
+        var view = Vector3.Transform(world, _worldToCamera);
+        var clip = Vector4.Transform(new Vector4(view, 1f), _projection);
         var w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
         return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, view.Z);
     }
@@ -279,6 +326,35 @@ public sealed class Camera : Behaviour
         if (_orthographic) return new Vector3(nx * _orthographicSize * Aspect, ny * _orthographicSize, viewport.Z);
         var tan = MathF.Tan(_fieldOfView * MathUtil.Deg2Rad * 0.5f);
         return new Vector3(nx * tan * Aspect * viewport.Z, ny * tan * viewport.Z, viewport.Z);
+    }
+
+    private void EnsureView()
+    {
+        var t = Transform;
+        var version = t.Version;
+        if (version == _viewVersion) return;
+        _viewVersion = version;
+        _cameraToWorld = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        Matrix4x4.Invert(_cameraToWorld, out _worldToCamera);
+    }
+
+    private void EnsureProjection()
+    {
+        var w = TargetWidth;
+        var h = TargetHeight;
+        if (!_projectionStale && w == _targetWidth && h == _targetHeight) return;
+        _projectionStale = false;
+        _targetWidth = w;
+        _targetHeight = h;
+        var x0 = Math.Clamp(_rect.X, 0f, 1f) * w;
+        var y0 = Math.Clamp(_rect.Y, 0f, 1f) * h;
+        var x1 = Math.Clamp(_rect.XMax, 0f, 1f) * w;
+        var y1 = Math.Clamp(_rect.YMax, 0f, 1f) * h;
+        _pixelRect = new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+        _aspect = _pixelRect.Height > 0f ? _pixelRect.Width / _pixelRect.Height : 1f;
+        _projection = _orthographic
+            ? OrthographicMatrix(_orthographicSize * _aspect, _orthographicSize, _nearClipPlane, _farClipPlane)
+            : PerspectiveMatrix(_fieldOfView, _aspect, _nearClipPlane, _farClipPlane);
     }
 
     /// <summary>Draws the camera's view now (into its target), outside the normal frame order.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>Drawing outside the cameras: blits between textures and meshes drawn at once.</summary>
+/// <summary>Drawing outside the cameras: blits between textures, meshes drawn at once, and meshes drawn by the cameras for one frame.</summary>
 public static class Graphics
 {
     private static IGraphicsDevice? _device;
@@ -81,5 +81,16 @@ public static class Graphics
         if (mesh == null || material == null || mesh.IsDestroyed) return;
         if (pass < 0 || pass >= material.PassCount) pass = 0;
         Device.DrawMeshNow(mesh, model, material, pass, viewProjection, target);
+    }
+
+    /// <summary>
+    /// Draws a mesh with a material in this frame's camera passes, as if a renderer stood there for one frame: every
+    /// camera (or only <paramref name="camera"/>) whose culling mask holds <paramref name="layer"/> draws it, sorted with
+    /// its own renderers. Call it every frame the mesh should show; queued draws are forgotten at the end of the frame.
+    /// </summary>
+    public static void DrawMesh(Mesh mesh, Matrix4x4 model, Material material, int layer = 0, Camera? camera = null)
+    {
+        if (mesh == null || material == null || mesh.IsDestroyed || material.IsDestroyed) return;
+        RenderPipeline.Queue(mesh, model, material, layer, camera);
     }
 }

@@ -91,6 +91,10 @@ public static class RenderPipeline
     public const int CanvasOrder = 100;
 
     private static readonly ViewData View = new();
+    // Meshes drawn for one frame (Graphics.DrawMesh); the array grows once and is reused, so queuing allocates nothing.
+    private static QueuedDraw[] _queued = new QueuedDraw[16];
+    private static int _queuedCount;
+    private static readonly Action ForgetQueuedAction = ForgetQueued;
     // Span.Sort with a cached delegate: the IComparer overloads make a new delegate on every call.
     private static readonly Comparison<DrawItem> Order = DrawComparer.Compare;
     private static readonly Action RenderAllAction = RenderAll;
@@ -115,12 +119,29 @@ public static class RenderPipeline
         View.CasterCount = 0;
         Array.Clear(View.Items);
         Array.Clear(View.Casters);
+        ForgetQueued();
     }
+
+    /// <summary>Draws queued for this frame, for tests.</summary>
+    internal static int QueuedCount => _queuedCount;
 
     /// <summary>Headless, the cameras that draw into textures still draw (in software); the window host draws with its renderer.</summary>
     internal static void Install()
     {
         if (Application.IsHeadless) Hosting.EngineLoop.Add(Hosting.FramePhase.Render, CameraOrder, RenderAllAction);
+        Hosting.EngineLoop.Add(Hosting.FramePhase.EndOfFrame, 0, ForgetQueuedAction);
+    }
+
+    internal static void Queue(Mesh mesh, in Matrix4x4 model, Material material, int layer, Camera? camera)
+    {
+        if (_queuedCount == _queued.Length) Array.Resize(ref _queued, _queuedCount * 2);
+        _queued[_queuedCount++] = new QueuedDraw { Mesh = mesh, Model = model, Material = material, Layer = layer, Camera = camera };
+    }
+
+    private static void ForgetQueued()
+    {
+        Array.Clear(_queued, 0, _queuedCount);
+        _queuedCount = 0;
     }
 
     /// <summary>Draws every enabled camera in depth order.</summary>
@@ -235,8 +256,46 @@ public static class RenderPipeline
             if (inView) r.IsVisible = true;
         }
 
+        CollectQueued(cam, view, mask);
         ParticleSystem.CollectDraws(view, Planes, mask);
         view.Items.AsSpan(0, view.Count).Sort(Order);
+    }
+
+    private static void CollectQueued(Camera cam, ViewData view, int mask)
+    {
+        for (var i = 0; i < _queuedCount; i++)
+        {
+            ref var q = ref _queued[i];
+            if (q.Camera != null && q.Camera != cam) continue;
+            if ((mask & (1 << q.Layer)) == 0 || q.Mesh.IsDestroyed || q.Material.IsDestroyed) continue;
+            var bounds = q.Mesh.Bounds.Transform(q.Model);
+            if (!Intersects(Planes, bounds)) continue;
+            var item = new DrawItem
+            {
+                Mesh = q.Mesh,
+                Model = q.Model,
+                Material = q.Material,
+                Queue = q.Material.RenderQueue,
+                Distance = Vector3.Dot(bounds.Center - view.Position, view.Forward),
+                ReceiveShadows = true,
+                IndexCount = -1,
+            };
+            for (var p = 0; p < q.Material.Shader.PassCount; p++)
+            {
+                item.Pass = p;
+                item.Key = SortKey(item.Queue, q.Material, p, q.Mesh);
+                view.Add(item);
+            }
+        }
+    }
+
+    private struct QueuedDraw
+    {
+        public Mesh Mesh;
+        public Matrix4x4 Model;
+        public Material Material;
+        public int Layer;
+        public Camera? Camera;
     }
 
     internal static ulong SortKey(int queue, Material material, int pass, Mesh mesh)

@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
 
 namespace Engine.Serialization;
 
@@ -83,6 +85,46 @@ public static class Json
             throw new JsonSerializationException($"Expected a JSON object to fill a {target.GetType().Name}, found {reader.TokenType}.");
         serializer.Populate(reader, target);
         RequireEnd(reader);
+    }
+
+    /// <summary>
+    /// The keys of the text that the reader would pass over for a <paramref name="type"/>: those that match no member of
+    /// the record they sit in, nested records and the elements of lists and maps included, as JSON paths. Map keys are
+    /// data, not members, and a value read by a converter of its own is not looked into.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not JSON.</exception>
+    public static List<string> UnknownKeys(string json, Type type, IContractResolver? resolver = null)
+    {
+        RequireText(json);
+        var found = new List<string>();
+        using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+        CollectUnknownKeys(JToken.ReadFrom(reader), type, resolver ?? JsonDataResolver.Instance, found);
+        return found;
+    }
+
+    private static void CollectUnknownKeys(JToken token, Type type, IContractResolver resolver, List<string> found)
+    {
+        var contract = resolver.ResolveContract(type);
+        if (contract.Converter != null) return;
+        switch (contract)
+        {
+            case JsonObjectContract record when token is JObject o:
+                foreach (var member in o.Properties())
+                {
+                    // The reader's own match: the exact name, else one that differs only in case.
+                    var property = record.Properties.GetClosestMatchProperty(member.Name);
+                    if (property == null || property.Ignored) found.Add(member.Path);
+                    else if (property.Converter == null && property.PropertyType != null) CollectUnknownKeys(member.Value, property.PropertyType, resolver, found);
+                }
+
+                break;
+            case JsonArrayContract list when token is JArray a && list.CollectionItemType != null:
+                foreach (var item in a) CollectUnknownKeys(item, list.CollectionItemType, resolver, found);
+                break;
+            case JsonDictionaryContract map when token is JObject o && map.DictionaryValueType != null:
+                foreach (var entry in o.Properties()) CollectUnknownKeys(entry.Value, map.DictionaryValueType, resolver, found);
+                break;
+        }
     }
 
     public static bool TryDeserialize<T>(string? json, [MaybeNullWhen(false)] out T value, out string error)

@@ -13,8 +13,9 @@ public interface ICanvasBackend
 /// <summary>
 /// The UI's part of every frame: touches are handed to the event system at the frame's start, the layout settles after
 /// the late frame calls (scalers, layout groups, fitters, then size-change calls), and the draw list is built in the
-/// render phase after the 3D cameras, sorted by canvas and hierarchy. Headless, the same draw list is built and not
-/// submitted, so tests can look at it.
+/// render phase after the 3D cameras, sorted by canvas and hierarchy. The canvases are walked every frame (touches
+/// see what that walk found), but the vertices are made only for a backend that draws them, or when
+/// <see cref="DrawList"/> is asked for: headless nothing is drawn, so nothing is made unless a test looks.
 /// </summary>
 public static class UISystem
 {
@@ -28,9 +29,19 @@ public static class UISystem
     private static readonly GroupOrder GroupComparer = new();
     // Sorting through an IComparer makes a new delegate for every sort; a comparison made once keeps the frame free of allocations.
     private static readonly Comparison<DrawGroup> GroupComparison = GroupComparer.Compare;
+    private static readonly UIDrawList List = new();
     private static Texture2D? _white;
+    private static bool _listMade = true;
 
-    public static UIDrawList DrawList { get; } = new();
+    /// <summary>The frame's draw list, made from the last walk of the canvases when it was not made yet.</summary>
+    public static UIDrawList DrawList
+    {
+        get
+        {
+            if (!_listMade) MakeDrawList();
+            return List;
+        }
+    }
 
     /// <summary>What submits the draw list to the window; none headless.</summary>
     public static ICanvasBackend? Backend { get; set; }
@@ -61,7 +72,8 @@ public static class UISystem
         Groups.Clear();
         Fading.Clear();
         LayoutRects.Clear();
-        DrawList.Clear();
+        List.Clear();
+        _listMade = true;
         Backend = null;
     }
 
@@ -83,8 +95,10 @@ public static class UISystem
 
     private static void Render()
     {
-        BuildDrawList();
-        if (!Application.IsHeadless) Backend?.Submit(DrawList);
+        WalkCanvases();
+        if (Application.IsHeadless || Backend == null) return;
+        MakeDrawList();
+        Backend.Submit(List);
     }
 
     /// <summary>Settles every canvas's layout now: canvas sizes, layout groups and fitters, then size-change calls.</summary>
@@ -138,12 +152,19 @@ public static class UISystem
         for (var i = 0; i < children.Count; i++) CollectRects(children[i]);
     }
 
-    /// <summary>Walks the canvases and builds the draw list (also what raycasts see).</summary>
+    /// <summary>Walks the canvases (what raycasts see) and builds the draw list.</summary>
     public static void BuildDrawList()
+    {
+        WalkCanvases();
+        MakeDrawList();
+    }
+
+    private static void WalkCanvases()
     {
         foreach (var g in Groups) Pool.Add(g);
         Groups.Clear();
-        DrawList.Clear();
+        List.Clear();
+        _listMade = false;
 
         var canvases = Canvas.All;
         for (var i = 0; i < canvases.Count; i++)
@@ -173,13 +194,31 @@ public static class UISystem
         {
             var group = Groups[i];
             group.Order = i;
-            var proj = group.Camera;
             var graphics = group.Graphics;
             for (var k = 0; k < graphics.Count; k++)
             {
                 var g = graphics[k];
                 g.DrawnFrame = frame;
-                Emit(g, proj);
+                // Meshes are brought up to date as they would be for drawing: a text's lines and size are read by others.
+                if (IsSeen(g)) g.EnsureMesh();
+            }
+        }
+    }
+
+    private static void MakeDrawList()
+    {
+        _listMade = true;
+        List.Clear();
+        for (var i = 0; i < Groups.Count; i++)
+        {
+            var group = Groups[i];
+            var proj = group.Camera;
+            var graphics = group.Graphics;
+            for (var k = 0; k < graphics.Count; k++)
+            {
+                var g = graphics[k];
+                // Made late (a test asking after the frame), a graphic may have gone since the walk.
+                if (g.IsAlive()) Emit(g, proj);
             }
         }
     }
@@ -286,19 +325,21 @@ public static class UISystem
         return Rect.MinMax(min, max);
     }
 
+    // Fully transparent graphics still catch touches, but cost no drawing.
+    private static bool IsSeen(Graphic g) => g.DrawAlpha * g.TintColor.A * g.Color.A > 0.001f;
+
     private static void Emit(Graphic g, Camera? proj)
     {
+        if (!IsSeen(g)) return;
         var tint = g.TintColor;
         var alpha = g.DrawAlpha * tint.A;
-        // Fully transparent graphics still catch touches, but cost no drawing.
-        if (alpha * g.Color.A <= 0.001f) return;
         var mesh = g.EnsureMesh();
         if (mesh.CurrentIndexCount == 0) return;
         tint.A = alpha;
         Texture? tex = g.MainTexture;
         if (!tex.IsAlive()) tex = WhiteTexture;
         var material = g.Material.IsAlive() ? g.Material : null;
-        DrawList.Add(g, mesh, g.Transform.LocalToWorldMatrix, proj, tint, tex, g.IsDistanceField && material == null, g.Clipped, g.ClipRect, material);
+        List.Add(g, mesh, g.Transform.LocalToWorldMatrix, proj, tint, tex, g.IsDistanceField && material == null, g.Clipped, g.ClipRect, material);
     }
 
     internal struct WalkState

@@ -323,9 +323,9 @@ public class GameState : NPCReactionController
     private void LoadLevel(string levelName)
     {
         HintArrowFactory.Instance?.ReturnAllProducts();
-        if (!SceneManager.SceneExists(levelName))
+        if (!GameSettings.IsLevelScene(levelName))
         {
-            OnLevelMissing(levelName);
+            OnLevelMissing(levelName, SceneManager.SceneExists(levelName) ? "is the boot scene or a screen, not a level" : "does not exist");
             return;
         }
 
@@ -347,7 +347,7 @@ public class GameState : NPCReactionController
 
     // A level that cannot be loaded must not leave the player under the shade or the splash: the flow goes on to the
     // level after it, and gives up once every level of the list has failed in a row.
-    private void OnLevelMissing(string levelName)
+    private void OnLevelMissing(string levelName, string problem)
     {
         _missingLevels++;
         if (_missingLevels > Math.Max(1, Settings.GetLevelCount()))
@@ -358,7 +358,7 @@ public class GameState : NPCReactionController
             return;
         }
 
-        Log.Error($"The level scene \"{levelName}\" does not exist; the next level is loaded instead.");
+        Log.Error($"The level scene \"{levelName}\" {problem}; the next level is loaded instead.");
         Statistics.NeedIncreaseLevel = true;
         LoadNextLevel();
     }
@@ -393,6 +393,7 @@ public class GameState : NPCReactionController
         var level = CurrentLevelNumber;
         Analytics.TrackLevelCompleted(level);
         _somethingPositive = true;
+        GameplayCamera.Instance?.OnCompleteScene();
         var benefit = SessionBenefitAmount;
         SceneCompleted?.Invoke();
 

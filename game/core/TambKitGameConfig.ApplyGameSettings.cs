@@ -44,7 +44,17 @@ public partial class TambKitGameConfig
             return;
         }
 
+        var notFinite = root.Descendants().OfType<JValue>().FirstOrDefault(v => v.Type == JTokenType.Float && !double.IsFinite(v.Value<double>()));
+        if (notFinite != null)
+        {
+            Log.Error($"<color=orange>The remote settings override holds {notFinite} at {notFinite.Path}, which is not a finite number; the authored settings stand.</color>");
+            return;
+        }
+
         DropUnknownContent(root, settings);
+        DropOutOfRange(root);
+        WarnOfRepeatPoolPastTheEnd(root, settings);
+        var replaced = ReplacedMembers(root);
         var text = root.ToString(Newtonsoft.Json.Formatting.None);
         var readerSettings = Json.CreateSettings(GameSettingsContractResolver);
         // A trial on a fresh asset first, so that a value that fails halfway never leaves the real one half changed.
@@ -55,8 +65,35 @@ public partial class TambKitGameConfig
         }
 
         Json.Populate(text, settings, readerSettings);
-        Log.Info($"The remote settings override replaced {string.Join(", ", root.Properties().Select(p => p.Name))}.");
+        Log.Info(replaced.Count == 0
+            ? "The remote settings override replaced nothing."
+            : $"The remote settings override replaced {string.Join(", ", replaced)}.");
     }
+
+    /// <summary>
+    /// The members the override writes: those of the asset it may change, present, and not emptied by what was left
+    /// out. Other keys are ignored, and said so.
+    /// </summary>
+    private static List<string> ReplacedMembers(JObject root)
+    {
+        var contract = (Newtonsoft.Json.Serialization.JsonObjectContract)GameSettingsContractResolver.ResolveContract(typeof(GameSettings));
+        var replaced = new List<string>();
+        var ignored = new List<string>();
+        foreach (var member in root.Properties().ToList())
+        {
+            var known = contract.Properties.Any(p => !p.Ignored && string.Equals(p.PropertyName, member.Name, StringComparison.Ordinal));
+            if (!known) ignored.Add(member.Name);
+            else if (member.Value is JObject { Count: 0 } && IsRecordFilledInPlace(member.Name)) member.Remove();
+            else if (member.Value is JObject inPlace && IsRecordFilledInPlace(member.Name))
+                replaced.Add($"{member.Name} ({string.Join(", ", inPlace.Properties().Select(p => p.Name))})");
+            else replaced.Add(member.Name);
+        }
+
+        if (ignored.Count > 0) Log.Info($"The remote settings override's {string.Join(", ", ignored)} name no member it may change; they are ignored.");
+        return replaced;
+    }
+
+    private static bool IsRecordFilledInPlace(string member) => member is "_levelRewartSettings" or "_economySettings" or "_chestRewarsScreenSettings" or "_eventsLibrary";
 
     /// <summary>Takes out every member whose value names a scene or scenario template that the content does not have.</summary>
     private static void DropUnknownContent(JObject root, GameSettings authored)
@@ -65,8 +102,10 @@ public partial class TambKitGameConfig
         {
             var scenes = (levels as JArray)?.Select(l => Text((l as JObject)?["_scene"])).ToList();
             var missing = scenes?.FindIndex(s => s == null || !SceneManager.SceneExists(s)) ?? -1;
+            var notLevel = scenes?.FindIndex(s => !GameSettings.IsLevelScene(s)) ?? -1;
             if (scenes == null || scenes.Count == 0) Drop(root, "_levels", "the level list must hold at least one level");
             else if (missing >= 0) Drop(root, "_levels", $"level {missing + 1} names the scene \"{scenes[missing]}\", which does not exist");
+            else if (notLevel >= 0) Drop(root, "_levels", $"level {notLevel + 1} names the scene \"{scenes[notLevel]}\", which is the boot scene or a screen, not a level");
         }
 
         if (root["_mnGameSettings"] is JArray miniGames)
@@ -86,11 +125,79 @@ public partial class TambKitGameConfig
         }
     }
 
+    /// <summary>
+    /// Values held to their sensible ranges. A value out of range takes out what holds it: a member of a record filled
+    /// in place alone, a list (or a value record, read anew) as a whole, since a list with one element dropped would
+    /// shift the rest.
+    /// </summary>
+    private static readonly (string Holder, string Values, bool Positive)[] Ranges =
+    {
+        ("_minLevelToRepeat", "", false),
+        ("_starterPackLifetime", "", false),
+        ("_starterPackInterval", "", false),
+        ("_maxMoneyRewardForLevel", "", false),
+        ("_levelRewartSettings._startReward", "_fromLevel", false),
+        ("_levelRewartSettings._startReward", "_moneyReward", false),
+        // An interval of 0 is meaningful: every level pays the start reward.
+        ("_levelRewartSettings._increaseRewardInterval", "", false),
+        ("_levelRewartSettings._increaseMoneyRewardValue", "", false),
+        ("_economySettings._startMoney", "", false),
+        ("_economySettings._chestSteps", "[*]", true),
+        ("_economySettings._resultXFactor", "", false),
+        ("_economySettings._destructionBenefitForObject", "", false),
+        ("_economySettings._metaBonusMoney", "[*]._availableFromLevel", false),
+        ("_economySettings._metaBonusMoney", "[*]._salaryFactor", false),
+        ("_paidProductEcomomySettings", "[*]._price", false),
+        ("_economyCharacterLookSettings", "[*]._price", false),
+        ("_chestRewarsScreenSettings._defaultMoneyAmount", "", false),
+        ("_chestRewarsScreenSettings._defaultPreset._slots", "[*].Amount", false),
+        ("_chestRewarsScreenSettings._presets", "[*]._slots[*].Amount", false),
+        ("_houseRoomSettings", "[*]._pointsToUnlock", false),
+        ("_productPurchasePointRewards", "[*]._points", false),
+        ("_metaStoryPointRewards", "[*]._points", false),
+        ("_zoneSettings", "[*].starsCountToUnlock", false),
+        ("_eventsLibrary._eventsData", "[*].lifetime", false),
+    };
+
+    private static void DropOutOfRange(JObject root)
+    {
+        if (root.SelectToken("_economySettings._chestSteps") is JArray { Count: 0 })
+            Drop(root, "_economySettings._chestSteps", "the chest needs at least one step");
+        foreach (var (holder, values, positive) in Ranges)
+        {
+            if (root.SelectToken(holder) is not { } held) continue;
+            var selected = values.Length == 0 ? new[] { held } : held.SelectTokens(values);
+            foreach (var value in selected)
+            {
+                if (Number(value) is not { } number || (positive ? number > 0 : number >= 0)) continue;
+                Drop(root, holder, $"{value.Path} is {value}, {(positive ? "not above 0" : "below 0")}");
+                break;
+            }
+        }
+    }
+
+    // A text that the reader would turn into a number counts as that number.
+    private static double? Number(JToken token) => token.Type switch
+    {
+        JTokenType.Integer or JTokenType.Float => token.Value<double>(),
+        JTokenType.String when double.TryParse(token.Value<string>(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) => d,
+        _ => null,
+    };
+
+    // Its meaning there is defined (every day past the list plays the first level), so it is only told.
+    private static void WarnOfRepeatPoolPastTheEnd(JObject root, GameSettings authored)
+    {
+        if (Number(root["_minLevelToRepeat"] ?? JValue.CreateNull()) is not { } min) return;
+        var levels = (root["_levels"] as JArray)?.Count ?? authored.GetLevelCount();
+        if (min > levels)
+            Log.Warning($"<color=orange>The remote settings override's _minLevelToRepeat of {min} is past the {levels} levels; every day past the list will play the first level.</color>");
+    }
+
     private static string? Text(JToken? token) => token?.Type == JTokenType.String ? token.Value<string>() : null;
 
     private static void Drop(JObject root, string member, string reason)
     {
-        root.Remove(member);
+        root.SelectToken(member)?.Parent?.Remove();
         Log.Warning($"<color=orange>The remote settings override's {member} is left out: {reason}; the authored one stands.</color>");
     }
 

@@ -70,12 +70,14 @@ public class HUDManager : Behaviour
     private AnimatedButton? _pauseButton;
     private AnimatedButton? _settingsButton;
     private GameObject? _progressBase;
+    private LevelAnnouncer? _levelAnnouncer;
     private GameObject? _perfectBase;
     private LocalizedTextComponent? _perfect;
     private TutorialElement? _tutorialTextBase;
     private Transform? _tutorialTextCanvas;
     private LocalizedTextComponent? _tutorialText;
     private HintsHandler? _hintsHandler;
+    private InteractionElementsHandler? _interactionElementsHandler;
     private GameObject? _skipBase;
     private SkipLevelHandler? _skipLevelHandler;
 #pragma warning disable IDE1006 // the skip button keeps its designed name
@@ -120,6 +122,11 @@ public class HUDManager : Behaviour
     public HUDElementType ActiveElements { get; private set; }
 
     public HintsHandler? HintsHandler => _hintsHandler;
+
+    public LevelAnnouncer? LevelAnnouncer => _levelAnnouncer;
+
+    /// <summary>The holder of the take prompts; none when the HUD has none.</summary>
+    public InteractionElementsHandler? InteractionElementsHandler => _interactionElementsHandler;
 
     public bool IsLevelInProgress => _levelInProgress;
 
@@ -215,6 +222,7 @@ public class HUDManager : Behaviour
         Register(HUDElementType.SkipLevel, _skipBase);
         if (_tutorialTextBase.IsAlive()) _hudElements[HUDElementType.TutorialText] = _tutorialTextBase;
         if (_hintsHandler.IsAlive()) _hudElements[HUDElementType.Hints] = _hintsHandler;
+        if (_interactionElementsHandler.IsAlive()) _hudElements[HUDElementType.InteractionElements] = _interactionElementsHandler;
 
         SetUpCounters();
 
@@ -570,11 +578,27 @@ public class HUDManager : Behaviour
         _isPerfectActive = false;
         _isSkipShown = false;
         HideUI(HUDElementType.ProgressBase);
-        var elements = GameStatistics.Instance.GetCurrentLevel().Level == 1 ? FirstLevelStartElements : LevelStartElements;
+        var level = GameStatistics.Instance.GetCurrentLevel().Level;
+        var elements = level == 1 ? FirstLevelStartElements : LevelStartElements;
         UpdateUIElementsContent(elements);
         ShowUI(elements, true);
-        // The level start banner belongs to a level goal; a level without one shows no banner and its bars stay hidden.
-        LevelAnnouncerHiden?.Invoke();
+
+        // The first day teaches without a banner; a level without a goal has nothing to announce. Either way the goal
+        // bars stay hidden and whoever waits for the banner to go hears at once.
+        var goal = QuestTrigger.Current;
+        if (goal == null || !CheatMenu.DebugUIAnnouncer || level == 1 || !_levelAnnouncer.IsAlive())
+        {
+            LevelAnnouncerHiden?.Invoke();
+            return;
+        }
+
+        _levelAnnouncer.Show(goal.LevelNumber, goal.LevelDescription, () => LevelAnnouncerHiden?.Invoke(), _progressData, () =>
+        {
+            UpdateUIElementsContent(HUDElementType.ProgressBase);
+            ShowUI(HUDElementType.ProgressBase, true);
+        });
+        foreach (var bar in _targetBars)
+            if (bar.ProgressType == goal.ProgressType) bar.UpdateLevelDescription(goal.LevelDescription);
     }
 
     private void OnLevelCompleted()

@@ -15,6 +15,9 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
 {
     public const int StructureVersion = 1;
 
+    /// <summary>The last level index there can be, so that the day to play (index + 2) is still a number.</summary>
+    public const int MaxLevelIndex = int.MaxValue - 2;
+
     public const string VersionAheadWarning = "Version of saved data is more than version of class. It may cause unexpected behaviour.";
 
     // Part of the saved format since the first version; the game never sets it, so it is always saved as null.
@@ -181,10 +184,11 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     [JsonProperty]
     public EventsHandler.Data EventsData { get; set; }
 
+    /// <summary>The 0-based index of the day's level, from 0 to <see cref="MaxLevelIndex"/>.</summary>
     public int LevelIndex
     {
         get => _levelIndex;
-        set => _levelIndex = value;
+        set => _levelIndex = Math.Clamp(value, 0, MaxLevelIndex);
     }
 
     /// <summary>The day shown at home and reported to analytics.</summary>
@@ -351,6 +355,7 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
         }
         else
         {
+            DropPoolEntriesOutside(count);
             if (_randomLevelsPool.Count == 0)
             {
                 for (var i = GameSettings.MinLevelToRepeat - 1; i < count; i++) _randomLevelsPool.Add(i);
@@ -362,6 +367,15 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
 
         _previousLevelIndex = levelIndex;
         return result;
+    }
+
+    // A pool from a damaged save, or from a longer level list than today's, may name levels that do not exist; picking
+    // one would leave the day without a level. They go, and an emptied pool fills again from the list.
+    private void DropPoolEntriesOutside(int count)
+    {
+        var dropped = _randomLevelsPool.RemoveAll(i => i < 0 || i >= count);
+        if (dropped > 0)
+            Log.Warning($"<color=orange>The saved repeat pool named {dropped} level(s) outside the {count} designed ones; they were taken out.</color>");
     }
 
     public GameSettings.LevelDescriptor GetCurrentLevel() => GameSettings.GetLevel(CalculateClampedLevelIndex(LevelIndex));
@@ -426,6 +440,13 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     private void OnDeserialized(StreamingContext context)
     {
         IsFirstLoad = false;
+        if (_levelIndex is < 0 or > MaxLevelIndex)
+        {
+            var repaired = Math.Clamp(_levelIndex, 0, MaxLevelIndex);
+            Log.Warning($"<color=orange>The saved level index {_levelIndex} is not a day of the game; the game goes on from index {repaired}.</color>");
+            _levelIndex = repaired;
+        }
+
         if (DataVersion > StructureVersion) Log.Warning(VersionAheadWarning);
         else if (DataVersion < StructureVersion) DataVersion = StructureVersion;
     }

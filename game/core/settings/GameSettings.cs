@@ -19,6 +19,9 @@ public partial class GameSettings : DataAsset
 
     private static GameSettings? _instance;
 
+    private static readonly Lazy<HashSet<string>> ScreenScenes = new(() => typeof(IScreen).Assembly.GetTypes()
+        .Where(t => !t.IsAbstract && typeof(IScreen).IsAssignableFrom(t)).Select(t => t.FullName!).ToHashSet(StringComparer.Ordinal));
+
     private bool _enableCheatBuild;
     private MetaStoryType _debugMetaStoryExtra;
     private bool _debugLootSpawn;
@@ -132,8 +135,9 @@ public partial class GameSettings : DataAsset
     }
 
     /// <summary>
-    /// The asset, loaded at first use and again only if the cached one was destroyed. When the content has none the
-    /// game goes on with the defaults of a fresh asset, and says so.
+    /// The asset, loaded at first use and again only if the cached one was destroyed. Without it there is no game (no
+    /// levels, no economy): when the content has none that can be read, the run ends with a failure, and meanwhile
+    /// whoever asks gets the defaults of a fresh asset so that the frame still finishes.
     /// </summary>
     public static GameSettings Instance
     {
@@ -143,7 +147,8 @@ public partial class GameSettings : DataAsset
             _instance = Resources.Load<GameSettings>(ResourceName);
             if (_instance == null)
             {
-                Log.Error($"<color=orange>The settings asset \"{ResourceName}\" could not be loaded; the game runs on the defaults of an empty one.</color>");
+                Log.Error($"<color=orange>The settings asset \"{ResourceName}\" could not be loaded; the game cannot run without it and stops.</color>");
+                Application.Quit(1);
                 _instance = new GameSettings { Name = ResourceName };
             }
 
@@ -280,6 +285,19 @@ public partial class GameSettings : DataAsset
     }
 
     public int GetLevelCount() => _levels.Count;
+
+    /// <summary>
+    /// Whether a scene can be played as a level: it exists, and it is neither the boot scene (which stays loaded for the
+    /// whole run) nor the scene of a screen, which is named like its class.
+    /// </summary>
+    public static bool IsLevelScene(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || !SceneManager.SceneExists(name)) return false;
+        if (string.Equals(name, ProjectSettings.Current.BootScene, StringComparison.Ordinal)) return false;
+        var state = GameState.Instance;
+        if (state.IsAlive() && string.Equals(state.GameObject.Scene.Name, name, StringComparison.Ordinal)) return false;
+        return !ScreenScenes.Value.Contains(name);
+    }
 
     public bool ContainsLevel(string name) => LevelIndex(name) >= 0;
 

@@ -3,18 +3,15 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// A quick swipe over its UI area: a drag that ends within <see cref="TimeThreshold"/> seconds (real time) and travels
-/// more than <see cref="DistanceThreshold"/> screen pixels raises <see cref="Swiped"/> with its direction, each axis
-/// -1, 0 or 1 (an axis below 0.6 of the normalised swipe counts as 0, so a swipe at 45 degrees is diagonal).
+/// Tells a quick swipe over its UI area: a drag shorter than <see cref="TimeThreshold"/> real seconds and longer than
+/// <see cref="DistanceThreshold"/> pixels raises <see cref="Swiped"/> with a direction whose axes are -1, 0 or 1.
 /// </summary>
 public class UISwipeGestureHandler : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private const float AxisDeadZone = 0.6f;
 
-#pragma warning disable IDE1006 // designer-tuned public fields keep their designed names
     public float TimeThreshold = 0.2f;
     public float DistanceThreshold = 100f;
-#pragma warning restore IDE1006
 
     [NonCloned] private Vector2 _startPosition;
     [NonCloned] private float _startTime;
@@ -25,11 +22,12 @@ public class UISwipeGestureHandler : Behaviour, IBeginDragHandler, IDragHandler,
     {
         if (!IsActiveAndEnabled || eventData.Used) return;
         _startPosition = eventData.Position;
-        _startTime = Time.RealtimeSinceStartup;
+        // Real time never reads 0 once a drag can begin, so 0 stands for "no drag remembered".
+        _startTime = MathF.Max(Time.RealtimeSinceStartup, float.Epsilon);
         eventData.Use();
     }
 
-    // The drag itself must be taken for the end to come here.
+    // Without a drag handler the event system would hand the drag to nothing at all.
     public void OnDrag(PointerEventData eventData)
     {
     }

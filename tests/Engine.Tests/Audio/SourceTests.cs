@@ -135,4 +135,42 @@ public class SourceTests : IDisposable
         source.Stop();
         Assert.True(copy.IsPlaying);
     }
+
+    // Sound nobody hears is not mixed, only played through: where it stands afterwards must be where mixing leaves it.
+    [Theory]
+    [InlineData(1f, AudioSystem.SampleRate, false, 0f, 0.2f)]
+    [InlineData(1.3f, 44100, false, 0.05f, 0.2f)]
+    [InlineData(0.7f, 22050, true, 0f, 1.1f)]
+    [InlineData(2.9f, 44100, true, 0.11f, 0.9f)]
+    [InlineData(1.1f, 44100, false, 0f, 0.5f)]
+    public void a_sound_played_without_mixing_is_where_the_mixed_one_would_be(float pitch, int rate, bool loop, float delay, float seconds)
+    {
+        var source = _audio.Source("", AudioFixture.Tone(330f, 0.3f, rate: rate), loop);
+        source.Pitch = pitch;
+        var mixer = _audio.Mixer.FindSnapshot("Music2")!;
+        (float[], float) After(Action<int> play)
+        {
+            source.PlayDelayed(delay);
+            mixer.TransitionTo(0.4f);
+            // The stretches a device asks for are not whole blocks.
+            var frames = (int)(seconds * AudioSystem.SampleRate);
+            for (var done = 0; done < frames; done += 801) play(Math.Min(801, frames - done));
+            Assert.Equal(seconds < 0.4f, _audio.Mixer.IsInTransition);
+            var volume = _audio.Mixer.FindGroup("Music1")!.VolumeDb;
+            var probe = new float[512 * 2];
+            AudioSystem.Render(probe, 512);
+            return (probe, volume);
+        }
+
+        var buffer = new float[801 * 2];
+        var mixed = After(n => AudioSystem.Render(buffer, n));
+        var mixedPlaying = source.IsPlaying;
+        source.Stop();
+        _audio.Mixer.FindSnapshot("Music1")!.TransitionTo(0f);
+        var skipped = After(AudioSystem.Skip);
+
+        Assert.Equal(mixedPlaying, source.IsPlaying);
+        Assert.Equal(mixed.Item2, skipped.Item2);
+        Assert.Equal(mixed.Item1, skipped.Item1);
+    }
 }

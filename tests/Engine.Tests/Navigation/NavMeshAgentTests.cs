@@ -101,4 +101,21 @@ public class NavMeshAgentTests : IDisposable
         Assert.False(agent.SetPath(path));
         Assert.True(_world.Host.Logs.Contains("not enabled"));
     }
+
+    [Fact]
+    public void a_path_made_of_given_corners_is_adopted_like_a_planned_one_and_an_empty_one_is_invalid()
+    {
+        var agent = Agent(new Vector3(-3f, 0f, 0f));
+        var path = new NavMeshPath(2);
+        path.SetCorners(new[] { new Vector3(-3f, 0f, 0f), new Vector3(-3f, 0f, 3f), new Vector3(-3f, 0f, 3f), new Vector3(3f, 0f, 3f) });
+
+        Assert.Equal(3, path.CornerCount); // a repeated corner is one corner
+        Assert.Equal(9f, path.Length, 4);
+        Assert.True(agent.SetPath(path));
+        Assert.Equal(new Vector3(3f, 0f, 3f), agent.Path.Corners[^1]);
+
+        path.SetCorners(ReadOnlySpan<Vector3>.Empty);
+        Assert.Equal(NavMeshPathStatus.Invalid, path.Status);
+        Assert.False(agent.SetPath(path));
+    }
 }

@@ -114,6 +114,44 @@ public class CameraTests : IDisposable
         Assert.Equal(Screen.Width / (float)Screen.Height, cam.Aspect, 4);
     }
 
+    public static TheoryData<string> Changes => new() { "parent moves", "turns", "size", "field of view", "near", "far", "rect", "orthographic", "screen", "target" };
+
+    // A camera keeps its matrices between changes: each kind of change must be seen by the next conversion.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void a_conversion_after_a_change_sees_the_change(string change)
+    {
+        using var host = _content.Boot();
+        var rig = new GameObject("Rig");
+        var cam = MakeCamera(change == "size", new Vector3(1f, 6f, -8f), new Vector3(30f, 10f, 0f));
+        cam.Transform.SetParent(rig.Transform, true);
+        var target = new RenderTexture(200, 100);
+        var point = new Vector3(0.5f, 1f, 2f);
+        var before = (cam.WorldToScreenPoint(point), cam.ViewProjectionMatrix, cam.PixelRect);
+        switch (change)
+        {
+            case "parent moves": rig.Transform.Position = new Vector3(0f, 1f, 0f); break;
+            case "turns": cam.Transform.Rotate(new Vector3(0f, 5f, 0f)); break;
+            case "size": cam.OrthographicSize = 7f; break;
+            case "field of view": cam.FieldOfView = 40f; break;
+            case "near": cam.NearClipPlane = 1f; break;
+            case "far": cam.FarClipPlane = 30f; break;
+            case "rect": cam.Rect = new Rect(0f, 0f, 0.5f, 1f); break;
+            case "orthographic": cam.Orthographic = true; break;
+            case "screen": Screen.SetSize(Screen.Width * 2, Screen.Height); break;
+            case "target": cam.TargetTexture = target; break;
+        }
+
+        var fresh = MakeCamera(cam.Orthographic, cam.Transform.Position, Vector3.Zero, cam.OrthographicSize, cam.FieldOfView);
+        fresh.Transform.Rotation = cam.Transform.Rotation;
+        (fresh.NearClipPlane, fresh.FarClipPlane, fresh.Rect, fresh.TargetTexture) = (cam.NearClipPlane, cam.FarClipPlane, cam.Rect, cam.TargetTexture);
+        var after = (cam.WorldToScreenPoint(point), cam.ViewProjectionMatrix, cam.PixelRect);
+
+        Assert.NotEqual(before, after);
+        Assert.Equal((fresh.WorldToScreenPoint(point), fresh.ViewProjectionMatrix, fresh.PixelRect), after);
+        Assert.Equal(fresh.ScreenToWorldPoint(new Vector3(10f, 20f, 3f)), cam.ScreenToWorldPoint(new Vector3(10f, 20f, 3f)));
+    }
+
     [Fact]
     public void the_main_camera_is_the_enabled_one_tagged_main_camera_with_the_lowest_depth()
     {

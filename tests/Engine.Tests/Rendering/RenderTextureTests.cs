@@ -59,6 +59,59 @@ public class RenderTextureTests : IDisposable
     }
 
     [Fact]
+    public void a_mesh_queued_for_a_frame_is_drawn_by_the_cameras_of_its_layer_that_frame_only()
+    {
+        using var host = _content.Boot();
+        var rt = new RenderTexture(16, 16);
+        var seeing = TopDown(rt);
+        var other = new RenderTexture(16, 16);
+        var elsewhere = TopDown(other);
+        elsewhere.CullingMask = ~(1 << 9);
+        var quad = Primitives.Get(PrimitiveType.Plane)!;
+        var model = Matrix4x4.CreateScale(2f, 1f, 2f) * Matrix4x4.CreateTranslation(1f, 0f, 1f);
+        var red = Unlit(Color.Red);
+        var queuer = new GameObject("Queuer").AddComponent<QueueEveryFrame>();
+        queuer.Draw = () => Graphics.DrawMesh(quad, model, red, 9);
+
+        host.Step();
+        Assert.Equal(16, Count(ReadBack(rt), c => c == Color.Red));
+        Assert.Equal(0, Count(ReadBack(other), c => c == Color.Red));
+
+        queuer.Draw = null;
+        host.Step();
+        Assert.Equal(0, Count(ReadBack(rt), c => c == Color.Red));
+        Assert.Equal(0, RenderPipeline.QueuedCount);
+
+        queuer.Draw = () => Graphics.DrawMesh(quad, model, red, 9, elsewhere);
+        host.Step();
+        Assert.Equal(0, Count(ReadBack(rt), c => c == Color.Red));
+    }
+
+    [Fact]
+    public void queuing_a_mesh_every_frame_allocates_nothing_once_steady()
+    {
+        using var host = _content.Boot();
+        TopDown(new RenderTexture(16, 16));
+        var quad = Primitives.Get(PrimitiveType.Plane)!;
+        var red = Unlit(Color.Red);
+        var queuer = new GameObject("Queuer").AddComponent<QueueEveryFrame>();
+        queuer.Draw = () =>
+        {
+            for (var i = 0; i < 40; i++) Graphics.DrawMesh(quad, Matrix4x4.CreateTranslation(i * 0.1f, 0f, 0f), red);
+        };
+        host.Step(30);
+
+        Assert.Equal(0, Steady.LeastAllocated(() => host.Step(60)));
+    }
+
+    private sealed class QueueEveryFrame : Behaviour
+    {
+        public Action? Draw;
+
+        protected override void Update() => Draw?.Invoke();
+    }
+
+    [Fact]
     public void read_back_bytes_hold_exactly_the_square_that_was_drawn()
     {
         using var host = _content.Boot();

@@ -129,6 +129,18 @@ public class JsonTests
         Assert.Equal(Json.Serialize(p), Json.Serialize(back));
     }
 
+    [Theory]
+    [InlineData("""{"_levelIndex":2,"_levelIndx":3}""", "_levelIndx")]
+    [InlineData("""{"Sub":{"A":1,"C":2},"unknown":{"deep":[1]}}""", "Sub.C,unknown")]
+    [InlineData("""{"_byLevel":{"3":4},"_selected":{"Hats":"x"},"music":true,"Sub":null,"_pool":[1]}""", "")]
+    [InlineData("""{"Cache":1,"LevelIndex":2}""", "Cache,LevelIndex")]
+    public void the_keys_a_record_does_not_know_are_found_in_nested_records_but_not_among_map_keys(string json, string expected)
+    {
+        var found = Json.UnknownKeys(json, typeof(Progress));
+        Assert.Equal(expected.Length == 0 ? Array.Empty<string>() : expected.Split(','), found);
+        Assert.Empty(Json.UnknownKeys(Json.Serialize(new Progress { Sub = new Nested() }), typeof(Progress)));
+    }
+
     [Fact]
     public void reading_ignores_unknown_keys_keeps_fresh_values_for_missing_ones_and_runs_the_after_read_hook()
     {

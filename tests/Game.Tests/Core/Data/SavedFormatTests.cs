@@ -134,7 +134,7 @@ public class SavedFormatTests
     }
 
     [Fact]
-    public void missing_keys_keep_fresh_values_and_unknown_keys_are_ignored()
+    public void missing_keys_keep_fresh_values_and_unknown_keys_are_read_past_with_the_text_kept_aside()
     {
         using var content = new CoreContent(Settings);
         var data = Path.Combine(content.Root, "data");
@@ -146,7 +146,7 @@ public class SavedFormatTests
         Assert.Equal(5, s.Day);
         Assert.Equal(250, s.Bucks);
         Assert.Equal("start", s.CurrentStoryEvent);
-        Assert.Empty(host.Logs.Errors);
+        Assert.Equal("""{ "_sound": false, "_levelIndex": 4, "SomethingNew": [1, 2] }""", Prefs.GetString("GameStatistics.unreadable"));
     }
 
     [Fact]

@@ -1,0 +1,5 @@
+/// <summary>A character with a happy reaction of its own.</summary>
+public interface IPositiveReacting
+{
+    void SetPositiveReactionAnimation();
+}

@@ -1,0 +1,5 @@
+/// <summary>Anything with a kind tag that zones and goals count.</summary>
+public interface IColoredObject
+{
+    ObjectColor ObjectColor { get; }
+}

@@ -1,0 +1,127 @@
+using Engine.Scenes;
+using Engine.Serialization;
+using Newtonsoft.Json.Linq;
+
+namespace Game.Tests.Core.Settings;
+
+/// <summary>A remote override with values the game cannot play with: refused where it must be, and told.</summary>
+public class RemoteOverrideFaultTests
+{
+    private const string Authored = """
+    {
+      "_levels": [ { "_scene": "Level_01" }, { "_scene": "Level_02" }, { "_scene": "Level_03" } ],
+      "_minLevelToRepeat": 2,
+      "_levelRewartSettings": { "_startReward": { "_fromLevel": 3, "_moneyReward": 100 }, "_increaseRewardInterval": 7 },
+      "_economySettings": { "_startMoney": 300, "_resultXFactor": 4, "_chestSteps": [ 1, 2, 3 ], "_metaBonusMoney": [ { "_availableFromLevel": 1, "_salaryFactor": 1.5 } ] },
+      "_paidProductEcomomySettings": [ { "_id": "bed_1", "_price": 250 } ]
+    }
+    """;
+
+    private static CoreContent Content() => new(Authored, "Level_01", "Level_02", "Level_03", "Main", "SettingsScreen", "ResultScreen");
+
+    private static JObject Snapshot() =>
+        JObject.Parse(Json.Serialize(GameSettings.Instance, Json.CreateSettings(TambKitGameConfig.GameSettingsContractResolver)));
+
+    private static void Apply(string json) => new TambKitGameConfig { GameSettingsJson = json }.ApplyGameSettings();
+
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("SettingsScreen")]
+    [InlineData("ResultScreen")]
+    public void a_level_list_naming_the_boot_scene_or_a_screen_is_refused_whole(string scene)
+    {
+        using var content = Content();
+        using var host = content.Boot();
+        Apply($$"""{ "_levels": [ { "_scene": "Level_02" }, { "_scene": "{{scene}}" } ], "_minLevelToRepeat": 9 }""");
+        var s = GameSettings.Instance;
+        Assert.Equal(new[] { "Level_01", "Level_02", "Level_03" }, s.GetLevelList());
+        Assert.Equal(9, s.MinLevelToRepeat);
+        Assert.Contains(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains("_levels is left out", StringComparison.Ordinal) && e.Text.Contains(scene, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void the_game_never_loads_its_boot_scene_as_a_level()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "remotelevels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            var remote = new JObject { ["game_settings"] = new JObject { ["GameSettingsJson"] = """{ "_levels": [ { "_scene": "Main" } ] }""" } };
+            File.WriteAllText(Path.Combine(data, "remote_config.json"), remote.ToString());
+            using var game = GameBoot.StartIn(data).ToFirstLevel();
+            game.Host.Step(30);
+            Assert.Equal("Level_01", game.State.LoadedScene.Name);
+            Assert.Equal(1, Enumerable.Range(0, SceneManager.SceneCount).Count(i => SceneManager.GetSceneAt(i).Name == "Main"));
+            Assert.Empty(game.Host.Logs.Errors);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{ "_minLevelToRepeat": 9, "_economySettings": { "_metaBonusMoney": [ { "_salaryFactor": 1e400 } ] } }""")]
+    [InlineData("""{ "_minLevelToRepeat": 9, "_economySettings": { "_metaBonusMoney": [ { "_salaryFactor": NaN } ] } }""")]
+    [InlineData("""{ "_minLevelToRepeat": 9, "_maxMoneyRewardForLevel": -Infinity }""")]
+    public void a_number_that_is_not_finite_refuses_the_whole_override(string json)
+    {
+        using var content = Content();
+        using var host = content.Boot();
+        var before = Snapshot();
+        Apply(json);
+        Assert.True(JToken.DeepEquals(before, Snapshot()));
+        Assert.Contains(host.Logs.Errors, e => e.Text.Contains("not a finite number", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("""{ "_starterPackLifetime": -1 }""", "_starterPackLifetime", null)]
+    [InlineData("""{ "_starterPackInterval": -86400 }""", "_starterPackInterval", null)]
+    [InlineData("""{ "_minLevelToRepeat": -3 }""", "_minLevelToRepeat", null)]
+    [InlineData("""{ "_maxMoneyRewardForLevel": -300 }""", "_maxMoneyRewardForLevel", null)]
+    [InlineData("""{ "_economySettings": { "_startMoney": -50, "_resultXFactor": 5 } }""", "_economySettings._startMoney", "_economySettings._resultXFactor")]
+    [InlineData("""{ "_economySettings": { "_startMoney": "-50" } }""", "_economySettings._startMoney", null)]
+    [InlineData("""{ "_economySettings": { "_chestSteps": [ 5, 0 ], "_startMoney": 10 } }""", "_economySettings._chestSteps", "_economySettings._startMoney")]
+    [InlineData("""{ "_economySettings": { "_chestSteps": [] } }""", "_economySettings._chestSteps", null)]
+    [InlineData("""{ "_economySettings": { "_metaBonusMoney": [ { "_salaryFactor": -1 } ] } }""", "_economySettings._metaBonusMoney", null)]
+    [InlineData("""{ "_levelRewartSettings": { "_startReward": { "_moneyReward": -10 }, "_increaseRewardInterval": 0 } }""", "_levelRewartSettings._startReward", "_levelRewartSettings._increaseRewardInterval")]
+    [InlineData("""{ "_levelRewartSettings": { "_increaseMoneyRewardValue": -25 } }""", "_levelRewartSettings._increaseMoneyRewardValue", null)]
+    [InlineData("""{ "_paidProductEcomomySettings": [ { "_id": "bed_1", "_price": 10 }, { "_id": "x", "_price": -1 } ] }""", "_paidProductEcomomySettings", null)]
+    [InlineData("""{ "_levels": [] }""", "_levels", null)]
+    public void a_value_out_of_its_range_keeps_the_authored_one_and_the_rest_applies(string json, string kept, string? applied)
+    {
+        using var content = Content();
+        using var host = content.Boot();
+        var before = Snapshot();
+        var given = JObject.Parse(json);
+        given["_isZonesEnabled"] = true;
+        Apply(given.ToString());
+        var after = Snapshot();
+        Assert.True(JToken.DeepEquals(before.SelectToken(kept), after.SelectToken(kept)), $"{kept} changed to {after.SelectToken(kept)}");
+        if (applied != null) Assert.True(JToken.DeepEquals(given.SelectToken(applied), after.SelectToken(applied)), $"{applied} is {after.SelectToken(applied)}");
+        Assert.True(GameSettings.Instance.IsZonesEnabled);
+        Assert.Contains(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains(kept + " is left out", StringComparison.Ordinal));
+        Assert.Empty(host.Logs.Errors);
+    }
+
+    [Fact]
+    public void a_first_repeated_level_past_the_list_is_taken_with_a_warning()
+    {
+        using var content = Content();
+        using var host = content.Boot();
+        Apply("""{ "_minLevelToRepeat": 12 }""");
+        Assert.Equal(12, GameSettings.Instance.MinLevelToRepeat);
+        Assert.Contains(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains("_minLevelToRepeat of 12 is past the 3 levels", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void the_log_names_only_the_members_that_were_really_replaced()
+    {
+        using var content = Content();
+        using var host = content.Boot();
+        Apply("""{ "_isZonesEnabled": true, "_enableCheatBuild": true, "Unknown": 1, "_starterPackLifetime": -5, "_economySettings": { "_chestSteps": [] }, "_levelRewartSettings": { "_increaseRewardInterval": 0 } }""");
+        var replaced = Assert.Single(host.Logs.Entries, e => e.Text.StartsWith("The remote settings override replaced", StringComparison.Ordinal));
+        Assert.Equal("The remote settings override replaced _isZonesEnabled, _levelRewartSettings (_increaseRewardInterval).", replaced.Text);
+        Assert.Contains(host.Logs.Entries, e => e.Text.Contains("_enableCheatBuild, Unknown name no member it may change", StringComparison.Ordinal));
+    }
+}
