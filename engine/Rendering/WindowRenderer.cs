@@ -79,7 +79,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         Rlgl.DrawRenderBatchActive();
         _stamp++;
         SetFrameLighting(view);
-        var castShadows = view.CasterCount > 0 && _shadowReady && Light.Main is { Shadows: LightShadows.Soft } light;
+        var castShadows = view.CasterCount > 0 && view.ShadowsFall && _shadowReady && Light.Main is { Shadows: LightShadows.Soft };
         if (castShadows) RenderShadowMap(view);
         else _shadowParams = Vector4.Zero;
 
