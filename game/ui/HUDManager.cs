@@ -69,6 +69,7 @@ public class HUDManager : Behaviour
     private AnimatedButton? _pauseButton;
     private AnimatedButton? _settingsButton;
     private GameObject? _progressBase;
+    private LevelAnnouncer? _levelAnnouncer;
     private GameObject? _perfectBase;
     private LocalizedTextComponent? _perfect;
     private TutorialElement? _tutorialTextBase;
@@ -111,6 +112,8 @@ public class HUDManager : Behaviour
     public HUDElementType ActiveElements { get; private set; }
 
     public HintsHandler? HintsHandler => _hintsHandler;
+
+    public LevelAnnouncer? LevelAnnouncer => _levelAnnouncer;
 
     /// <summary>The holder of the take prompts; none when the HUD has none.</summary>
     public InteractionElementsHandler? InteractionElementsHandler => _interactionElementsHandler;
@@ -436,11 +439,27 @@ public class HUDManager : Behaviour
         _isPerfectActive = false;
         _isSkipShown = false;
         HideUI(HUDElementType.ProgressBase);
-        var elements = GameStatistics.Instance.GetCurrentLevel().Level == 1 ? FirstLevelStartElements : LevelStartElements;
+        var level = GameStatistics.Instance.GetCurrentLevel().Level;
+        var elements = level == 1 ? FirstLevelStartElements : LevelStartElements;
         UpdateUIElementsContent(elements);
         ShowUI(elements, true);
-        // The level start banner belongs to a level goal; a level without one shows no banner and its bars stay hidden.
-        LevelAnnouncerHiden?.Invoke();
+
+        // The first day teaches without a banner; a level without a goal has nothing to announce. Either way the goal
+        // bars stay hidden and whoever waits for the banner to go hears at once.
+        var goal = QuestTrigger.Current;
+        if (goal == null || !CheatMenu.DebugUIAnnouncer || level == 1 || !_levelAnnouncer.IsAlive())
+        {
+            LevelAnnouncerHiden?.Invoke();
+            return;
+        }
+
+        _levelAnnouncer.Show(goal.LevelNumber, goal.LevelDescription, () => LevelAnnouncerHiden?.Invoke(), _progressData, () =>
+        {
+            UpdateUIElementsContent(HUDElementType.ProgressBase);
+            ShowUI(HUDElementType.ProgressBase, true);
+        });
+        foreach (var bar in _targetBars)
+            if (bar.ProgressType == goal.ProgressType) bar.UpdateLevelDescription(goal.LevelDescription);
     }
 
     private void OnLevelCompleted()

@@ -18,6 +18,9 @@ MATERIALS = {
     "Skin": "#F2C29B", "SkinTan": "#C98E63", "SkinDark": "#8D5A3C", "Eye": "#2B2530", "Cheek": "#F59A8C",
     "HeroShirt": "#FF8A3D", "HeroOveralls": "#3D7FD9", "HeroBoots": "#7A4B2E", "HeroCap": "#E8453C",
     "GirlHair": "#7B3F22", "GirlDress": "#FF7FB0", "GirlShoes": "#F4F1EC", "GirlBow": "#FFD34D",
+    "GirlDressLilac": "#B58CF0", "GirlSportTee": "#3CC8C0", "GirlSportShorts": "#2E3F7A", "GirlHoodie": "#FFC94D",
+    "GirlJeans": "#4A78C2", "PartyHat": "#FF5C8A", "PartyDot": "#FFE45C", "Beanie": "#4FB06D", "Gold": "#FFC933",
+    "Gem": "#E8453C",
     "OfficeShirt": "#DCEBFA", "OfficeTrousers": "#5B6270", "OfficeTie": "#D94A4A", "OfficeHair": "#2F2A28", "Shoes": "#3A3336",
     "BigShirt": "#6CC26A", "BigShorts": "#C9A25B", "BigHair": "#B0703C",
     "CopUniform": "#2E4C8C", "CopHat": "#1F2F57", "CopBadge": "#FFD34D",
@@ -68,12 +71,36 @@ def limb(width, length, material, name="Mesh", active=True):
 # ------------------------------------------------------------------------------------------------- humanoids
 
 
+def suit_list(look):
+    """The suits of a look: its "suits" list, or the one suit its own colours describe."""
+    if "suits" in look:
+        return look["suits"]
+    return [{"id": look["suit"], "shirt": look["shirt"], "trousers": look["trousers"], "shins": look.get("shins"),
+             "bare_shins": look.get("bare_shins"), "skirt": look.get("skirt", []), "torso": look.get("torso", [])}]
+
+
 def humanoid(look):
-    """look: colours and sizes of one character; clothes are lists of (bone, piece) added below the named bones."""
+    """look: colours and sizes of one character; clothes are lists of (bone, piece) added below the named bones.
+
+    Every suit is a set of objects named Suit_<id>, one below each bone it dresses; only the first suit is shown, the
+    character's clothes controller switches between them."""
     sk = look["skin"]
-    suit = "Suit_" + look["suit"]
+    suits = suit_list(look)
     w = look.get("width", 1.0)
     pieces = look.get("pieces", {})
+
+    def dressed(build):
+        """One Suit_<id> group per suit, holding what build(suit) makes for this bone."""
+        groups = []
+        for i, st in enumerate(suits):
+            group = {"name": "Suit_" + st["id"], "children": build(st)}
+            if i > 0:
+                group["active"] = False
+            groups.append(group)
+        return groups
+
+    def shins(st):
+        return sk if st.get("bare_shins") else (st.get("shins") or st["trousers"])
 
     def extra(bone_name):
         return pieces.get(bone_name, [])
@@ -86,19 +113,17 @@ def humanoid(look):
         else:
             hand.append({"name": "HandPoint.L", "position": [0, -0.08, 0.04]})
         lower = [limb(0.12, 0.25, look.get("forearm", sk)), bone("Hand." + side, (0, -0.25, 0), hand)] + extra("LowerArm." + side)
-        upper = [{"name": suit, "children": [limb(0.15 * w, 0.27, look["shirt"], name="Sleeve")]},
-                 bone("LowerArm." + side, (0, -0.27, 0), lower)] + extra("UpperArm." + side)
+        upper = dressed(lambda st: [limb(0.15 * w, 0.27, st.get("sleeve", st["shirt"]), name="Sleeve")]) + \
+            [bone("LowerArm." + side, (0, -0.27, 0), lower)] + extra("UpperArm." + side)
         return bone("UpperArm." + side, (sx * (0.22 + 0.05 * w), 0.19, 0), upper)
 
     def leg(side):
         sx = -1 if side == "L" else 1
         foot = [mesh("Mesh", "Box", look["shoes"], (0, -0.035, 0.05), (0.15, 0.09, 0.27))]
-        lower = [{"name": suit, "children": [limb(0.15 * w, 0.4, look.get("shins", look["trousers"]), name="Shin")]},
-                 bone("Foot." + side, (0, -0.4, 0), foot)] + extra("LowerLeg." + side)
-        if look.get("bare_shins"):
-            lower[0]["children"][0]["components"][0]["_materials"] = [material_path(sk)]
-        upper = [{"name": suit, "children": [limb(0.18 * w, 0.42, look["trousers"], name="Thigh")]},
-                 bone("LowerLeg." + side, (0, -0.42, 0), lower)]
+        lower = dressed(lambda st: [limb(0.15 * w, 0.4, shins(st), name="Shin")]) + \
+            [bone("Foot." + side, (0, -0.4, 0), foot)] + extra("LowerLeg." + side)
+        upper = dressed(lambda st: [limb(0.18 * w, 0.42, st["trousers"], name="Thigh")]) + \
+            [bone("LowerLeg." + side, (0, -0.42, 0), lower)]
         return bone("UpperLeg." + side, (sx * 0.115 * w, -0.05, 0), upper)
 
     head_children = [
@@ -110,19 +135,19 @@ def humanoid(look):
         mesh("Nose", "Sphere", sk, (0, 0.18, 0.215), (0.07, 0.06, 0.06)),
         {"name": "HatPoint", "position": [0, 0.4, 0], "children": look.get("hats", [])},
     ] + look.get("hair", [])
-    chest = [
-        {"name": suit, "children": [mesh("Torso", "Capsule", look["shirt"], (0, 0.09, 0), (0.46 * w, 0.2, 0.3 * w))] + look.get("torso", [])},
+    chest = dressed(lambda st: [mesh("Torso", "Capsule", st["shirt"], (0, 0.09, 0), (0.46 * w, 0.2, 0.3 * w))] + st.get("torso", [])) + [
         bone("Neck", (0, 0.25, 0), [mesh("Mesh", "Cylinder", sk, (0, 0.04, 0), (0.13, 0.05, 0.13)),
                                     bone("Head", (0, 0.07, 0), head_children)]),
         arm("L"), arm("R"),
     ]
-    spine = [
-        {"name": suit, "children": [mesh("Waist", "Capsule", look["shirt"], (0, 0.08, 0), (0.42 * w, 0.14, 0.27 * w))]},
-        mesh("Belly", "Sphere", look["shirt"], (0, 0.08, 0.04), (0.34 * w, 0.3, 0.24 * w)),
-        bone("Chest", (0, 0.22, 0), chest),
-    ]
-    hips = [
-        {"name": suit, "children": [mesh("Pelvis", "Capsule", look["trousers"], (0, 0, 0), (0.42 * w, 0.13, 0.26 * w))] + look.get("skirt", [])},
+    def belly(st):
+        return mesh("Belly", "Sphere", st["shirt"], (0, 0.08, 0.04), (0.34 * w, 0.3, 0.24 * w))
+
+    # With one suit the belly stays a bone's own piece (the fed man's blend shape grows it); with several it is dressed.
+    several = len(suits) > 1
+    spine = dressed(lambda st: [mesh("Waist", "Capsule", st["shirt"], (0, 0.08, 0), (0.42 * w, 0.14, 0.27 * w))] + ([belly(st)] if several else [])) + \
+        ([] if several else [belly(suits[0])]) + [bone("Chest", (0, 0.22, 0), chest)]
+    hips = dressed(lambda st: [mesh("Pelvis", "Capsule", st["trousers"], (0, 0, 0), (0.42 * w, 0.13, 0.26 * w))] + st.get("skirt", [])) + [
         bone("Spine", (0, 0.08, 0), spine),
         leg("L"), leg("R"),
     ]
@@ -149,12 +174,45 @@ HERO = {
               mesh("Strap.R", "Box", "HeroOveralls", (0.13, 0.2, 0.02), (0.06, 0.14, 0.3))],
     "hair": [mesh("Hair", "Sphere", "OfficeHair", (0, 0.22, -0.05), (0.45, 0.4, 0.38))],
 }
+# The girl's hats and suits, one per id of the settings' girl clothes (hat_default is her bow, suit_default her dress).
+GIRL_HATS = [
+    {"name": "Hat_Bow", "children": [mesh("Bow.L", "Sphere", "GirlBow", (-0.06, -0.02, -0.12), (0.12, 0.08, 0.06)),
+                                     mesh("Bow.R", "Sphere", "GirlBow", (0.06, -0.02, -0.12), (0.12, 0.08, 0.06))]},
+    {"name": "Hat_Party", "active": False, "children": [
+        mesh("Cone", "Cone", "PartyHat", (0.02, 0.16, 0.02), (0.26, 0.36, 0.26), rotation=(0, 0, -8)),
+        mesh("Pompom", "Sphere", "PartyDot", (0.05, 0.35, 0.02), (0.09, 0.09, 0.09)),
+        mesh("Dot.1", "Sphere", "PartyDot", (0.0, 0.08, 0.125), (0.05, 0.05, 0.02)),
+        mesh("Dot.2", "Sphere", "PartyDot", (0.05, 0.18, 0.08), (0.045, 0.045, 0.02)),
+        mesh("Dot.3", "Sphere", "PartyDot", (-0.08, 0.1, 0.08), (0.045, 0.045, 0.02))]},
+    {"name": "Hat_Beanie", "active": False, "children": [
+        mesh("Dome", "Sphere", "Beanie", (0, 0.0, -0.02), (0.5, 0.26, 0.48)),
+        mesh("Rim", "Cylinder", "Beanie", (0, -0.07, -0.02), (0.52, 0.05, 0.5)),
+        mesh("Knot", "Sphere", "PartyDot", (0, 0.14, -0.02), (0.1, 0.09, 0.1))]},
+    {"name": "Hat_Crown", "active": False, "children": [
+        mesh("Band", "Cylinder", "Gold", (0, 0.02, 0), (0.3, 0.06, 0.3)),
+        mesh("Spike.F", "Cone", "Gold", (0, 0.12, 0.12), (0.08, 0.12, 0.05)),
+        mesh("Spike.B", "Cone", "Gold", (0, 0.12, -0.12), (0.08, 0.12, 0.05)),
+        mesh("Spike.L", "Cone", "Gold", (-0.12, 0.12, 0), (0.05, 0.12, 0.08)),
+        mesh("Spike.R", "Cone", "Gold", (0.12, 0.12, 0), (0.05, 0.12, 0.08)),
+        mesh("Gem", "Sphere", "Gem", (0, 0.02, 0.155), (0.06, 0.06, 0.03))]},
+]
+GIRL_SUITS = [
+    {"id": "Default", "shirt": "GirlDress", "trousers": "GirlDress", "bare_shins": True,
+     "skirt": [mesh("Skirt", "Cone", "GirlDress", (0, -0.14, 0), (0.56, 0.4, 0.5))]},
+    {"id": "Dress", "shirt": "GirlDressLilac", "trousers": "GirlDressLilac", "bare_shins": True, "sleeve": "Skin",
+     "skirt": [mesh("Skirt", "Cone", "GirlDressLilac", (0, -0.24, 0), (0.66, 0.56, 0.6))],
+     "torso": [mesh("Collar", "Cylinder", "GirlShoes", (0, 0.2, 0), (0.26, 0.03, 0.2))]},
+    {"id": "Sport", "shirt": "GirlSportTee", "trousers": "GirlSportShorts", "bare_shins": True,
+     "torso": [mesh("Stripe", "Box", "GirlShoes", (0, 0.1, 0.13), (0.3, 0.04, 0.05))]},
+    {"id": "Hoodie", "shirt": "GirlHoodie", "trousers": "GirlJeans", "shins": "GirlJeans",
+     "torso": [mesh("Hood", "Sphere", "GirlHoodie", (0, 0.2, -0.14), (0.3, 0.2, 0.16)),
+               mesh("Pocket", "Box", "GirlJeans", (0, -0.02, 0.13), (0.22, 0.08, 0.04))]},
+]
 GIRL = {
     "name": "Girl", "skin": "Skin", "suit": "Default", "shirt": "GirlDress", "trousers": "GirlDress", "shoes": "GirlShoes", "bare_shins": True,
     "width": 0.9, "scale": 0.93,
-    "skirt": [mesh("Skirt", "Cone", "GirlDress", (0, -0.14, 0), (0.56, 0.4, 0.5))],
-    "hats": [{"name": "Hat_Bow", "children": [mesh("Bow.L", "Sphere", "GirlBow", (-0.06, -0.02, -0.12), (0.12, 0.08, 0.06)),
-                                               mesh("Bow.R", "Sphere", "GirlBow", (0.06, -0.02, -0.12), (0.12, 0.08, 0.06))]}],
+    "suits": GIRL_SUITS,
+    "hats": GIRL_HATS,
     "hair": [mesh("Hair", "Sphere", "GirlHair", (0, 0.23, -0.04), (0.48, 0.46, 0.44)),
              mesh("Bangs", "Sphere", "GirlHair", (0, 0.36, 0.1), (0.36, 0.14, 0.2)),
              mesh("Ponytail", "Capsule", "GirlHair", (0, 0.12, -0.26), (0.16, 0.14, 0.16), rotation=(-30, 0, 0))],
