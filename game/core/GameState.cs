@@ -195,6 +195,14 @@ public class GameState : NPCReactionController
     public void SkipCurrentLevel()
     {
         if (IsTransitionUnderway(nameof(SkipCurrentLevel))) return;
+        // A level is skipped once, and only while it is played: a second skip, or one that comes after the level was
+        // won (a video watched as the goal was met), would move the player on twice.
+        if (!IsSessionActive || Statistics.NeedIncreaseLevel)
+        {
+            Log.Info("The level is not being played any more; the skip is not taken.");
+            return;
+        }
+
         TambKit.trackEvent("skip_level", CurrentLevelNumber);
         Statistics.NeedIncreaseLevel = true;
         LoadNextScene();
