@@ -31,6 +31,7 @@ public class HomeLevelObjects : Behaviour
     private GraphicRaycaster? _graphicRaycaster;
     private RectTransform? _overlayRoot;
     private GameObject? _overlayTouchBlocker;
+    private Door? _entranceDoor;
     private Transform? _saleSign;
     private Transform? _saleSignPoofRoot;
     private Transform? _firstLaneRoadUpPoint;
@@ -96,6 +97,8 @@ public class HomeLevelObjects : Behaviour
     public GraphicRaycaster? GraphicRaycaster => _graphicRaycaster;
 
     public RectTransform? OverlayRoot => _overlayRoot;
+
+    public Door? EntranceDoor => _entranceDoor;
 
     public Transform? SaleSign => _saleSign;
 
@@ -184,6 +187,12 @@ public class HomeLevelObjects : Behaviour
 
     public HouseRoomsHandler? HouseRoomsHandler => HomeHandler.HouseRoomsHandler;
 
+    public Vector3 EntranceDoorPoint => EntranceDoorPosition + new Vector3(0.2f, 0f, 0f);
+
+    public Vector3 EntranceDoorInsidePoint => EntranceDoorPosition + new Vector3(1f, 0f, 0f);
+
+    public Vector3 EntranceDoorOutsidePoint => EntranceDoorPosition - new Vector3(1.1f, 0f, 0f);
+
     /// <summary>Whether the touches reach the level HUD: true while the overlay's touch blocker is off.</summary>
     public bool IsLevelHudTouchEnabled
     {
@@ -193,6 +202,8 @@ public class HomeLevelObjects : Behaviour
             if (_overlayTouchBlocker.IsAlive()) _overlayTouchBlocker.SetActive(!value);
         }
     }
+
+    private Vector3 EntranceDoorPosition => _entranceDoor.IsAlive() ? _entranceDoor.Transform.Position : Vector3.Zero;
 
     [ResetStatics]
     private static void ResetStatics() => _current = null;

@@ -31,6 +31,7 @@ public partial class HomeScreen
         if (story.StoryType == MetaStoryType.HouseDreamAndPurchase)
         {
             ShowNextDayBtn(false);
+            _nextDayButtonEffect?.StartEffect(-1f);
             if (_nextDayButton.IsAlive())
             {
                 var button = _nextDayButton;

@@ -29,6 +29,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     private Light? _light;
     private GameObject? _buttonsBase;
     private AnimatedButton? _nextDayButton;
+    private ButtonEffect? _nextDayButtonEffect;
     private SkinElementsHandler? _skinElementsHandler;
     private AnimatedButton? _albumBtn;
     private AnimatedButton? _lookShopBtn;
@@ -42,6 +43,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     private MetaBubble? _metaExtraBubble;
     private UnlockRoomsProgressBar? _unlockRoomsProgressBar;
     private ScenariosManager? _scenariosManager;
+    private Confetti? _confetti;
     private ParticleSystem? _heartParticle;
     private CanvasGroup? _eventButtonCanvasGroup;
 
@@ -135,6 +137,11 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         _homeHandler = HomeHandler.Instance;
         if (_homeHandler != null) _homeHandler.OnLeftHome += NextDay;
         UpdateBadges();
+        if (Settings.IsZonesEnabled && HUDManager.Instance is { } hud)
+        {
+            hud.SetCounterActive(HUDManager.CounterType.Stars, true, false, true);
+            if (hud.StarsCounter.IsAlive()) hud.StarsCounter.Transform.LocalScale = Vector3.Zero;
+        }
     }
 
     protected override void Start()
@@ -214,6 +221,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
 
         if (Settings.IsZonesEnabled)
         {
+            if (HUDManager.Instance?.StarsCounter is { } stars && stars.IsAlive()) ScaleIn(stars.Transform);
             yield return new WaitForSecondsRealtime(RevealStep * 2f);
         }
         else
@@ -235,6 +243,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         if (IsFirstStartCompleted)
         {
             ShowNextDayBtn(true);
+            _nextDayButtonEffect?.StartEffect(-1f);
             yield return new WaitForSecondsRealtime(RevealStep);
         }
 
@@ -416,7 +425,9 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     {
         if (_needCheckMetaBubbleIgnoring && Meta.ActiveStory != null) Statistics.MetaBubbleWasIgnored = true;
         if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= NextDay;
-        HUDManager.Instance?.HideUI(HUDManager.HUDElementType.InteractionElements | HUDManager.HUDElementType.SettingsButton | HUDManager.HUDElementType.PerfectBase);
+        var hud = HUDManager.Instance;
+        hud?.HideUI(HUDManager.HUDElementType.InteractionElements | HUDManager.HUDElementType.SettingsButton | HUDManager.HUDElementType.PerfectBase);
+        if (Settings.IsZonesEnabled) hud?.SetCounterActive(HUDManager.CounterType.Stars, false, false, true);
         foreach (var list in _paidProductSetSelectionButtons.Values)
         foreach (var button in list)
             if (button.IsAlive()) Destroy(button.GameObject);
@@ -441,6 +452,6 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     public void PlayConfetti()
     {
         SoundPlayer.Instance?.Victory();
-        HomeLevelObjects.Current?.Confetti?.Show();
+        _confetti?.Show();
     }
 }

@@ -821,9 +821,47 @@ def street():
         obj("DeliveryCar", (58, 0, -8.7), -90, components=[renderer("Van")]),
         # The way out: walking through the gate onto the pavement ends the day.
         obj("Entrance", (GATE[0], 1.0, -4.3), components=[box_shape((0, 0, 0), (1.8, 2.0, 0.9), trigger=True), {"type": "HouseEntrance", "_tags": ["Player"]}]),
-        obj("EntranceDoor", FRONT_DOOR, children=[obj("Leaf", (0, 0, 0), components=[renderer(prop_mesh("FrontDoorLeaf", P.front_door(1, old=True)))])]),
+        entrance_door(),
     ]
     return o
+
+
+def entrance_door():
+    """The front door in the hall's west wall: two panels that slide into the wall while someone stands in the doorway."""
+    leaf = prop_mesh("FrontDoorPanel", [P.box((0, 1.05, 0), (0.5, 2.1, 0.08), "#C98B5B"), P.box((0, 1.6, -0.05), (0.3, 0.4, 0.02), "#BFE9F2"),
+                                        P.ball((0.16, 1.0, -0.06), 0.07, "#E8B64C")])
+    path = "#Home/Street/EntranceDoor"
+    return obj("EntranceDoor", FRONT_DOOR, 90, components=[
+        box_shape((0, 1.0, 0), (1.4, 2.0, 2.4), trigger=True),
+        {"type": "Door", "_tags": ["Player"], "_doorController": path, "_autoClose": True},
+        {"type": "SlideDoorController", "_collider": f"{path}/Shut", "_left": f"{path}/Left", "_right": f"{path}/Right",
+         "_offset": -0.85, "_leftClosedOffset": -0.3, "_rightClosedOffset": 0.3},
+    ], children=[
+        obj("Left", (-0.3, 0, 0), components=[renderer(leaf)]),
+        obj("Right", (0.3, 0, 0), components=[renderer(leaf)]),
+        obj("Shut", (0, 1.0, 0), components=[box_shape((0, 0, 0), (1.2, 2.0, 0.2))]),
+        obj("Frame", (0, 2.15, 0), scale=(1.4, 0.12, 0.3), components=[renderer(primitive="Box", material=material("DoorFrame", "#FFFFFF"))]),
+    ])
+
+
+def confetti():
+    """The home's confetti: a burst from the middle and a jet from each side, in front of the camera."""
+    def system(colour, colour2, speed, angle, count):
+        return {"type": "ParticleSystem", "_duration": 1.4, "_looping": False, "_playOnAwake": False, "_startLifetime": [1.4, 2.0],
+                "_startSpeed": speed, "_startSize": [0.18, 0.32], "_startRotation": [0, 360], "_startColor": colour, "_startColor2": colour2,
+                "_gravityModifier": 0.8, "_drag": 0.6, "_simulationSpace": "World",
+                "_emission": {"RateOverTime": 0, "Bursts": [{"Time": 0, "Count": count}]},
+                "_shape": {"Type": "Cone", "Radius": 0.3, "Angle": angle},
+                "_colorOverLifetime": {"Keys": [{"Time": 0, "Color": "#FFFFFFFF"}, {"Time": 0.8, "Color": "#FFFFFFFF"}, {"Time": 1, "Color": "#FFFFFF00"}]}}
+    path = "#Main Camera/Confetti"
+    return obj("Confetti", (0, -3.5, 12), components=[
+        {"type": "Confetti", "_rootParticle": path, "_leftParticle": f"{path}/Left", "_rightParticle": f"{path}/Right",
+         "_leftEndAngle": 25, "_rightEndAngle": -25, "_endVelocity": 4},
+        system("#FFD34D", "#FF6FA5", [6, 9], 35, [50, 60]),
+    ], children=[
+        obj("Left", (-4.5, 0, 0), [0, 0, -35], components=[system("#7CC47A", "#4FB3A9", [9, 12], 15, [40, 50])]),
+        obj("Right", (4.5, 0, 0), [0, 0, 35], components=[system("#9B5FA8", "#F4C95D", [9, 12], 15, [40, 50])]),
+    ])
 
 
 # ---- The scene ----------------------------------------------------------------------------------------------------
@@ -834,7 +872,7 @@ def camera():
     return obj("Main Camera", position, [50, 45, 0], tag="MainCamera", components=[
         {"type": "Camera", "_orthographic": True, "_orthographicSize": 7.6, "_nearClipPlane": 0.3, "_farClipPlane": 80, "_backgroundColor": "#A9DDF3"},
         {"type": "GameplayCamera", "_camera": "#Main Camera"},
-    ])
+    ], children=[confetti()])
 
 
 def lighting():
@@ -890,6 +928,8 @@ def home_root(settings):
         "_socketAlert": "#Home/Props/Bedroom_SocketAlert",
         "_bedRoomBarf": "#Home/Props/Bedroom_BedRoomBarf",
         "_dirtOnBed": "#Home/Props/Bedroom_DirtOnBed",
+        "_entranceDoor": "#Home/Street/EntranceDoor",
+        "_confetti": "#Main Camera/Confetti",
     }
     dirty = {"type": "HousePartDirtyController", "_dirtyColor": "#A08C6E", "_materials": ["Home/CarPaint"]}
     dirty_carpet = {"type": "HousePartDirtyController", "_dirtyColor": "#9C8E78", "_materials": ["Home/CarpetPaint"]}
@@ -908,7 +948,7 @@ def home_root(settings):
     levels["_dirtyCarController"] = "#Home/DirtyCar"
     levels["_dirtyCarpetController"] = "#Home/DirtyCarpet"
     comps = [
-        {"type": "HomeHandler", "_characters": [0, 2], "_charactersFactory": lo, "_houseEntrance": "#Home/Street/Entrance",
+        {"type": "HomeHandler", "_characters": [{"Hero": 0, "Girl": 2}[t] for t in CHARACTER_TEMPLATES], "_charactersFactory": lo, "_houseEntrance": "#Home/Street/Entrance",
          "_houseRoomsUIHandler": "#HomeScreen/SafeArea/World/Locks", "_zonesHandler": "#Home/Zones", "_zonesUIHandler": "#HomeScreen/SafeArea/World/ZoneLabels"},
         {"type": "CharactersFactory", "_charactersTemplates": [f"templates/Characters/{t}" for t in CHARACTER_TEMPLATES]},
         dict({"type": "HomeLevelObjects"}, **levels),

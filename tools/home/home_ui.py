@@ -57,6 +57,7 @@ def next_day():
         node("NextDayButton", stretch(), image("button_green", sliced=True, raycast=True), {"type": "AnimatedButton", "Transition": "None"}, {"type": "UIButtonSound"}, children=[
             node("Icon", rect((0, 0.5), pos=(96, 8), size=(100, 100)), image("icon_next_day", preserve=True)),
             node("Label", stretch(170, 16, 36, 16), text("", 72, WHITE), shadow(), {"type": "LocalizedTextComponent", "_key": "get_a_job_key", "_isUpperCase": True}),
+            node("Flare", rect((0, 0.5), pos=(-80, 0), size=(120, 220)), image("shine", "#FFFFFF90"), {"type": "ButtonEffect"}),
         ]),
     ])
 
@@ -191,7 +192,8 @@ def screen():
             "_btnNextDayGroup": f"#{SA}/Buttons/NextDayGroup", "_touchBlocker": f"#{SA}/TouchBlocker",
             "_availableElementsSwitcher": f"#{SA}/Buttons/ElementsSwitcher", "_metaBubble": f"#{SA}/World/Bubbles/MainBubble",
             "_metaExtraBubble": f"#{SA}/World/Bubbles/ExtraBubble", "_unlockRoomsProgressBar": f"#{SA}/ProgressBar",
-            "_scenariosManager": "#Home/Scenarios", "_eventButtonCanvasGroup": f"#{SA}/Buttons/EventGroup"}
+            "_scenariosManager": "#Home/Scenarios", "_eventButtonCanvasGroup": f"#{SA}/Buttons/EventGroup",
+            "_nextDayButtonEffect": f"#{SA}/Buttons/NextDayGroup/NextDayButton/Flare", "_confetti": "#Main Camera/Confetti"}
     children = [
         node("SafeArea", stretch(), children=[
             world_layers(),

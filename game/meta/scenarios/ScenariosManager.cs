@@ -69,7 +69,7 @@ public class ScenariosManager : Behaviour
         var path = string.IsNullOrEmpty(resourcesPath) ? GetDefaultPathToScenario(typeof(T).Name, null) : resourcesPath;
         if (!Resources.Exists<T>(path))
         {
-            Log.Error($"<color=orange>There is no scenario template \"{path}\".</color>");
+            Log.Warning($"<color=orange>There is no scenario template \"{path}\".</color>");
             return null;
         }
 

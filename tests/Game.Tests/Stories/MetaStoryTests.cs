@@ -87,7 +87,7 @@ public class MetaStoryTests
         var meta = new global::Meta(handler, MetaStoryType.Bedroom_Bed);
         meta.StartStory();
         Assert.NotNull(handler.PendingShop);
-        Assert.Contains(host.Logs.Errors, e => e.Text.Contains("Scenarios/TestIntro", StringComparison.Ordinal));
+        Assert.Contains(host.Logs.Entries, e => e.Text.Contains("Scenarios/TestIntro", StringComparison.Ordinal));
         Assert.True(GameState.Instance?.IsTouchActive ?? true);
     }
 
