@@ -396,8 +396,19 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         }
 
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        // The scissor keeps a camera's clear inside its part of the target; one that covers all of it needs none, and
+        // a clear without a scissor is the cheap one on every GPU.
+        int tw = rt?.Width ?? Raylib.GetRenderWidth(), th = rt?.Height ?? Raylib.GetRenderHeight();
+        if (x <= 0 && y <= 0 && x + w >= tw && y + h >= th)
+        {
+            Rlgl.DisableScissorTest();
+        }
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+
         _state = default;
         _current = null;
     }
