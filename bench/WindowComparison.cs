@@ -26,6 +26,9 @@ internal static class WindowComparison
 {
     private const int Warmup = 60;
 
+    /// <summary>Bytes the engine's frames allocated on the main thread, on average, in its last run.</summary>
+    private static double _allocated;
+
     private static readonly (string Name, int Cubes, bool Shadows)[] Scenes =
     {
         ("floor", 0, true),
@@ -70,7 +73,7 @@ internal static class WindowComparison
             // gets a process of its own.
             var scene = Scenes.First(s => s.Name == engineScene);
             var (seconds, cpu) = RunEngine(scene, empty.Root, width, height, frames, Picture(shots, scene.Name, "engine"));
-            Console.WriteLine(FormattableString.Invariant($"engine-frame-seconds {seconds:R} {cpu:R}"));
+            Console.WriteLine(FormattableString.Invariant($"engine-frame-seconds {seconds:R} {cpu:R} {_allocated:R}"));
             return 0;
         }
 
@@ -84,7 +87,8 @@ internal static class WindowComparison
                 var (engine, engineCpu) = SpawnEngine(scene.Name, frames, width, height, shots);
                 var (bare, bareCpu) = RunBare(shot, width, height, frames, Picture(shots, scene.Name, "bare"));
                 var line = $"{scene.Name,-20} round {round + 1}: engine {engine * 1000:F3} ms, bare Raylib {bare * 1000:F3} ms, ratio {engine / bare:F2}; " +
-                           $"processor time {engineCpu * 1000:F3} and {bareCpu * 1000:F3} ms, ratio {engineCpu / bareCpu:F2} ({shot.Items.Count} meshes, {frames} frames at {width}x{height})";
+                           $"processor time {engineCpu * 1000:F3} and {bareCpu * 1000:F3} ms, ratio {engineCpu / bareCpu:F2}; the engine allocated {_allocated:F1} bytes a frame " +
+                           $"({shot.Items.Count} meshes, {frames} frames at {width}x{height})";
                 Console.WriteLine(line);
                 results.Add(line);
             }
@@ -115,6 +119,7 @@ internal static class WindowComparison
         var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("engine-frame-seconds ", StringComparison.Ordinal))
                    ?? throw new InvalidOperationException($"the engine's run of \"{scene}\" printed no frame time:\n{output}");
         var parts = line["engine-frame-seconds ".Length..].Split(' ');
+        _allocated = double.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
         return (double.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -166,6 +171,7 @@ internal static class WindowComparison
         var counted = -1;
         double start = 0, end = 0;
         TimeSpan cpuStart = default, cpuEnd = default;
+        long allocatedStart = 0, allocatedEnd = 0;
         var settled = 0;
 
         void Tick()
@@ -181,9 +187,11 @@ internal static class WindowComparison
             {
                 start = clock.Elapsed.TotalSeconds;
                 cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                allocatedStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
             if (counted < Warmup + frames) return;
+            allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
             end = clock.Elapsed.TotalSeconds;
             cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
             Application.Quit();
@@ -204,6 +212,7 @@ internal static class WindowComparison
         {
         }
 
+        _allocated = (allocatedEnd - allocatedStart) / (double)frames;
         return ((end - start) / frames, (cpuEnd - cpuStart).TotalSeconds / frames);
     }
 
