@@ -303,7 +303,9 @@ internal static class WindowComparison
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "bare Raylib");
         Raylib.SetTargetFPS(0);
-        var lit = Compile(WindowRenderer.VertexInputs + BuiltinShaders.StandardVertex, WindowRenderer.ShadowFunction + BuiltinShaders.LitFragment);
+        // Without shadows a bare program would not carry the shadow lookup in its shader either.
+        var shadowFunction = shot.Shadows ? WindowRenderer.ShadowFunction : WindowRenderer.NoShadowFunction;
+        var lit = Compile(WindowRenderer.VertexInputs + BuiltinShaders.StandardVertex, shadowFunction + BuiltinShaders.LitFragment);
         var depth = Compile(WindowRenderer.VertexInputs + "void main() { gl_Position = engine_ViewProjection * engine_Model * vec4(vertexPosition, 1.0); }",
             "out vec4 finalColor; void main() { finalColor = vec4(1.0); }");
         var uploaded = new Dictionary<Mesh, (uint Vao, int Count, uint[] Buffers)>();
