@@ -30,7 +30,7 @@ public static class BuiltinShaders
         out vec4 finalColor;
         """;
 
-    private const string LitFragment = FragmentInputs + """
+    internal const string LitFragment = FragmentInputs + """
 
         void main()
         {

@@ -312,6 +312,24 @@ def add_ragdoll(doc):
     return doc
 
 
+def add_character(doc, component, tag=None, kinematic=False):
+    """The pieces every walking person has: a body held upright at the floor's height, its capsule, the motor that
+    moves it, the ragdoll switch, and the character's own component (NPC, GirlCharacter ...)."""
+    model = "#Model/Hips/"
+    doc["components"] = [
+        {"type": "PhysicsBody", "_mass": 60, "_useGravity": False, "_isKinematic": kinematic,
+         "_constraints": "FreezeRotation, FreezePositionY"},
+        {"type": "CapsuleShape", "_radius": 0.3, "_height": 1.8, "_center": [0, 0.9, 0]},
+        {"type": "CharacterMotor"},
+        {"type": "CharacterRagdollController", "_leftFoot": model + "UpperLeg.L/LowerLeg.L/Foot.L",
+         "_rightFoot": model + "UpperLeg.R/LowerLeg.R/Foot.R", "_middleSpine": model + "Spine"},
+        component,
+    ]
+    if tag:
+        doc["tag"] = tag
+    return doc
+
+
 def write(path, doc):
     full = os.path.join(CONTENT, "templates", path + ".json")
     os.makedirs(os.path.dirname(full), exist_ok=True)
@@ -321,6 +339,14 @@ def write(path, doc):
 
 if __name__ == "__main__":
     write_materials()
-    for look in (HERO, GIRL, OFFICE, BIG, COP):
+    for look in (HERO, GIRL):
         write("Characters/" + look["name"], add_ragdoll(humanoid(look)))
+    # Level people step away from bumps (their bodies move); a scene makes one kinematic to keep him in place.
+    for look in (OFFICE, BIG, COP):
+        write("Characters/" + look["name"], add_character(add_ragdoll(humanoid(look)), {"type": "NPC"}, tag="NPC"))
+    # A person who walks a path the scene draws (PathAnimation's waypoints), when a won level cheers him on.
+    walker = add_character(add_ragdoll(humanoid(dict(OFFICE, name="NPC_Walker", shirt="BigShirt"))), {"type": "WalkableNPC"},
+                           tag="NPC", kinematic=True)
+    walker["components"].append({"type": "PathAnimation", "_duration": 3})
+    write("Characters/NPC_Walker", walker)
     write("Characters/Cat", cat())
