@@ -8,20 +8,28 @@ namespace Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench -- --filter '*'   (or name one class, for example '*FrameBenchmarks*')
-    // dotnet run -c Release --project bench -- --loop GameFlowBenchmarks.LevelFrame 5000
-    //   runs one benchmark in a plain loop, for a profiler (perf, callgrind) to look inside.
+    // dotnet run -c Release --project bench -- --loop GameFlowBenchmarks.LevelFrame 5000 [Rows=400]
+    //   runs one benchmark in a plain loop, for a profiler (perf, callgrind) to look inside; parameters take their
+    //   first value unless named.
+    // dotnet run -c Release --project bench -- --window   the engine's window against bare Raylib (WindowComparison).
     public static void Main(string[] args)
     {
+        if (args.Length >= 1 && args[0] == "--window")
+        {
+            Environment.ExitCode = WindowComparison.Run(args);
+            return;
+        }
+
         if (args.Length >= 2 && args[0] == "--loop")
         {
-            Loop(args[1], args.Length > 2 ? int.Parse(args[2]) : 5000);
+            Loop(args[1], args.Length > 2 ? int.Parse(args[2]) : 5000, args.Skip(3).ToArray());
             return;
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 
-    private static void Loop(string name, int count)
+    private static void Loop(string name, int count, string[] parameters)
     {
         var dot = name.LastIndexOf('.');
         var type = typeof(Program).Assembly.GetTypes().FirstOrDefault(t => t.Name == name[..Math.Max(0, dot)])
@@ -31,6 +39,13 @@ public static class Program
         foreach (var p in type.GetProperties())
         {
             if (p.GetCustomAttribute<ParamsAttribute>() is { } values) p.SetValue(instance, values.Values[0]);
+        }
+
+        foreach (var f in type.GetFields())
+        {
+            if (f.GetCustomAttribute<ParamsAttribute>() is { } values) f.SetValue(instance, values.Values[0]);
+            var given = parameters.FirstOrDefault(a => a.StartsWith(f.Name + "=", StringComparison.Ordinal));
+            if (given != null) f.SetValue(instance, Convert.ChangeType(given[(f.Name.Length + 1)..], f.FieldType, System.Globalization.CultureInfo.InvariantCulture));
         }
 
         Invoke<GlobalSetupAttribute>(type, instance);

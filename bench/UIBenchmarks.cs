@@ -18,7 +18,7 @@ public class UIBenchmarks
     private readonly List<RaycastResult> _hits = new();
     private int _frame;
 
-    [Params(40)]
+    [Params(40, 400)]
     public int Rows;
 
     [GlobalSetup]

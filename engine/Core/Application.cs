@@ -50,6 +50,16 @@ public static class Application
     /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>Asks the host to end the run after this frame with an exit code (not 0: the run failed, and said why).</summary>
+    public static void Quit(int exitCode)
+    {
+        if (ExitCode == 0) ExitCode = exitCode;
+        QuitRequested = true;
+    }
+
+    /// <summary>The code the program ends with: 0 unless something asked to quit with another.</summary>
+    public static int ExitCode { get; private set; }
+
     /// <summary>Set once <see cref="Quit"/> was asked for.</summary>
     public static bool QuitRequested { get; internal set; }
 
@@ -60,6 +70,7 @@ public static class Application
         IsQuitting = false;
         IsPaused = false;
         QuitRequested = false;
+        ExitCode = 0;
         Version = "";
         // A boot that names no folders gets the default ones, not those of the boot before it.
         _contentPath = null;

@@ -20,6 +20,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private int _version;
 
+    /// <summary>Grows whenever any transform changes parent; whoever caches what lies above an object compares it.</summary>
+    internal static int HierarchyVersion;
+
     public Transform? Parent
     {
         get => _parent;
@@ -321,6 +324,7 @@ public sealed class Transform : Component
             return;
         }
 
+        HierarchyVersion++;
         Vector3 worldPos = default;
         Quaternion worldRot = default;
         Vector3 worldScale = default;
@@ -370,6 +374,7 @@ public sealed class Transform : Component
 
     internal void AddChildRaw(Transform child)
     {
+        HierarchyVersion++;
         child._parent = this;
         _children.Add(child);
         child.Invalidate();
@@ -377,6 +382,7 @@ public sealed class Transform : Component
 
     internal void RemoveChildRaw(Transform child)
     {
+        HierarchyVersion++;
         _children.Remove(child);
         child._parent = null;
     }

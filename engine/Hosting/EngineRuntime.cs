@@ -36,13 +36,52 @@ public static class EngineRuntime
         StaticState.RunBeforeFirstSceneLoad();
         var boot = options.BootScene ?? project.BootScene;
         if (boot.Length == 0) return; // a host that loads its scenes itself
+        // Without its boot scene there is no game to run, only an empty window: the run ends and says why.
         if (!SceneManager.SceneExists(boot))
         {
-            Log.Error($"Boot scene \"{boot}\" was not found ({ContentPaths.Describe(ContentPaths.ScenePath(boot))}).");
+            Log.Error($"Boot scene \"{boot}\" was not found ({ContentPaths.Describe(ContentPaths.ScenePath(boot))}); the game cannot start.");
+            Application.Quit(1);
             return;
         }
 
-        SceneManager.LoadNow(boot, LoadSceneMode.Single);
+        if (!SceneManager.LoadNow(boot, LoadSceneMode.Single, out var readable) || !readable)
+        {
+            Log.Error($"Boot scene \"{boot}\" could not be read ({ContentPaths.Describe(ContentPaths.ScenePath(boot))}); the game cannot start.");
+            Application.Quit(1);
+        }
+    }
+
+    /// <summary>
+    /// Runs a host's frames (<paramref name="run"/> returns its exit code) and then ends the run. Whatever ends the
+    /// frames, an exception included, the quit calls (the game's last save) and the store's write happen; an exception
+    /// is logged and ends the program with 1. The result is the first exit code that is not 0, the game's own included.
+    /// </summary>
+    public static int Run(Func<int> run)
+    {
+        var code = 0;
+        try
+        {
+            code = run();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The game stopped on an error");
+            code = 1;
+        }
+        finally
+        {
+            try
+            {
+                Shutdown();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "ending the run");
+                if (code == 0) code = 1;
+            }
+        }
+
+        return code != 0 ? code : Application.ExitCode;
     }
 
     /// <summary>Runs one frame covering <paramref name="realDelta"/> seconds of real time.</summary>

@@ -50,16 +50,16 @@ public sealed class HostOptions
                     else o.Frames = n;
                     break;
                 case "--screenshot":
-                    o.ScreenshotPath = Next() ?? (error = "--screenshot needs a file name");
+                    o.ScreenshotPath = Named(Next()) ?? (error = "--screenshot needs a file name");
                     break;
                 case "--data-dir":
-                    o.DataPath = Next() ?? (error = "--data-dir needs a folder");
+                    o.DataPath = Named(Next()) ?? (error = "--data-dir needs a folder");
                     break;
                 case "--content":
-                    o.ContentPath = Next() ?? (error = "--content needs a folder");
+                    o.ContentPath = Named(Next()) ?? (error = "--content needs a folder");
                     break;
                 case "--scene":
-                    o.BootScene = Next() ?? (error = "--scene needs a scene name");
+                    o.BootScene = Named(Next()) ?? (error = "--scene needs a scene name");
                     break;
                 case "--size":
                     var size = Next()?.Split('x');
@@ -90,4 +90,7 @@ public sealed class HostOptions
 
         return o;
     }
+
+    // An empty name is no name: "--data-dir ''" must not quietly mean the working folder.
+    private static string? Named(string? text) => string.IsNullOrWhiteSpace(text) ? null : text;
 }

@@ -15,6 +15,12 @@ public static class WindowHost
     /// <summary>Runs until the window closes or the frame budget of the options is used up; returns the exit code.</summary>
     public static int Run(HostOptions options, Func<IRenderer> createRenderer)
     {
+        if (!WindowSystem.IsAvailable(out var reason))
+        {
+            Log.Error($"The window could not be opened: {reason}.");
+            return 1;
+        }
+
         var project = ProjectSettings.Current;
         var width = options.WindowWidth ?? project.WindowWidth;
         var height = options.WindowHeight ?? project.WindowHeight;
@@ -23,7 +29,7 @@ public static class WindowHost
         Raylib.InitWindow(width, height, project.ProductName);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened.");
+            Log.Error("The window could not be opened: the window system refused it (see the lines above).");
             return 1;
         }
 
@@ -32,22 +38,36 @@ public static class WindowHost
         Time.RealClock = () => (float)clock.Elapsed.TotalSeconds;
         var input = new RaylibInputSource();
         IAudioDevice audio = (IAudioDevice?)RaylibAudioDevice.TryOpen() ?? new NullAudioDevice();
-        EngineRuntime.Boot(options, headless: false, input, audio);
-        Time.RealClock = () => (float)clock.Elapsed.TotalSeconds;
-        IRenderer renderer;
+        IRenderer? renderer = null;
         try
         {
-            renderer = createRenderer();
+            EngineRuntime.Boot(options, headless: false, input, audio);
+            Time.RealClock = () => (float)clock.Elapsed.TotalSeconds;
+            try
+            {
+                renderer = createRenderer();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "creating the renderer");
+                EngineRuntime.Shutdown();
+                return 1;
+            }
+
+            EngineLoop.Add(FramePhase.Render, 0, renderer.Render);
+            return EngineRuntime.Run(() => RunFrames(options, clock));
         }
-        catch (Exception e)
+        finally
         {
-            Log.Exception(e, "creating the renderer");
+            renderer?.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
-            return 1;
         }
+    }
 
-        EngineLoop.Add(FramePhase.Render, 0, renderer.Render);
+    // The frames, then the screenshot of the last one; an exception here still ends in the run's quit (EngineRuntime.Run).
+    private static int RunFrames(HostOptions options, Stopwatch clock)
+    {
         var targetFps = -2;
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
@@ -79,20 +99,25 @@ public static class WindowHost
             if (options.Frames > 0 && frames >= options.Frames) break;
         }
 
-        var code = 0;
-        if (options.ScreenshotPath != null) code = WriteScreenshot(options.ScreenshotPath) ? 0 : 1;
-        EngineRuntime.Shutdown();
-        renderer.Dispose();
-        audio.Dispose();
-        Raylib.CloseWindow();
-        return code;
+        if (options.ScreenshotPath == null) return 0;
+        return WriteScreenshot(options.ScreenshotPath) ? 0 : 1;
     }
 
     private static bool WriteScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The screenshot could not be written to {path} ({e.Message}).");
+            return false;
+        }
+
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

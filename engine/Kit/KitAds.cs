@@ -19,7 +19,7 @@ public static class KitAds
     }
 
     /// <summary>How long a simulated ad runs, in real seconds (the setting "kit.ad_seconds").</summary>
-    public static float AdSeconds => KitSettings.Seconds(KitSettings.AdSeconds, 5f);
+    public static float AdSeconds => KitSettings.Seconds(KitSettings.AdSeconds, KitSettings.DefaultAdSeconds);
 
     public static bool IsReady(string placement)
     {

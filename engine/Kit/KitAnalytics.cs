@@ -70,8 +70,10 @@ public static class KitAnalytics
             Directory.CreateDirectory(Application.PersistentDataPath);
             File.AppendAllText(FilePath, line.ToString(Formatting.None) + "\n");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever the reason (a full disk, a folder that went away, a name that is no path), analytics are never
+            // worth stopping the game for.
             if (!_writeFailed) Log.Warning($"Analytics cannot be written to {FilePath} ({e.Message}); they are kept in memory only.");
             _writeFailed = true;
         }

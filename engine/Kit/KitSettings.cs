@@ -20,14 +20,32 @@ public static class KitSettings
     public const string AdSeconds = "kit.ad_seconds";
     public const string Gdpr = "kit.gdpr";
 
+    public const float DefaultInitDelay = 0.5f;
+    public const float DefaultAdSeconds = 5f;
+    public const bool DefaultGdpr = true;
+
+    // Each bad value is told once a run, however often it is read.
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
+    [ResetStatics]
+    internal static void ResetStatics() => Reported.Clear();
+
     internal static string? Get(string name) => EngineRuntime.Settings.TryGetValue(name, out var v) ? v : null;
+
+    /// <summary>Reads every setting with a form once, so that a bad value is told when the kit starts, not when (or if) it is first used.</summary>
+    internal static void Check()
+    {
+        _ = Seconds(InitDelay, DefaultInitDelay);
+        _ = Seconds(AdSeconds, DefaultAdSeconds);
+        _ = Flag(Gdpr, DefaultGdpr);
+    }
 
     internal static float Seconds(string name, float fallback)
     {
         var text = Get(name);
         if (text == null) return fallback;
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0f && s <= 600f) return s;
-        Log.Warning($"The setting {name} wants seconds between 0 and 600; \"{Platform.Device.Printable(text)}\" is not, so {fallback} is used.");
+        Report(name, $"The setting {name} wants seconds between 0 and 600; \"{Platform.Device.Printable(text)}\" is not, so {fallback} is used.");
         return fallback;
     }
 
@@ -36,7 +54,12 @@ public static class KitSettings
         var text = Get(name);
         if (text == null) return fallback;
         if (bool.TryParse(text, out var b)) return b;
-        Log.Warning($"The setting {name} wants true or false; \"{Platform.Device.Printable(text)}\" is not, so {fallback} is used.");
+        Report(name, $"The setting {name} wants true or false; \"{Platform.Device.Printable(text)}\" is not, so {fallback} is used.");
         return fallback;
+    }
+
+    private static void Report(string name, string message)
+    {
+        if (Reported.Add(name)) Log.Warning(message);
     }
 }

@@ -85,8 +85,9 @@ public static class TambKit
             }
         }
 
+        KitSettings.Check();
         _starting = true;
-        _startRemaining = KitSettings.Seconds(KitSettings.InitDelay, 0.5f);
+        _startRemaining = KitSettings.Seconds(KitSettings.InitDelay, KitSettings.DefaultInitDelay);
         if (_startRemaining <= 0f) FinishStart();
     }
 
@@ -130,7 +131,7 @@ public static class TambKit
     public static void showCustomRateAppPopup() => Open(new RateAppPopup());
 
     /// <summary>Whether the privacy consent applies to this player (the setting "kit.gdpr").</summary>
-    public static bool isGdprApplicable() => KitSettings.Flag(KitSettings.Gdpr, true);
+    public static bool isGdprApplicable() => KitSettings.Flag(KitSettings.Gdpr, KitSettings.DefaultGdpr);
 
     /// <summary>Takes back the player's privacy consent; it stays taken back in later runs.</summary>
     public static void revokeGdprConsent()

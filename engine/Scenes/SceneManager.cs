@@ -145,27 +145,31 @@ public static class SceneManager
         Pending.Clear();
         foreach (var (op, mode, target) in batch)
         {
-            if (op.IsLoad) DoLoad(op, mode);
+            if (op.IsLoad) _ = DoLoad(op, mode);
             else DoUnload(op, target);
         }
     }
 
-    /// <summary>Loads a scene now. Hosts use it for the boot scene; game code uses <see cref="LoadScene"/>.</summary>
-    internal static Scene LoadNow(string name, LoadSceneMode mode)
+    /// <summary>
+    /// Loads a scene now; false when there is no such scene, and <paramref name="readable"/> false when its file could
+    /// not be read (the scene is then loaded empty). Hosts use it for the boot scene; game code uses <see cref="LoadScene"/>.
+    /// </summary>
+    internal static bool LoadNow(string name, LoadSceneMode mode, out bool readable)
     {
         var op = new SceneOperation(name, true);
-        DoLoad(op, mode);
-        return op.Scene;
+        readable = DoLoad(op, mode);
+        return !op.HasFailed;
     }
 
-    private static void DoLoad(SceneOperation op, LoadSceneMode mode)
+    // False when the scene's file could not be read.
+    private static bool DoLoad(SceneOperation op, LoadSceneMode mode)
     {
         var name = op.SceneName;
         if (!SceneExists(name))
         {
             Log.Error($"Scene \"{name}\" was not found ({ContentPaths.Describe(ContentPaths.ScenePath(name))}).");
             op.Complete(failed: true);
-            return;
+            return false;
         }
 
         if (mode == LoadSceneMode.Single)
@@ -175,7 +179,7 @@ public static class SceneManager
         }
 
         var data = new SceneData(name);
-        var roots = SceneLoader.LoadSceneObjects(name, out var errors);
+        var roots = SceneLoader.LoadSceneObjects(name, out var errors, out var readable);
         foreach (var e in errors) Log.Error(e.ToString());
         World.Scenes.Add(data);
         foreach (var root in roots) root.PlaceInScene(data);
@@ -197,6 +201,7 @@ public static class SceneManager
         }
 
         op.Complete(failed: false);
+        return readable;
     }
 
     private static void DoUnload(SceneOperation op, Scene target)

@@ -82,18 +82,26 @@ internal static class LayoutSystem
     }
 
     private static readonly List<Node> Nodes = new();
+    private static int _run;
 
     [ResetStatics]
     internal static void ResetStatics() => Nodes.Clear();
 
+    /// <remarks>
+    /// The rectangles come parents first, children in sibling order, so each group's laid-out children are gathered
+    /// here in one go: the groups never look their children up again, and the pass stays linear in the rectangles.
+    /// </remarks>
     public static void Run(List<RectTransform> rects)
     {
         Nodes.Clear();
+        _run++;
         var any = false;
         for (var i = 0; i < rects.Count; i++)
         {
-            var node = new Node { Rect = rects[i] };
-            var comps = rects[i].GameObject.Components;
+            var rect = rects[i];
+            var node = new Node { Rect = rect };
+            LayoutElement? first = null;
+            var comps = rect.GameObject.Components;
             for (var k = 0; k < comps.Count; k++)
             {
                 switch (comps[k])
@@ -106,8 +114,9 @@ internal static class LayoutSystem
                         node.Fitter = f;
                         any = true;
                         break;
-                    case LayoutElement e when e.IsActiveAndEnabled:
-                        node.Element = e;
+                    case LayoutElement e:
+                        first ??= e;
+                        if (e.IsActiveAndEnabled) node.Element = e;
                         break;
                     case Graphic gr when gr.IsActiveAndEnabled && node.Graphic == null:
                         node.Graphic = gr;
@@ -115,6 +124,13 @@ internal static class LayoutSystem
                 }
             }
 
+            rect.LayoutRun = _run;
+            rect.LayoutGroupInRun = node.Group;
+            node.Group?.LaidOutChildren.Clear();
+            // Only the first element on an object decides whether it stays out of its parent's layout.
+            var ignored = first != null && first.IsActiveAndEnabled && first.IgnoreLayout;
+            if (!ignored && rect.ParentRect is { } parent && parent.LayoutRun == _run && parent.LayoutGroupInRun is { } parentGroup)
+                parentGroup.LaidOutChildren.Add(rect);
             Nodes.Add(node);
         }
 
@@ -175,19 +191,6 @@ internal static class LayoutSystem
         // A text grown across may wrap differently: its height is asked again below.
     }
 
-    /// <summary>Whether a child takes part in its parent's layout.</summary>
-    internal static bool IsLaidOut(Transform child, out RectTransform rect)
-    {
-        rect = null!;
-        var go = child.GameObject;
-        if (!go.ActiveInHierarchy) return false;
-        var rt = go.GetComponent<RectTransform>();
-        if (rt == null) return false;
-        var e = go.GetComponent<LayoutElement>();
-        if (e != null && e.IsActiveAndEnabled && e.IgnoreLayout) return false;
-        rect = rt;
-        return true;
-    }
 }
 
 /// <summary>The base of layout groups: arranges the object's active children inside its padding.</summary>
@@ -199,6 +202,9 @@ public abstract class LayoutGroup : Behaviour
     public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
 
     [NonCloned] private RectTransform? _rect;
+
+    /// <summary>The active children with a rectangle that take part in this group's layout, in sibling order (set by each layout pass).</summary>
+    [NonCloned] internal readonly List<RectTransform> LaidOutChildren = new();
 
     public RectTransform RectTransform => _rect.IsAlive() ? _rect : _rect = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
@@ -265,13 +271,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         preferred = padding;
         flexible = 0f;
         var across = IsVertical ^ (axis == 1);
-        var count = 0;
-        var children = Transform.Children;
+        var children = LaidOutChildren;
+        var count = children.Count;
         for (var i = 0; i < children.Count; i++)
         {
-            if (!LayoutSystem.IsLaidOut(children[i], out var child)) continue;
-            ChildSizes(child, axis, out var cMin, out var cPref, out var cFlex);
-            count++;
+            ChildSizes(children[i], axis, out var cMin, out var cPref, out var cFlex);
             if (across)
             {
                 min = MathF.Max(cMin + padding, min);
@@ -302,13 +306,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var control = axis == 0 ? ChildControlWidth : ChildControlHeight;
         var alignment = AlignmentOnAxis(axis);
         var across = IsVertical ^ (axis == 1);
-        var children = Transform.Children;
+        var children = LaidOutChildren;
         if (across)
         {
             var inner = size - PaddingOn(axis);
             for (var i = 0; i < children.Count; i++)
             {
-                if (!LayoutSystem.IsLaidOut(children[i], out var child)) continue;
+                var child = children[i];
                 ChildSizes(child, axis, out var min, out var pref, out var flex);
                 var required = Math.Clamp(inner, min, flex > 0f ? MathF.Max(min, size) : pref);
                 var start = StartOffset(axis, required);
@@ -342,7 +346,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (totalMin != totalPreferred) lerp = MathUtil.Clamp01((size - totalMin) / (totalPreferred - totalMin));
         for (var i = 0; i < children.Count; i++)
         {
-            if (!LayoutSystem.IsLaidOut(children[i], out var child)) continue;
+            var child = children[i];
             ChildSizes(child, axis, out var min, out var pref, out var flex);
             var childSize = MathUtil.LerpUnclamped(min, pref, lerp) + flex * perFlexible;
             if (control)
@@ -397,14 +401,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public GridConstraint Constraint;
     public int ConstraintCount = 2;
 
-    private int ChildCount()
-    {
-        var n = 0;
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-            if (LayoutSystem.IsLaidOut(children[i], out _)) n++;
-        return n;
-    }
+    private int ChildCount() => LaidOutChildren.Count;
 
     internal override void Calculate(int axis, out float min, out float preferred, out float flexible)
     {
@@ -498,10 +495,10 @@ public sealed class GridLayoutGroup : LayoutGroup
         var required = new Vector2(actualX * CellSize.X + (actualX - 1) * Spacing.X, actualY * CellSize.Y + (actualY - 1) * Spacing.Y);
         var start = new Vector2(StartOffset(0, required.X), StartOffset(1, required.Y));
         var index = 0;
-        var children = Transform.Children;
+        var children = LaidOutChildren;
         for (var i = 0; i < children.Count; i++)
         {
-            if (!LayoutSystem.IsLaidOut(children[i], out var child)) continue;
+            var child = children[i];
             int x, y;
             if (StartAxis == Axis.Horizontal)
             {

@@ -32,14 +32,37 @@ public sealed class RectTransform : Component
     [NonCloned] private Vector2 _writtenLocal;
     [NonCloned] private bool _hasWritten;
     [NonCloned] private Vector2 _reportedSize = new(float.NaN, float.NaN);
+    [NonCloned] private Vector2? _drivenSize;
+
+    // Grows whenever a rectangle comes out different, a canvas gives another size or a rectangle goes: together with the
+    // hierarchy's version it tells a rectangle checked since that nothing above it can have changed, so asking for it
+    // again costs nothing instead of a walk to the top of its tree. Layout that sets every child to the size it already
+    // has changes nothing, and stays linear in the rectangles.
+    private static int _changes;
+    [NonCloned] private int _checkedChanges = -1;
+    [NonCloned] private int _checkedHierarchy = -1;
+    [NonCloned] private Transform? _own;
 
     /// <summary>Set by a canvas on its own rectangle: the size the canvas gives it, whatever the anchors say.</summary>
-    [NonCloned] internal Vector2? DrivenSize;
+    internal Vector2? DrivenSize
+    {
+        get => _drivenSize;
+        set
+        {
+            if (_drivenSize == value) return;
+            _drivenSize = value;
+            _changes++;
+        }
+    }
 
     // The sizes layout groups read, worked out by the layout pass: smallest, preferred and share of spare room.
     [NonCloned] internal Vector2 LayoutMin;
     [NonCloned] internal Vector2 LayoutPreferred;
     [NonCloned] internal Vector2 LayoutFlexible;
+
+    // Set by the layout pass that last met this rectangle: which pass, and the layout group on it then.
+    [NonCloned] internal int LayoutRun;
+    [NonCloned] internal LayoutGroup? LayoutGroupInRun;
 
     /// <summary>Grows whenever the computed rectangle changes; children compare it.</summary>
     [field: NonCloned]
@@ -245,9 +268,18 @@ public sealed class RectTransform : Component
         Ensure();
     }
 
+    internal override void OnRemoved()
+    {
+        _changes++;
+        base.OnRemoved();
+    }
+
+    // The object's transform, kept at hand: every rectangle asked for looks at it.
+    private Transform Own => _own ??= Transform;
+
     private void FindParent()
     {
-        var pt = Transform.Parent;
+        var pt = Own.Parent;
         if (pt == _seenParentTransform && (_parentRect == null || !_parentRect.IsDestroyed)) return;
         _seenParentTransform = pt;
         _parentRect = pt?.GameObject.GetComponent<RectTransform>();
@@ -261,6 +293,19 @@ public sealed class RectTransform : Component
     }
 
     private void Ensure()
+    {
+        if (_valid && _checkedChanges == _changes && _checkedHierarchy == Engine.Transform.HierarchyVersion)
+        {
+            if (_hasWritten) SyncExternalMove();
+            return;
+        }
+
+        EnsureAgainstParent();
+        _checkedChanges = _changes;
+        _checkedHierarchy = Engine.Transform.HierarchyVersion;
+    }
+
+    private void EnsureAgainstParent()
     {
         FindParent();
         var parent = _parentRect;
@@ -291,12 +336,13 @@ public sealed class RectTransform : Component
         {
             _rect = rect;
             RectVersion++;
+            _changes++;
         }
 
         if (DrivenSize != null || parent == null)
         {
             // At the top of a UI tree the transform itself is where the rectangle is (a canvas places its own).
-            var local = Transform.LocalPosition;
+            var local = Own.LocalPosition;
             _anchorRef = Vector2.Zero;
             _anchoredPosition = new Vector2(local.X, local.Y);
             _writtenLocal = _anchoredPosition;
@@ -312,7 +358,7 @@ public sealed class RectTransform : Component
     /// <summary>Someone moved the transform itself: keep that place, read as an anchored position.</summary>
     private void SyncExternalMove()
     {
-        var local = Transform.LocalPosition;
+        var local = Own.LocalPosition;
         if (local.X == _writtenLocal.X && local.Y == _writtenLocal.Y) return;
         _anchoredPosition = new Vector2(local.X, local.Y) - _anchorRef;
         _writtenLocal = new Vector2(local.X, local.Y);
@@ -322,8 +368,8 @@ public sealed class RectTransform : Component
     {
         if (DrivenSize != null) return;
         var target = _anchorRef + _anchoredPosition;
-        var local = Transform.LocalPosition;
-        if (local.X != target.X || local.Y != target.Y) Transform.LocalPosition = new Vector3(target.X, target.Y, local.Z);
+        var local = Own.LocalPosition;
+        if (local.X != target.X || local.Y != target.Y) Own.LocalPosition = new Vector3(target.X, target.Y, local.Z);
         _writtenLocal = target;
         _hasWritten = true;
     }

@@ -18,6 +18,9 @@ MATERIALS = {
     "Skin": "#F2C29B", "SkinTan": "#C98E63", "SkinDark": "#8D5A3C", "Eye": "#2B2530", "Cheek": "#F59A8C",
     "HeroShirt": "#FF8A3D", "HeroOveralls": "#3D7FD9", "HeroBoots": "#7A4B2E", "HeroCap": "#E8453C",
     "GirlHair": "#7B3F22", "GirlDress": "#FF7FB0", "GirlShoes": "#F4F1EC", "GirlBow": "#FFD34D",
+    "GirlDressLilac": "#B58CF0", "GirlSportTee": "#3CC8C0", "GirlSportShorts": "#2E3F7A", "GirlHoodie": "#FFC94D",
+    "GirlJeans": "#4A78C2", "PartyHat": "#FF5C8A", "PartyDot": "#FFE45C", "Beanie": "#4FB06D", "Gold": "#FFC933",
+    "Gem": "#E8453C",
     "OfficeShirt": "#DCEBFA", "OfficeTrousers": "#5B6270", "OfficeTie": "#D94A4A", "OfficeHair": "#2F2A28", "Shoes": "#3A3336",
     "BigShirt": "#6CC26A", "BigShorts": "#C9A25B", "BigHair": "#B0703C",
     "CopUniform": "#2E4C8C", "CopHat": "#1F2F57", "CopBadge": "#FFD34D",
@@ -73,37 +76,39 @@ def limb(width, length, material, name="Mesh", active=True):
 # ------------------------------------------------------------------------------------------------- humanoids
 
 
-def suit_specs(look):
-    """The suits of a look: its own list (the hero's wardrobe), else one suit made of the look's colours."""
+def suit_list(look):
+    """The suits of a look: its "suits" list, or the one suit its own colours describe."""
     if "suits" in look:
         return look["suits"]
-    return [{"id": "Suit_" + look["suit"], "shirt": look["shirt"], "trousers": look["trousers"],
-             "shins": look.get("shins"), "bare_shins": look.get("bare_shins"),
-             "torso": look.get("torso", []), "skirt": look.get("skirt", [])}]
+    return [{"id": look["suit"], "shirt": look["shirt"], "trousers": look["trousers"], "shins": look.get("shins"),
+             "bare_shins": look.get("bare_shins"), "skirt": look.get("skirt", []), "torso": look.get("torso", [])}]
 
 
 def humanoid(look):
-    """look: colours and sizes of one character; clothes are lists of (bone, piece) added below the named bones."""
+    """look: colours and sizes of one character; clothes are lists of (bone, piece) added below the named bones.
+
+    Every suit is a set of objects named Suit_<id>, one below each bone it dresses; only the first suit is shown, the
+    character's clothes controller switches between them."""
     sk = look["skin"]
+    suits = suit_list(look)
     w = look.get("width", 1.0)
     pieces = look.get("pieces", {})
-    suits = suit_specs(look)
 
-    def extra(bone_name):
-        return pieces.get(bone_name, [])
-
-    def dressed(make):
-        """One group per suit under a bone, named by the suit's id; only the first is worn at first."""
+    def dressed(build):
+        """One Suit_<id> group per suit, holding what build(suit) makes for this bone."""
         groups = []
-        for i, suit in enumerate(suits):
-            children = make(suit)
-            if not children:
-                continue
-            group = {"name": suit["id"], "children": children}
+        for i, st in enumerate(suits):
+            group = {"name": "Suit_" + st["id"], "children": build(st)}
             if i > 0:
                 group["active"] = False
             groups.append(group)
         return groups
+
+    def shins(st):
+        return sk if st.get("bare_shins") else (st.get("shins") or st["trousers"])
+
+    def extra(bone_name):
+        return pieces.get(bone_name, [])
 
     def arm(side):
         sx = -1 if side == "L" else 1
@@ -112,25 +117,21 @@ def humanoid(look):
             hand.append({"name": "HandPoint", "position": [0, -0.08, 0.04]})
         else:
             hand.append({"name": "HandPoint.L", "position": [0, -0.08, 0.04]})
-
-        def cuff(suit):
-            return [limb(0.135, 0.23, suit["cuffs"], name="Cuff")] if suit.get("cuffs") else []
-
-        lower = [limb(0.12, 0.25, look.get("forearm", sk))] + dressed(cuff) + [bone("Hand." + side, (0, -0.25, 0), hand)] + extra("LowerArm." + side)
-        upper = dressed(lambda suit: [limb(0.15 * w, 0.27, suit.get("sleeves", suit["shirt"]), name="Sleeve")]) + \
+        # Long sleeves: a cuff over the forearm, for the suits that have one.
+        cuffs = dressed(lambda st: [limb(0.135, 0.23, st["cuffs"], name="Cuff")] if st.get("cuffs") else [])
+        cuffs = [g for g in cuffs if g["children"]]
+        lower = [limb(0.12, 0.25, look.get("forearm", sk))] + cuffs + [bone("Hand." + side, (0, -0.25, 0), hand)] + extra("LowerArm." + side)
+        upper = dressed(lambda st: [limb(0.15 * w, 0.27, st.get("sleeve", st["shirt"]), name="Sleeve")]) + \
             [bone("LowerArm." + side, (0, -0.27, 0), lower)] + extra("UpperArm." + side)
         return bone("UpperArm." + side, (sx * (0.22 + 0.05 * w), 0.19, 0), upper)
 
     def leg(side):
         sx = -1 if side == "L" else 1
         foot = [mesh("Mesh", "Box", look["shoes"], (0, -0.035, 0.05), (0.15, 0.09, 0.27))]
-
-        def shin(suit):
-            material = sk if suit.get("bare_shins") else (suit.get("shins") or suit["trousers"])
-            return [limb(0.15 * w, 0.4, material, name="Shin")]
-
-        lower = dressed(shin) + [bone("Foot." + side, (0, -0.4, 0), foot)] + extra("LowerLeg." + side)
-        upper = dressed(lambda suit: [limb(0.18 * w, 0.42, suit["trousers"], name="Thigh")]) + [bone("LowerLeg." + side, (0, -0.42, 0), lower)]
+        lower = dressed(lambda st: [limb(0.15 * w, 0.4, shins(st), name="Shin")]) + \
+            [bone("Foot." + side, (0, -0.4, 0), foot)] + extra("LowerLeg." + side)
+        upper = dressed(lambda st: [limb(0.18 * w, 0.42, st["trousers"], name="Thigh")]) + \
+            [bone("LowerLeg." + side, (0, -0.42, 0), lower)]
         return bone("UpperLeg." + side, (sx * 0.115 * w, -0.05, 0), upper)
 
     head_children = [
@@ -142,16 +143,20 @@ def humanoid(look):
         mesh("Nose", "Sphere", sk, (0, 0.18, 0.215), (0.07, 0.06, 0.06)),
         {"name": "HatPoint", "position": [0, 0.4, 0], "children": look.get("hats", [])},
     ] + look.get("hair", [])
-    chest = dressed(lambda suit: [mesh("Torso", "Capsule", suit["shirt"], (0, 0.09, 0), (0.46 * w, 0.2, 0.3 * w))] + suit.get("torso", [])) + [
-        bone("Neck", (0, 0.25, 0), [mesh("Mesh", "Cylinder", sk, (0, 0.04, 0), (0.13, 0.05, 0.13))] + dressed(lambda suit: suit.get("neck", [])) + [
-            bone("Head", (0, 0.07, 0), head_children)]),
+    chest = dressed(lambda st: [mesh("Torso", "Capsule", st["shirt"], (0, 0.09, 0), (0.46 * w, 0.2, 0.3 * w))] + st.get("torso", [])) + [
+        bone("Neck", (0, 0.25, 0), [mesh("Mesh", "Cylinder", sk, (0, 0.04, 0), (0.13, 0.05, 0.13))]
+             + [g for g in dressed(lambda st: st.get("neck", [])) if g["children"]]
+             + [bone("Head", (0, 0.07, 0), head_children)]),
         arm("L"), arm("R"),
     ]
-    spine = dressed(lambda suit: [mesh("Waist", "Capsule", suit.get("waist", suit["shirt"]), (0, 0.08, 0), (0.42 * w, 0.14, 0.27 * w))]) + [
-        mesh("Belly", "Sphere", look["shirt"], (0, 0.08, 0.04), (0.34 * w, 0.3, 0.24 * w)),
-        bone("Chest", (0, 0.22, 0), chest),
-    ]
-    hips = dressed(lambda suit: [mesh("Pelvis", "Capsule", suit["trousers"], (0, 0, 0), (0.42 * w, 0.13, 0.26 * w))] + suit.get("skirt", [])) + [
+    def belly(st):
+        return mesh("Belly", "Sphere", st["shirt"], (0, 0.08, 0.04), (0.34 * w, 0.3, 0.24 * w))
+
+    # With one suit the belly stays a bone's own piece (the fed man's blend shape grows it); with several it is dressed.
+    several = len(suits) > 1
+    spine = dressed(lambda st: [mesh("Waist", "Capsule", st.get("waist", st["shirt"]), (0, 0.08, 0), (0.42 * w, 0.14, 0.27 * w))] + ([belly(st)] if several else [])) + \
+        ([] if several else [belly(suits[0])]) + [bone("Chest", (0, 0.22, 0), chest)]
+    hips = dressed(lambda st: [mesh("Pelvis", "Capsule", st["trousers"], (0, 0, 0), (0.42 * w, 0.13, 0.26 * w))] + st.get("skirt", [])) + [
         bone("Spine", (0, 0.08, 0), spine),
         leg("L"), leg("R"),
     ]
@@ -199,26 +204,26 @@ HERO_HATS = {
 }
 
 HERO_SUITS = [
-    {"id": "suit_default", "shirt": "HeroShirt", "trousers": "HeroOveralls",
+    {"id": "Default", "catalog": "suit_default", "shirt": "HeroShirt", "trousers": "HeroOveralls",
      "torso": [mesh("Bib", "Box", "HeroOveralls", (0, 0.05, 0.1), (0.32, 0.26, 0.16)),
                mesh("Strap.L", "Box", "HeroOveralls", (-0.13, 0.2, 0.02), (0.06, 0.14, 0.3)),
                mesh("Strap.R", "Box", "HeroOveralls", (0.13, 0.2, 0.02), (0.06, 0.14, 0.3))]},
-    {"id": "suit_tshirt", "shirt": "TeeMint", "trousers": "Jeans",
+    {"id": "TShirt", "catalog": "suit_tshirt", "shirt": "TeeMint", "trousers": "Jeans",
      "torso": [mesh("Print", "Sphere", "PrintWhite", (0, 0.1, 0.145), (0.14, 0.14, 0.04))]},
-    {"id": "suit_hoodie", "shirt": "HoodiePurple", "cuffs": "HoodiePurple", "trousers": "HoodieGrey",
+    {"id": "Hoodie", "catalog": "suit_hoodie", "shirt": "HoodiePurple", "cuffs": "HoodiePurple", "trousers": "HoodieGrey",
      "torso": [mesh("Pocket", "Box", "HoodieDark", (0, -0.02, 0.14), (0.26, 0.1, 0.04)),
                mesh("String.L", "Box", "PrintWhite", (-0.05, 0.12, 0.155), (0.015, 0.1, 0.015)),
                mesh("String.R", "Box", "PrintWhite", (0.05, 0.12, 0.155), (0.015, 0.1, 0.015))],
      "neck": [mesh("Hood", "Sphere", "HoodiePurple", (0, 0.03, -0.12), (0.3, 0.16, 0.14))]},
-    {"id": "suit_overalls", "shirt": "CoverallYellow", "cuffs": "CoverallYellow", "trousers": "CoverallYellow", "waist": "BeltBrown",
+    {"id": "Overalls", "catalog": "suit_overalls", "shirt": "CoverallYellow", "cuffs": "CoverallYellow", "trousers": "CoverallYellow", "waist": "BeltBrown",
      "torso": [mesh("Pocket", "Box", "CoverallDark", (0.09, 0.13, 0.145), (0.1, 0.09, 0.03)),
                mesh("Zip", "Box", "CoverallDark", (0, 0.04, 0.15), (0.02, 0.26, 0.02))]},
-    {"id": "suit_sport", "shirt": "SportRed", "cuffs": "SportRed", "trousers": "SportNavy",
+    {"id": "Sport", "catalog": "suit_sport", "shirt": "SportRed", "cuffs": "SportRed", "trousers": "SportNavy",
      "torso": [mesh("Zip", "Box", "PrintWhite", (0, 0.06, 0.15), (0.025, 0.26, 0.02)),
                mesh("Collar", "Cylinder", "PrintWhite", (0, 0.2, 0), (0.26, 0.025, 0.22)),
                mesh("Stripe.L", "Box", "PrintWhite", (-0.215, 0.09, 0), (0.03, 0.3, 0.2)),
                mesh("Stripe.R", "Box", "PrintWhite", (0.215, 0.09, 0), (0.03, 0.3, 0.2))]},
-    {"id": "suit_tuxedo", "shirt": "TuxBlack", "cuffs": "TuxBlack", "trousers": "TuxBlack", "waist": "TuxBlack",
+    {"id": "Tuxedo", "catalog": "suit_tuxedo", "shirt": "TuxBlack", "cuffs": "TuxBlack", "trousers": "TuxBlack", "waist": "TuxBlack",
      "torso": [mesh("Front", "Box", "TuxShirt", (0, 0.08, 0.13), (0.14, 0.3, 0.06)),
                mesh("Tie.L", "Sphere", "TuxTie", (-0.035, 0.19, 0.16), (0.06, 0.04, 0.03)),
                mesh("Tie.R", "Sphere", "TuxTie", (0.035, 0.19, 0.16), (0.06, 0.04, 0.03)),
@@ -256,12 +261,44 @@ HERO = {
     "hats": hat_nodes(HERO_HATS, "hat_default"), "suits": HERO_SUITS,
     "hair": [mesh("Hair", "Sphere", "OfficeHair", (0, 0.22, -0.05), (0.45, 0.4, 0.38))],
 }
+GIRL_HATS = [
+    {"name": "Hat_Bow", "children": [mesh("Bow.L", "Sphere", "GirlBow", (-0.06, -0.02, -0.12), (0.12, 0.08, 0.06)),
+                                     mesh("Bow.R", "Sphere", "GirlBow", (0.06, -0.02, -0.12), (0.12, 0.08, 0.06))]},
+    {"name": "Hat_Party", "active": False, "children": [
+        mesh("Cone", "Cone", "PartyHat", (0.02, 0.16, 0.02), (0.26, 0.36, 0.26), rotation=(0, 0, -8)),
+        mesh("Pompom", "Sphere", "PartyDot", (0.05, 0.35, 0.02), (0.09, 0.09, 0.09)),
+        mesh("Dot.1", "Sphere", "PartyDot", (0.0, 0.08, 0.125), (0.05, 0.05, 0.02)),
+        mesh("Dot.2", "Sphere", "PartyDot", (0.05, 0.18, 0.08), (0.045, 0.045, 0.02)),
+        mesh("Dot.3", "Sphere", "PartyDot", (-0.08, 0.1, 0.08), (0.045, 0.045, 0.02))]},
+    {"name": "Hat_Beanie", "active": False, "children": [
+        mesh("Dome", "Sphere", "Beanie", (0, 0.0, -0.02), (0.5, 0.26, 0.48)),
+        mesh("Rim", "Cylinder", "Beanie", (0, -0.07, -0.02), (0.52, 0.05, 0.5)),
+        mesh("Knot", "Sphere", "PartyDot", (0, 0.14, -0.02), (0.1, 0.09, 0.1))]},
+    {"name": "Hat_Crown", "active": False, "children": [
+        mesh("Band", "Cylinder", "Gold", (0, 0.02, 0), (0.3, 0.06, 0.3)),
+        mesh("Spike.F", "Cone", "Gold", (0, 0.12, 0.12), (0.08, 0.12, 0.05)),
+        mesh("Spike.B", "Cone", "Gold", (0, 0.12, -0.12), (0.08, 0.12, 0.05)),
+        mesh("Spike.L", "Cone", "Gold", (-0.12, 0.12, 0), (0.05, 0.12, 0.08)),
+        mesh("Spike.R", "Cone", "Gold", (0.12, 0.12, 0), (0.05, 0.12, 0.08)),
+        mesh("Gem", "Sphere", "Gem", (0, 0.02, 0.155), (0.06, 0.06, 0.03))]},
+]
+GIRL_SUITS = [
+    {"id": "Default", "shirt": "GirlDress", "trousers": "GirlDress", "bare_shins": True,
+     "skirt": [mesh("Skirt", "Cone", "GirlDress", (0, -0.14, 0), (0.56, 0.4, 0.5))]},
+    {"id": "Dress", "shirt": "GirlDressLilac", "trousers": "GirlDressLilac", "bare_shins": True, "sleeve": "Skin",
+     "skirt": [mesh("Skirt", "Cone", "GirlDressLilac", (0, -0.24, 0), (0.66, 0.56, 0.6))],
+     "torso": [mesh("Collar", "Cylinder", "GirlShoes", (0, 0.2, 0), (0.26, 0.03, 0.2))]},
+    {"id": "Sport", "shirt": "GirlSportTee", "trousers": "GirlSportShorts", "bare_shins": True,
+     "torso": [mesh("Stripe", "Box", "GirlShoes", (0, 0.1, 0.13), (0.3, 0.04, 0.05))]},
+    {"id": "Hoodie", "shirt": "GirlHoodie", "trousers": "GirlJeans", "shins": "GirlJeans",
+     "torso": [mesh("Hood", "Sphere", "GirlHoodie", (0, 0.2, -0.14), (0.3, 0.2, 0.16)),
+               mesh("Pocket", "Box", "GirlJeans", (0, -0.02, 0.13), (0.22, 0.08, 0.04))]},
+]
 GIRL = {
     "name": "Girl", "skin": "Skin", "suit": "Default", "shirt": "GirlDress", "trousers": "GirlDress", "shoes": "GirlShoes", "bare_shins": True,
     "width": 0.9, "scale": 0.93,
-    "skirt": [mesh("Skirt", "Cone", "GirlDress", (0, -0.14, 0), (0.56, 0.4, 0.5))],
-    "hats": [{"name": "Hat_Bow", "children": [mesh("Bow.L", "Sphere", "GirlBow", (-0.06, -0.02, -0.12), (0.12, 0.08, 0.06)),
-                                               mesh("Bow.R", "Sphere", "GirlBow", (0.06, -0.02, -0.12), (0.12, 0.08, 0.06))]}],
+    "suits": GIRL_SUITS,
+    "hats": GIRL_HATS,
     "hair": [mesh("Hair", "Sphere", "GirlHair", (0, 0.23, -0.04), (0.48, 0.46, 0.44)),
              mesh("Bangs", "Sphere", "GirlHair", (0, 0.36, 0.1), (0.36, 0.14, 0.2)),
              mesh("Ponytail", "Capsule", "GirlHair", (0, 0.12, -0.26), (0.16, 0.14, 0.16), rotation=(-30, 0, 0))],
@@ -361,6 +398,24 @@ def add_ragdoll(doc):
     return doc
 
 
+def add_character(doc, component, tag=None, kinematic=False):
+    """The pieces every walking person has: a body held upright at the floor's height, its capsule, the motor that
+    moves it, the ragdoll switch, and the character's own component (NPC, GirlCharacter ...)."""
+    model = "#Model/Hips/"
+    doc["components"] = [
+        {"type": "PhysicsBody", "_mass": 60, "_useGravity": False, "_isKinematic": kinematic,
+         "_constraints": "FreezeRotation, FreezePositionY"},
+        {"type": "CapsuleShape", "_radius": 0.3, "_height": 1.8, "_center": [0, 0.9, 0]},
+        {"type": "CharacterMotor"},
+        {"type": "CharacterRagdollController", "_leftFoot": model + "UpperLeg.L/LowerLeg.L/Foot.L",
+         "_rightFoot": model + "UpperLeg.R/LowerLeg.R/Foot.R", "_middleSpine": model + "Spine"},
+        component,
+    ]
+    if tag:
+        doc["tag"] = tag
+    return doc
+
+
 def paths_named(node, name, prefix=""):
     """Paths (from the template's root) of every object called <name> below node."""
     found = []
@@ -376,7 +431,7 @@ def add_hero(doc):
     """The hero's game parts: his body, motor and reach, the force arrow, the hands, the ragdoll and the wardrobe."""
     model = find(doc, "Model")
     hats = [{"_id": hat_id, "_subject": ["#" + p for p in paths_named(doc, hat_id)]} for hat_id in HERO_HATS]
-    suits = [{"_id": suit["id"], "_subject": ["#" + p for p in paths_named(doc, suit["id"])]} for suit in HERO_SUITS]
+    suits = [{"_id": suit["catalog"], "_subject": ["#" + p for p in paths_named(doc, "Suit_" + suit["id"])]} for suit in HERO_SUITS]
     feet = {side: "#Model/Hips/UpperLeg.{0}/LowerLeg.{0}/Foot.{0}".format(side) for side in ("L", "R")}
     doc["components"] = [
         # Walls stop him and he pushes loose things; he never tips over and keeps to the floor.
@@ -429,6 +484,13 @@ if __name__ == "__main__":
     write_hero_materials()
     write_hat_meshes()
     write("Characters/Hero", add_hero(add_ragdoll(humanoid(HERO))))
-    for look in (GIRL, OFFICE, BIG, COP):
-        write("Characters/" + look["name"], add_ragdoll(humanoid(look)))
+    write("Characters/Girl", add_ragdoll(humanoid(GIRL)))
+    # Level people step away from bumps (their bodies move); a scene makes one kinematic to keep him in place.
+    for look in (OFFICE, BIG, COP):
+        write("Characters/" + look["name"], add_character(add_ragdoll(humanoid(look)), {"type": "NPC"}, tag="NPC"))
+    # A person who walks a path the scene draws (PathAnimation's waypoints), when a won level cheers him on.
+    walker = add_character(add_ragdoll(humanoid(dict(OFFICE, name="NPC_Walker", shirt="BigShirt"))), {"type": "WalkableNPC"},
+                           tag="NPC", kinematic=True)
+    walker["components"].append({"type": "PathAnimation", "_duration": 3})
+    write("Characters/NPC_Walker", walker)
     write("Characters/Cat", cat())

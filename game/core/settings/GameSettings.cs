@@ -116,6 +116,7 @@ public partial class GameSettings : DataAsset
     private List<MiniGameSettings> _mnGameSettings = new();
 
     [JsonProperty]
+    [ConfigLink("Assets/Settings/Editor/EventsLibrary.asset", "Configure")]
     private EventsLibrary _eventsLibrary = new();
 
     private Dictionary<HousePartSetType, RoomType>? _roomTypes;
@@ -134,8 +135,9 @@ public partial class GameSettings : DataAsset
     }
 
     /// <summary>
-    /// The asset, loaded at first use and again only if the cached one was destroyed. When the content has none the
-    /// game goes on with the defaults of a fresh asset, and says so.
+    /// The asset, loaded at first use and again only if the cached one was destroyed. Without it there is no game (no
+    /// levels, no economy): when the content has none that can be read, the run ends with a failure, and meanwhile
+    /// whoever asks gets the defaults of a fresh asset so that the frame still finishes.
     /// </summary>
     public static GameSettings Instance
     {
@@ -145,7 +147,8 @@ public partial class GameSettings : DataAsset
             _instance = Resources.Load<GameSettings>(ResourceName);
             if (_instance == null)
             {
-                Log.Error($"<color=orange>The settings asset \"{ResourceName}\" could not be loaded; the game runs on the defaults of an empty one.</color>");
+                Log.Error($"<color=orange>The settings asset \"{ResourceName}\" could not be loaded; the game cannot run without it and stops.</color>");
+                Application.Quit(1);
                 _instance = new GameSettings { Name = ResourceName };
             }
 

@@ -60,6 +60,61 @@ public class RectLayoutTests
         Assert.Equal(960 / scale - 100, panel.Rect.Height, 2);
     }
 
+    // A rectangle asked again keeps what it worked out until something above it changes: every way of changing is seen
+    // at once, without a frame in between.
+    [Theory]
+    [InlineData("grandparent grows")]
+    [InlineData("parent's anchors")]
+    [InlineData("moved to another parent")]
+    [InlineData("parent gone")]
+    public void a_rectangle_follows_a_change_above_it_at_once(string change)
+    {
+        using var kit = new UIKit();
+        var canvas = kit.Canvas();
+        var outer = UIKit.Rect(canvas, "Outer", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(400, 300));
+        var middle = UIKit.Rect(outer, "Middle", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-100, -100));
+        var inner = UIKit.Rect(middle, "Inner", Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        var other = UIKit.Rect(canvas, "Other", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(260, 280));
+        kit.Settle();
+        Assert.Equal(new Vector2(150, 200), inner.Rect.Size);
+
+        var expected = change switch
+        {
+            "grandparent grows" => Grow(outer, new Vector2(600, 300), new Vector2(250, 200)),
+            "parent's anchors" => Anchor(middle, new Vector2(0.5f, 1f), new Vector2(50, 200)),
+            "moved to another parent" => Move(middle, other.Transform, new Vector2(80, 180)),
+            _ => Remove(middle, new Vector2(0, 0)),
+        };
+
+        Assert.Equal(expected, inner.Rect.Size);
+        kit.Settle();
+        Assert.Equal(expected, inner.Rect.Size);
+    }
+
+    private static Vector2 Grow(RectTransform rt, Vector2 size, Vector2 expected)
+    {
+        rt.SizeDelta = size;
+        return expected;
+    }
+
+    private static Vector2 Anchor(RectTransform rt, Vector2 max, Vector2 expected)
+    {
+        rt.AnchorMax = max;
+        return expected;
+    }
+
+    private static Vector2 Move(RectTransform rt, Transform parent, Vector2 expected)
+    {
+        rt.Transform.SetParent(parent, false);
+        return expected;
+    }
+
+    private static Vector2 Remove(RectTransform rt, Vector2 expected)
+    {
+        EngineObject.DestroyImmediate(rt);
+        return expected;
+    }
+
     [Fact]
     public void offsets_anchored_position_and_the_transform_stay_in_step()
     {
