@@ -23,7 +23,11 @@ public sealed class NPCBumpTests : IDisposable
     {
         public readonly List<float> Impulses = new();
 
-        protected override void OnCollisionEnter(Collision collision) => Impulses.Add(collision.Impulse.Length());
+        // Only what is thrown at him: the room's floor and furniture touch him too.
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            if (collision.GameObject.Name is "Crate" or "Hero") Impulses.Add(collision.Impulse.Length());
+        }
     }
 
     public static TheoryData<string, float, float, bool, bool, float, float, string> Bumps => new()
