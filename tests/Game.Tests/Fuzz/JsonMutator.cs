@@ -52,6 +52,19 @@ public sealed class JsonMutator
         }
     }
 
+    /// <summary>
+    /// Whether the text is JSON holding a number that is not finite (NaN, an infinity, a literal such as 1e400) where
+    /// a reader looks: designers' "comment" keys are never read.
+    /// </summary>
+    public static bool HoldsNotFinite(string text)
+    {
+        if (!IsJson(text)) return false;
+        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+        return JToken.ReadFrom(reader) is JContainer root && root.Descendants().OfType<JValue>().Any(v =>
+            v.Type == JTokenType.Float && !double.IsFinite(Convert.ToDouble(v.Value, CultureInfo.InvariantCulture))
+            && !v.AncestorsAndSelf().OfType<JProperty>().Any(p => p.Name == "comment"));
+    }
+
     private (string, string) MutateOnce(string text)
     {
         var kind = _random.Next(9);

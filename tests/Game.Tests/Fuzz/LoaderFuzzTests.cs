@@ -157,8 +157,7 @@ public class LoaderFuzzTests
                 File.WriteAllText(Path.Combine(root, "scenes", "Fuzz.json"), text);
                 var objects = SceneLoader.LoadSceneObjects("Fuzz", out var errors);
                 if (!JsonMutator.IsJson(text)) Assert.True(errors.Count > 0, $"case {i} ({faults}) is not JSON and loaded without a word");
-                if (text.Contains("NaN", StringComparison.Ordinal) || text.Contains("Infinity", StringComparison.Ordinal) || text.Contains("e400", StringComparison.Ordinal))
-                    Assert.True(errors.Count > 0 || !objects.Any(), $"case {i} ({faults}) took a number that is not finite without a word");
+                if (JsonMutator.HoldsNotFinite(text)) Assert.True(errors.Count > 0, $"case {i} ({faults}) took a number that is not finite without a word");
                 foreach (var o in objects) EngineObject.DestroyImmediate(o);
 
                 // Nothing a damaged file did stays behind for the real ones.
