@@ -387,9 +387,17 @@ def surface(kind, style, colours):
             return P.floor_cover(r.w, r.d, style[v - 1], a, b)
         if kind == "lawn":
             return P.floor_cover(r.w, r.d, style[v - 1], a, b)
-        return P.wall_cover(r.w, r.d, WALL_H if room not in ("DayRoom", "SecondFloor") else HALF_H, style[v - 1], a, b,
-                            north=room not in ("General", "LivingRoom", "Kitchen", "DayRoom"), east=room not in ("General", "LivingRoom", "Bathroom", "Bedroom", "DayRoom", "Library"))
+        # Paper climbs each back wall as high as that wall stands, a little below its cap.
+        return P.wall_cover(r.w, r.d, BACK_WALLS[room], style[v - 1], a, b)
     return build
+
+
+# The heights of each room's north and east walls (outer ones full, inner ones half).
+BACK_WALLS = {
+    "General": (HALF_H - 0.05, HALF_H - 0.05), "LivingRoom": (HALF_H - 0.05, HALF_H - 0.05), "Kitchen": (HALF_H - 0.05, WALL_H),
+    "Bathroom": (WALL_H, HALF_H - 0.05), "Bedroom": (WALL_H, HALF_H - 0.05), "DayRoom": (HALF_H - 0.05, HALF_H - 0.05),
+    "Library": (WALL_H, HALF_H - 0.05), "BabyRoom": (WALL_H, WALL_H),
+}
 
 
 def rug_of(w, d, shape="rect"):
