@@ -324,7 +324,7 @@ def cat():
         leg("BackLeg.L", -0.07, -0.14), leg("BackLeg.R", 0.07, -0.14),
     ]
     # The controller drives the animator through the model's hub; the walker and the stories move the root.
-    # A body so that thrown things hit it (the hero walks through: his layer and the cat's do not meet), its wander
+    # A body that thrown things and the hero bump into (a bumped cat that sits about gets up and goes), its wander
     # over the mesh, and its emoji.
     return {"name": "Cat", "layer": "Animal",
             "components": [{"type": "PhysicsBody", "_isKinematic": True, "_useGravity": False},
@@ -475,6 +475,8 @@ if __name__ == "__main__":
     write_hero_materials()
     write("Characters/Hero", add_hero(add_ragdoll(humanoid(HERO))))
     write("Characters/Girl", add_girl(add_ragdoll(humanoid(GIRL))))
+    # The engine's demo walks the girl's look alone: it knows nothing of the game's characters.
+    write("Demo/Girl", add_ragdoll(humanoid(GIRL)))
     # Level people step away from bumps (their bodies move); a scene makes one kinematic to keep him in place.
     for look in (OFFICE, BIG, COP):
         write("Characters/" + look["name"], add_character(add_ragdoll(humanoid(look)), {"type": "NPC"}, tag="NPC"))
