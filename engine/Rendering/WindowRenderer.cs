@@ -111,7 +111,8 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         var shader = material.Shader;
         if ((uint)item.Pass >= (uint)shader.PassCount) return;
         var pass = shader.Passes[item.Pass];
-        var program = GetProgram(shader, item.Pass, material.CurrentKeywordMask);
+        // Draws that get no shadow use the program built without the shadow lookup: no shadow map is bound or sampled.
+        var program = GetProgram(shader, item.Pass, material.CurrentKeywordMask | (receiveShadows ? 0 : Shadowless));
         var gpuMesh = Upload(item.Mesh);
         if (gpuMesh == null) return;
         ApplyState(pass);
@@ -396,8 +397,19 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         }
 
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        // The scissor keeps a camera's clear inside its part of the target; one that covers all of it needs none, and
+        // a clear without a scissor is the cheap one on every GPU.
+        int tw = rt?.Width ?? Raylib.GetRenderWidth(), th = rt?.Height ?? Raylib.GetRenderHeight();
+        if (x <= 0 && y <= 0 && x + w >= tw && y + h >= th)
+        {
+            Rlgl.DisableScissorTest();
+        }
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+
         _state = default;
         _current = null;
     }
@@ -501,6 +513,12 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
 
     private static Program? Compile(Shader shader, int passIndex, int keywordMask)
     {
+        var shadowless = (keywordMask & Shadowless) != 0;
+        return Compile(shader, passIndex, keywordMask & ~Shadowless, shadowless);
+    }
+
+    private static Program? Compile(Shader shader, int passIndex, int keywordMask, bool shadowless)
+    {
         var pass = shader.Passes[passIndex];
         var header = new StringBuilder("#version 330\n");
         for (var i = 0; i < shader.Keywords.Count; i++)
@@ -523,7 +541,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         }
 
         var vs = header + VertexInputs + pass.VertexSource;
-        var fs = header + ShadowFunction + pass.FragmentSource;
+        var fs = header + (shadowless ? NoShadowFunction : ShadowFunction) + pass.FragmentSource;
         var vsp = Marshal.StringToHGlobalAnsi(vs);
         var fsp = Marshal.StringToHGlobalAnsi(fs);
         uint id;
@@ -790,6 +808,14 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
+
+        """;
+
+    // The bit of a program's key above any keyword: the variant for draws that receive no shadow.
+    private const int Shadowless = 1 << 30;
+
+    internal const string NoShadowFunction = """
+        float engine_Shadow(vec3 worldPosition, vec3 normal) { return 1.0; }
 
         """;
 
