@@ -30,6 +30,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
     private uint _shadowDepth;
     private bool _shadowReady;
     private Matrix4x4 _shadowMatrix;
+    private readonly uint[] _bound = new uint[ShadowUnit + 1];
     private Vector4 _shadowParams;
     private Program? _current;
     private int _frame;
@@ -155,9 +156,10 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         }
 
         var count = item.IndexCount >= 0 ? Math.Min(item.IndexCount, gpuMesh.IndexCount) : gpuMesh.IndexCount;
+        // The vertex array stays bound until the next draw binds its own (or the view ends): unbinding between draws
+        // only makes the driver check its state again.
         Rlgl.EnableVertexArray(gpuMesh.Vao);
         Rlgl.DrawVertexArrayElements(0, count, null);
-        Rlgl.DisableVertexArray();
     }
 
     private void SetFrameUniforms(Program p, in Matrix4x4 viewProjection)
@@ -179,9 +181,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         {
             var unit = ShadowUnit;
             Rlgl.SetUniform(p.ShadowMap, &unit, UniformInt, 1);
-            Rlgl.ActiveTextureSlot(ShadowUnit);
-            Rlgl.EnableTexture(_shadowDepth);
-            Rlgl.ActiveTextureSlot(0);
+            if (BindUnit(ShadowUnit, _shadowDepth)) Rlgl.ActiveTextureSlot(0);
         }
     }
 
@@ -220,18 +220,34 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
     private void BindTextures(Program p, Material m)
     {
         var props = p.Properties;
+        var changed = false;
         for (var i = 0; i < props.Length; i++)
         {
             ref var u = ref props[i];
             if (u.Type != ShaderPropertyType.Texture || u.Location < 0) continue;
             var tex = m.GetTexture(u.Id);
             if (tex == null || tex.IsDestroyed) tex = BuiltinShaders.DefaultTexture(u.DefaultTexture);
-            Rlgl.ActiveTextureSlot(u.Unit);
-            Rlgl.EnableTexture(TextureId(tex));
+            changed |= BindUnit(u.Unit, TextureId(tex));
         }
 
-        Rlgl.ActiveTextureSlot(0);
+        if (changed) Rlgl.ActiveTextureSlot(0);
     }
+
+    /// <summary>Binds a texture to a unit unless it is bound there already; true when it had to be bound.</summary>
+    private bool BindUnit(int unit, uint id)
+    {
+        if (_bound[unit] == id) return false;
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(id);
+        _bound[unit] = id;
+        return true;
+    }
+
+    /// <summary>
+    /// Forgets what the texture units hold, after anything that may have bound textures behind our back (uploads, the
+    /// batcher's own draws, deleted textures whose names the driver gives out again).
+    /// </summary>
+    private void ForgetBindings() => Array.Clear(_bound);
 
     // ---- shadows ----------------------------------------------------------------------------------------------
 
@@ -293,6 +309,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         _state = default;
+        ForgetBindings();
         var program = GetProgram(BuiltinShaders.ShadowCaster, 0, 0);
         Rlgl.EnableShader(program.Id);
         _current = program;
@@ -369,6 +386,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         if (!texture.GpuAhead || texture.GpuState is not Target t) return;
         Rlgl.DrawRenderBatchActive();
         var data = (byte*)Rlgl.ReadTexturePixels(t.Color, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8);
+        ForgetBindings();
         if (data == null)
         {
             Log.Error($"\"{texture.Name}\" could not be read back from the GPU.");
@@ -411,6 +429,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         }
 
         _state = default;
+        ForgetBindings();
         _current = null;
     }
 
@@ -470,7 +489,8 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
                 break;
         }
 
-        // Changing the blend mode may flush rlgl's own batch, which binds its shader; ours goes back on.
+        // Changing the blend mode may flush rlgl's own batch, which binds its shader and its textures; ours go back on.
+        ForgetBindings();
         if (_current != null) Rlgl.EnableShader(_current.Id);
     }
 
@@ -497,6 +517,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         Rlgl.ActiveTextureSlot(0);
         _current = null;
         _state = default;
+        ForgetBindings();
     }
 
     private readonly record struct StateKey(BlendMode Blend, CullMode Cull, bool DepthTest, bool DepthWrite, bool Set);
@@ -683,6 +704,8 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         if (tex is RenderTexture rt) return TargetOf(rt).Color;
         var g = tex.GpuState as GpuTexture;
         if (g != null && g.Revision == tex.Revision && g.Filter == tex.FilterMode && g.Wrap == tex.WrapMode) return g.Id;
+        // Uploading binds the texture on the active unit and unbinds it again.
+        ForgetBindings();
         fixed (byte* px = tex.Pixels)
         {
             if (g == null || g.Width != tex.Width || g.Height != tex.Height)
@@ -709,9 +732,10 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         return g.Id;
     }
 
-    private static Target TargetOf(RenderTexture rt)
+    private Target TargetOf(RenderTexture rt)
     {
         if (rt.GpuState is Target t && t.Width == rt.Width && t.Height == rt.Height) return t;
+        ForgetBindings();
         t = new Target { Width = rt.Width, Height = rt.Height, Fbo = Rlgl.LoadFramebuffer() };
         t.Color = Rlgl.LoadTexture(null, rt.Width, rt.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         var filter = rt.FilterMode == FilterMode.Point ? GlNearest : GlLinear;
@@ -736,6 +760,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
 
     private void FreeReleased()
     {
+        if (_released.Count > 0) ForgetBindings();
         foreach (var obj in _released)
         {
             switch (obj)
