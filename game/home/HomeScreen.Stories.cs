@@ -9,6 +9,7 @@ public partial class HomeScreen
     {
         IsUILocked = true;
         _needCheckMetaBubbleIgnoring = false;
+        Joystick.Instance?.InterruptTouch();
         var room = _houseRoomsHandler?.ActiveRoomType ?? RoomType.None;
         InternalSetButtonsActive(room, false, true);
         if (_skinElementsHandler.IsAlive() && _skinElementsHandler.GameObject.ActiveSelf) ForceHideSkinElementsHandler();
@@ -27,6 +28,7 @@ public partial class HomeScreen
     {
         IsUILocked = false;
         _disableMetaBubble = story.StoryType == MetaStoryType.HouseDreamAndPurchase;
+        _houseRoomsHandler?.UnlockStoryWasCompleted(story.StoryType);
         _houseRoomsHandler?.MetaStoryWasCompleted(story.StoryType);
         if (story.StoryType == MetaStoryType.HouseDreamAndPurchase)
         {
@@ -35,6 +37,7 @@ public partial class HomeScreen
             if (_nextDayButton.IsAlive())
             {
                 var button = _nextDayButton;
+                TutorialBlocker.Instance?.Show(button, button.Transform, 0, TutorialType.None, "home_start_game", false, true, null);
                 void FirstTap()
                 {
                     Analytics.TrackTutorialEvent(8, "", false);
@@ -48,6 +51,8 @@ public partial class HomeScreen
         {
             ShowBaseUIAfterStory();
             PlayConfetti();
+            // The girl's story points at the rooms progress bar; its photo follows once the hint is gone.
+            TryShowMetaStoryPhoto(story.StoryType, story.StoryType == MetaStoryType.Friend ? 0.5f : 2f);
         }
 
         AIModule.StartAll();

@@ -119,6 +119,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         }
 
         _nextDayButton?.OnClick.AddListener(NextDay);
+        _albumBtn?.OnClick.AddListener(Album);
         _touchBlocker?.OnClick.AddListener(() => HideButtonItems(false));
         if (_availableElementsSwitcher.IsAlive())
         {
@@ -135,7 +136,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         _houseRoomsHandler = HomeHandler.HouseRoomsHandler;
         if (_houseRoomsHandler != null) _houseRoomsHandler.OnRoomActivated += HouseRoomsHandler_OnRoomActivated;
         _homeHandler = HomeHandler.Instance;
-        if (_homeHandler != null) _homeHandler.OnLeftHome += NextDay;
+        if (_homeHandler != null) _homeHandler.OnLeftHome += HeroLeftHome;
         UpdateBadges();
         if (Settings.IsZonesEnabled && HUDManager.Instance is { } hud)
         {
@@ -162,9 +163,15 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         Statistics.EventRewardsToShow.Clear();
     }
 
+    protected override void Update()
+    {
+        // A developer's shortcut: the digit 0 of a keyboard replays the first story's photo.
+        if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.Digit0)) TryShowMetaStoryPhoto(MetaStoryType.HouseDreamAndPurchase, 2f);
+    }
+
     protected override void OnDestroy()
     {
-        if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= NextDay;
+        if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= HeroLeftHome;
         if (_houseRoomsHandler != null) _houseRoomsHandler.OnRoomActivated -= HouseRoomsHandler_OnRoomActivated;
         if (_skinElementsHandler.IsAlive()) _skinElementsHandler.OnSomeSkinWasPurchased -= OnSomeSkinWasPurchased;
         Tween.Kill(this);
@@ -273,7 +280,13 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         {
             if (held.StoryType == MetaStoryType.Friend && !Statistics.IsCompletedMetaStory(MetaStoryType.Friend))
             {
-                Tween.Sequence().SetId(this).SetRealTime().AppendInterval(0.05f).AppendCallback(() => PrepareBeforeStoryStarted(held));
+                // The girl's arrival is the way on: the day waits, and the bubble is spotlit.
+                Tween.Sequence().SetId(this).SetRealTime().AppendInterval(0.05f).AppendCallback(() =>
+                {
+                    PrepareBeforeStoryStarted(held);
+                    if (_metaBubble?.Button is { } bubble && TutorialBlocker.Instance is { } blocker)
+                        blocker.Show(bubble, bubble.Transform, 0, TutorialType.None, "home_meta_girl", false, true, null);
+                });
                 return;
             }
         }
@@ -402,6 +415,13 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
 
     // ---- the next day ----
 
+    // Cutscenes walk the hero out through the gate: the walk out ends the day only when no story holds the screen.
+    private void HeroLeftHome()
+    {
+        if (IsUILocked || Meta.ActiveStory != null) return;
+        NextDay();
+    }
+
     /// <summary>The way out of the house: the rate-us popup once, else the home interstitial, then the shade and the next level.</summary>
     public void NextDay()
     {
@@ -424,7 +444,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     public void PrepareBeforeNextDay()
     {
         if (_needCheckMetaBubbleIgnoring && Meta.ActiveStory != null) Statistics.MetaBubbleWasIgnored = true;
-        if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= NextDay;
+        if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= HeroLeftHome;
         var hud = HUDManager.Instance;
         hud?.HideUI(HUDManager.HUDElementType.InteractionElements | HUDManager.HUDElementType.SettingsButton | HUDManager.HUDElementType.PerfectBase);
         if (Settings.IsZonesEnabled) hud?.SetCounterActive(HUDManager.CounterType.Stars, false, false, true);
@@ -439,6 +459,21 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         var hud = HUDManager.Instance;
         if (hud.IsAlive()) hud.ShowTransitShadow(Close, 0f);
         else Close();
+    }
+
+    public void Album() => AlbumScreen.Show(null, _ => UpdateBadges());
+
+    /// <summary>The photo that flies into the album after a story, when the album lists the story.</summary>
+    public void TryShowMetaStoryPhoto(MetaStoryType type, float preDelay)
+    {
+        var entry = Settings.MetaAlbumSettings.Find(a => a.MetaStoryType == type);
+        if (entry == null || !_albumBtn.IsAlive()) return;
+        var album = _albumBtn;
+        Tween.Sequence().SetId(this).AppendInterval(preDelay).AppendCallback(() => MetaStoryPhoto.Create(entry, album.Transform, () =>
+        {
+            if (type != MetaStoryType.Friend || _nextDayButton == null || TutorialBlocker.Instance is not { } blocker) return;
+            blocker.Show(_nextDayButton, _nextDayButton.Transform, 0, TutorialType.None, "home_day2", false, false, _nextDayButton.Transform.Parent);
+        }));
     }
 
     public void PlayHeartFX()
