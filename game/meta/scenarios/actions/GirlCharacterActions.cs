@@ -39,7 +39,7 @@ public static class GirlCharacterActions
     {
         if (manager.LevelObjects?.GirlCharacter is not { } girl) return;
         girl.Transform.Position = position;
-        if (girl.CharacterBody is { } body) body.Position = position;
+        HomeHandler.Teleport(girl, position);
         girl.StopMoveAnimation();
     }
 
@@ -51,7 +51,7 @@ public static class GirlCharacterActions
 
     public static void SetGirlCharacterRotation(ScenariosManager manager, Quaternion rotation)
     {
-        if (manager.LevelObjects?.GirlCharacter is { } girl) girl.Transform.LocalRotation = rotation;
+        if (manager.LevelObjects?.GirlCharacter is { } girl) HomeHandler.Turn(girl, rotation);
     }
 
     public static void SetGirlCharacterRotation(ScenariosManager manager, Transform point) =>

@@ -41,7 +41,8 @@ public static class PlayerCharacterActions
     public static void SetPlayerCharacterPosition(ScenariosManager manager, Vector3 position)
     {
         if (manager.LevelObjects?.PlayerCharacter is not { } hero) return;
-        hero.Transform.Position = position;
+        // The body moves with him, or his motor would put him back where it stood.
+        HomeHandler.Teleport(hero, position);
         hero.StopMoveAnimation();
     }
 
@@ -53,7 +54,7 @@ public static class PlayerCharacterActions
 
     public static void SetPlayerCharacterRotation(ScenariosManager manager, Quaternion rotation)
     {
-        if (manager.LevelObjects?.PlayerCharacter is { } hero) hero.Transform.LocalRotation = rotation;
+        if (manager.LevelObjects?.PlayerCharacter is { } hero) HomeHandler.Turn(hero, rotation);
     }
 
     public static void SetPlayerCharacterRotation(ScenariosManager manager, Transform point) =>
