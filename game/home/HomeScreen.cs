@@ -136,7 +136,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         _houseRoomsHandler = HomeHandler.HouseRoomsHandler;
         if (_houseRoomsHandler != null) _houseRoomsHandler.OnRoomActivated += HouseRoomsHandler_OnRoomActivated;
         _homeHandler = HomeHandler.Instance;
-        if (_homeHandler != null) _homeHandler.OnLeftHome += HeroLeftHome;
+        if (_homeHandler != null) _homeHandler.OnLeftHome += OnLeftHome;
         UpdateBadges();
         if (Settings.IsZonesEnabled && HUDManager.Instance is { } hud)
         {
@@ -171,7 +171,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
 
     protected override void OnDestroy()
     {
-        if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= HeroLeftHome;
+        if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= OnLeftHome;
         if (_houseRoomsHandler != null) _houseRoomsHandler.OnRoomActivated -= HouseRoomsHandler_OnRoomActivated;
         if (_skinElementsHandler.IsAlive()) _skinElementsHandler.OnSomeSkinWasPurchased -= OnSomeSkinWasPurchased;
         Tween.Kill(this);
@@ -415,14 +415,16 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
 
     // ---- the next day ----
 
-    // Cutscenes walk the hero out through the gate: the walk out ends the day only when no story holds the screen.
-    private void HeroLeftHome()
+    // The stories' cutscenes walk the hero in and out through the gate; only the player walking out ends the day, and
+    // not while a story holds the screen (its cutscene may not have started yet).
+    private void OnLeftHome()
     {
-        if (IsUILocked || Meta.ActiveStory != null) return;
+        if (IsUILocked || (_scenariosManager.IsAlive() && _scenariosManager.IsRunning)) return;
         NextDay();
     }
 
     /// <summary>The way out of the house: the rate-us popup once, else the home interstitial, then the shade and the next level.</summary>
+
     public void NextDay()
     {
         if (_nextDayStarted || IsClosing) return;
@@ -444,7 +446,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     public void PrepareBeforeNextDay()
     {
         if (_needCheckMetaBubbleIgnoring && Meta.ActiveStory != null) Statistics.MetaBubbleWasIgnored = true;
-        if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= HeroLeftHome;
+        if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= OnLeftHome;
         var hud = HUDManager.Instance;
         hud?.HideUI(HUDManager.HUDElementType.InteractionElements | HUDManager.HUDElementType.SettingsButton | HUDManager.HUDElementType.PerfectBase);
         if (Settings.IsZonesEnabled) hud?.SetCounterActive(HUDManager.CounterType.Stars, false, false, true);
