@@ -9,6 +9,7 @@ public partial class HomeScreen
     {
         IsUILocked = true;
         _needCheckMetaBubbleIgnoring = false;
+        if (TutorialBlocker.Instance is { SpotlitButton: { } spotlit } blocker && spotlit == _nextDayButton) blocker.Hide();
         Joystick.Instance?.InterruptTouch();
         var room = _houseRoomsHandler?.ActiveRoomType ?? RoomType.None;
         InternalSetButtonsActive(room, false, true);

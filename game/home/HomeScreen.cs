@@ -171,6 +171,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
 
     protected override void OnDestroy()
     {
+        HideOwnTutorial();
         if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= OnLeftHome;
         if (_houseRoomsHandler != null) _houseRoomsHandler.OnRoomActivated -= HouseRoomsHandler_OnRoomActivated;
         if (_skinElementsHandler.IsAlive()) _skinElementsHandler.OnSomeSkinWasPurchased -= OnSomeSkinWasPurchased;
@@ -283,6 +284,8 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
                 // The girl's arrival is the way on: the day waits, and the bubble is spotlit.
                 Tween.Sequence().SetId(this).SetRealTime().AppendInterval(0.05f).AppendCallback(() =>
                 {
+                    // A tap quicker than this wait has started the story already.
+                    if (IsAnyMetaIsActive() || Meta.ActiveStory != held) return;
                     PrepareBeforeStoryStarted(held);
                     if (_metaBubble?.Button is { } bubble && TutorialBlocker.Instance is { } blocker)
                         blocker.Show(bubble, bubble.Transform, 0, TutorialType.None, "home_meta_girl", false, true, null);
@@ -447,6 +450,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     {
         if (_needCheckMetaBubbleIgnoring && Meta.ActiveStory != null) Statistics.MetaBubbleWasIgnored = true;
         if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= OnLeftHome;
+        HideOwnTutorial();
         var hud = HUDManager.Instance;
         hud?.HideUI(HUDManager.HUDElementType.InteractionElements | HUDManager.HUDElementType.SettingsButton | HUDManager.HUDElementType.PerfectBase);
         if (Settings.IsZonesEnabled) hud?.SetCounterActive(HUDManager.CounterType.Stars, false, false, true);
@@ -461,6 +465,13 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         var hud = HUDManager.Instance;
         if (hud.IsAlive()) hud.ShowTransitShadow(Close, 0f);
         else Close();
+    }
+
+    // The tutorial shade lives in Main: a hint on one of this screen's buttons must not outlive the screen or its day.
+    private void HideOwnTutorial()
+    {
+        if (TutorialBlocker.Instance is not { SpotlitButton: { } spotlit } blocker) return;
+        if (spotlit == _nextDayButton || spotlit == _metaBubble?.Button) blocker.Hide();
     }
 
     public void Album() => AlbumScreen.Show(null, _ => UpdateBadges());

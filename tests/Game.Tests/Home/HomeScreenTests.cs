@@ -57,9 +57,9 @@ public class HomeScreenTests
     public void the_first_visit_plays_the_first_story_at_once_and_reveals_no_button()
     {
         using var game = GameBoot.Start();
-        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() != null, 10f));
+        Assert.True(game.RunUntil(() => GameBoot.IsHomeOpen && GameBoot.Home.Meta.IsStoryActive, 10f));
         var home = GameBoot.Home;
-        Assert.True(home.Meta.IsStoryActive);
+        Assert.True(home.ScenariosManager!.IsRunning);
         Assert.Equal(MetaStoryType.HouseDreamAndPurchase, home.Meta.ActiveStory!.StoryType);
         game.Host.StepSeconds(2f);
         Assert.Equal(0f, home.NextDayGroup!.Alpha);
@@ -124,8 +124,8 @@ public class HomeScreenTests
         Assert.Equal(4, game.Statistics.RoomPoints);
         Assert.False(game.Statistics.IsMetaStoryStarted(MetaStoryType.Unlock_Kitchen));
         Assert.True(game.RunUntil(() => game.Statistics.IsMetaStoryStarted(MetaStoryType.Unlock_Kitchen), 5f));
-        // Its cutscene template does not exist yet: the story runs through at once and the kitchen opens.
-        Assert.True(game.RunUntil(() => rooms.IsRoomUnlocked(RoomType.Kitchen), 5f));
+        // Its cutscene opens the kitchen.
+        Assert.True(game.RunUntil(() => { game.TapPrompt(); return rooms.IsRoomUnlocked(RoomType.Kitchen); }, 20f));
         Assert.Equal("3", bar.LevelText);
     }
 
@@ -213,5 +213,18 @@ public class HomeScreenTests
         game.Host.StepSeconds(0.5f);
         HomeHandler.Teleport(hero, gate);
         Assert.True(game.RunUntil(() => home.IsNextDayStarted, 2f));
+    }
+
+    [Fact]
+    public void a_finished_unlock_story_whose_cutscene_opened_nothing_opens_its_room_by_the_lock_check()
+    {
+        using var game = AtHome(Saved(points: 2));
+        var rooms = HomeHandler.HouseRoomsHandler!;
+        rooms.UnlockStoryWasCompleted(MetaStoryType.Unlock_Kitchen);
+        Assert.False(rooms.IsRoomUnlocked(RoomType.Kitchen));
+        game.Statistics.RoomPoints = 3;
+        Assert.False(rooms.IsRoomUnlocked(RoomType.Kitchen));
+        rooms.UnlockStoryWasCompleted(MetaStoryType.Unlock_Kitchen);
+        Assert.True(rooms.IsRoomUnlocked(RoomType.Kitchen));
     }
 }
