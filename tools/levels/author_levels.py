@@ -610,6 +610,25 @@ def basement():
     level(15, room, props, job, (-2.4, 0, 3.4))
 
 
+def prop_gallery():
+    """--scene PropGallery: the carried things and the zones in rows, near enough to judge them."""
+    rows = [
+        ["Tomato", "Milk", "Bread", "Cheese", "Fish", "Burger", "Cola", "FrenchFries"],
+        ["BallGreen", "BallPurple", "BallYellow", "TeddyGreen", "TeddyPurple", "TeddyYellow", "GreenBox", "PurpleBox"],
+        ["YellowBox", "MovingBox", "Plug", "CableReel", "Stool", "OfficeChair", "CardboardBox", "SideTable"],
+    ]
+    props = []
+    for r, row in enumerate(rows):
+        for c, mesh in enumerate(row):
+            props.append(decor(mesh, mesh, (-3.5 + c * 1.0, 0, 1.4 - r * 1.4), 30))
+    room = Room(9, 5, "Floor", "WallCream", "WallSky")
+    objects = [obj("Main Camera", (-9.09, 15.32, -9.09), [50, 45, 0], tag="MainCamera", components=[
+        {"type": "Camera", "_orthographic": True, "_orthographicSize": 3.2, "_nearClipPlane": 0.3, "_farClipPlane": 60,
+         "_backgroundColor": "#A9DDF3"}])] + lighting()
+    objects += [room.build(), obj("Props", children=props)]
+    write_scene("PropGallery", {"objects": objects})
+
+
 def write_materials():
     for name, colour in NEW_MATERIALS.items():
         with open(os.path.join(MATERIALS, name + ".json"), "w") as f:
@@ -629,6 +648,7 @@ def main():
     warehouse()
     diner()
     basement()
+    prop_gallery()
 
 
 if __name__ == "__main__":
