@@ -322,7 +322,7 @@ def level(number, room, props, job, hero_at, camera_size=7.2, background="#A9DDF
     objects = [camera(hero_at, camera_size, background)] + (light or lighting())
     objects.append(room.build())
     objects.append(obj("Props", children=props))
-    objects.append(obj("Job", children=job))
+    objects.append(obj("Job", components=[{"type": "FallenObjectsReturner"}], children=job))
     objects.append(hero(hero_at))
     write_scene("Level_%02d" % number, {"objects": objects})
 
