@@ -511,8 +511,8 @@ def grocery():
     props = [
         prop("Fridge1", "Fridge", (-3.4, 0, 3.55)),
         prop("Fridge2", "Fridge", (-2.5, 0, 3.55)),
-        prop("Rack1", "Rack", (-1.5, 0, 0.9), 90),
-        prop("Rack2", "Rack", (1.2, 0, 0.9), 90),
+        prop("Rack1", "Rack", (-1.5, 0, 0.9), 90, (1, 0.6, 1)),
+        prop("Rack2", "Rack", (1.2, 0, 0.9), 90, (1, 0.6, 1)),
         prop("Shelf", "Shelf", (4.35, 0, -1.4), 90),
         prop("Counter", "KitchenCounter", (2.0, 0, -3.3)),
         prop("Plant", "Plant", (4.1, 0, 3.6)),
@@ -536,12 +536,12 @@ def warehouse():
     room = Room(10, 9, "FloorConcrete", "WallGrey", "WallBrick", slab="FloorDrive")
     room.window_back(-3.0)
     props = [
-        prop("Rack1", "Rack", (-3.0, 0, 1.4)),
-        prop("Rack2", "Rack", (-1.0, 0, 1.4)),
-        prop("Rack3", "Rack", (2.0, 0, 1.4)),
-        prop("Rack4", "Rack", (-2.0, 0, -1.6)),
-        prop("Rack5", "Rack", (1.0, 0, -1.6)),
-        prop("Rack6", "Rack", (4.65, 0, 0.2), 90),
+        prop("Rack1", "Rack", (-3.0, 0, 1.4), scale=(1, 0.6, 1)),
+        prop("Rack2", "Rack", (-1.0, 0, 1.4), scale=(1, 0.6, 1)),
+        prop("Rack3", "Rack", (2.0, 0, 1.4), scale=(1, 0.6, 1)),
+        prop("Rack4", "Rack", (-2.0, 0, -1.6), scale=(1, 0.6, 1)),
+        prop("Rack5", "Rack", (1.0, 0, -1.6), scale=(1, 0.6, 1)),
+        prop("Rack6", "Rack", (4.65, 0, 0.2), 90, (1, 0.6, 1)),
         half_wall("Divider", (-5.0, 3.0), (-2.2, 3.0)),
         prop("Boxes1", "CardboardBox", (4.5, 0, -4.0), 15),
         prop("Boxes2", "CardboardBox", (3.8, 0, -4.1), -10),
@@ -593,11 +593,11 @@ def basement():
     room = Room(10, 10, "FloorConcrete", "WallGrey", "WallGrey", slab="FloorDrive")
     props = [
         prop("Boiler", "Boiler", (-4.3, 0, 4.6)),
-        prop("Rack1", "Rack", (-3.4, 0, 1.8)),
-        prop("Rack2", "Rack", (0.0, 0, 3.2), 90),
-        prop("Rack3", "Rack", (2.6, 0, 0.6)),
-        prop("Rack4", "Rack", (-1.0, 0, -1.4)),
-        prop("Rack5", "Rack", (3.0, 0, -3.2), 90),
+        prop("Rack1", "Rack", (-3.4, 0, 1.8), scale=(1, 0.6, 1)),
+        prop("Rack2", "Rack", (0.0, 0, 3.2), 90, (1, 0.6, 1)),
+        prop("Rack3", "Rack", (2.6, 0, 0.6), scale=(1, 0.6, 1)),
+        prop("Rack4", "Rack", (-1.0, 0, -1.4), scale=(1, 0.6, 1)),
+        prop("Rack5", "Rack", (3.0, 0, -3.2), 90, (1, 0.6, 1)),
         half_wall("Wall1", (-5.0, -3.0), (-1.8, -3.0)),
         prop("Washer", "WashingMachine", (4.4, 0, 4.6)),
         prop("Boxes1", "CardboardBox", (1.4, 0, -2.6), 12),
