@@ -11,8 +11,15 @@ public static class Program
     // dotnet run -c Release --project bench -- --loop GameFlowBenchmarks.LevelFrame 5000 [Rows=400]
     //   runs one benchmark in a plain loop, for a profiler (perf, callgrind) to look inside; parameters take their
     //   first value unless named.
+    // dotnet run -c Release --project bench -- --window   the engine's window against bare Raylib (WindowComparison).
     public static void Main(string[] args)
     {
+        if (args.Length >= 1 && args[0] == "--window")
+        {
+            Environment.ExitCode = WindowComparison.Run(args);
+            return;
+        }
+
         if (args.Length >= 2 && args[0] == "--loop")
         {
             Loop(args[1], args.Length > 2 ? int.Parse(args[2]) : 5000, args.Skip(3).ToArray());

@@ -30,7 +30,7 @@ public static class BuiltinShaders
         out vec4 finalColor;
         """;
 
-    private const string LitFragment = FragmentInputs + """
+    internal const string LitFragment = FragmentInputs + """
 
         void main()
         {
@@ -61,6 +61,20 @@ public static class BuiltinShaders
         }
         """;
 
+    // A UI picture seen through another picture's alpha: _MaskRect places the mask over the picture's texture
+    // coordinates (xy: the picture's corner in mask units, zw: the mask's size in picture units).
+    private const string SpriteMaskFragment = FragmentInputs + """
+
+        void main()
+        {
+            vec4 c = texture(_MainTex, v_uv * _MainTex_ST.xy + _MainTex_ST.zw) * _Color * v_color;
+            vec2 m = v_uv / max(_MaskRect.zw, vec2(0.00001)) + _MaskRect.xy;
+            float inside = step(0.0, m.x) * step(0.0, m.y) * step(m.x, 1.0) * step(m.y, 1.0);
+            c.a *= texture(_MaskTex, m).a * inside;
+            finalColor = c;
+        }
+        """;
+
     private const string ShadowCasterFragment = """
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
@@ -76,6 +90,8 @@ public static class BuiltinShaders
     private static readonly int MainTex = Shader.PropertyToID("_MainTex");
     private static readonly int ColorId = Shader.PropertyToID("_Color");
     private static readonly int OverrideColor = Shader.PropertyToID("_OverrideColor");
+    private static readonly int MaskTex = Shader.PropertyToID("_MaskTex");
+    private static readonly int MaskRect = Shader.PropertyToID("_MaskRect");
 
     public static Shader Lit => Get(ref _lit);
 
@@ -176,6 +192,16 @@ public static class BuiltinShaders
             _ui = Add(new Shader("UI/Default",
                 new[] { new ShaderPass { Name = "UI", FragmentSource = UnlitFragment, Blend = BlendMode.Alpha, DepthWrite = false, DepthTest = false, Cull = CullMode.Off, Software = SoftwareUnlit } },
                 common, renderQueue: RenderQueues.Transparent, castsShadows: false));
+            Add(new Shader("UI/SpriteMask",
+                new[] { new ShaderPass { Name = "UI", FragmentSource = SpriteMaskFragment, Blend = BlendMode.Alpha, DepthWrite = false, DepthTest = false, Cull = CullMode.Off, Software = SoftwareSpriteMask } },
+                new[]
+                {
+                    ShaderProperty.Color("_Color", Color.White),
+                    ShaderProperty.Texture("_MainTex"),
+                    ShaderProperty.Texture("_MaskTex"),
+                    ShaderProperty.Vector("_MaskRect", new Vector4(0f, 0f, 1f, 1f)),
+                },
+                renderQueue: RenderQueues.Transparent, castsShadows: false));
             _blit = Add(new Shader("Hidden/Blit",
                 new[] { new ShaderPass { Name = "Copy", FragmentSource = UnlitFragment, DepthWrite = false, DepthTest = false, Cull = CullMode.Off, Software = SoftwareUnlit } },
                 common, castsShadows: false));
@@ -218,6 +244,16 @@ public static class BuiltinShaders
         var c = SampleTexture(m, MainTex, f.UV) * m.GetVector(ColorId) * f.Color;
         var o = m.GetVector(OverrideColor);
         return new Vector4(Vector3.Lerp(new Vector3(c.X, c.Y, c.Z), new Vector3(o.X, o.Y, o.Z), o.W), c.W);
+    }
+
+    private static Vector4 SoftwareSpriteMask(in SoftwareFragment f, Material m)
+    {
+        var c = SampleTexture(m, MainTex, f.UV) * m.GetVector(ColorId) * f.Color;
+        var r = m.GetVector(MaskRect);
+        var uv = new Vector2(f.UV.X / MathF.Max(r.Z, 0.00001f) + r.X, f.UV.Y / MathF.Max(r.W, 0.00001f) + r.Y);
+        var inside = uv.X >= 0f && uv.Y >= 0f && uv.X <= 1f && uv.Y <= 1f;
+        c.W *= inside ? SampleTexture(m, MaskTex, uv).W : 0f;
+        return c;
     }
 
     private static Vector4 SoftwareLit(in SoftwareFragment f, Material m)

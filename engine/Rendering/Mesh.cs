@@ -104,6 +104,11 @@ public sealed class Mesh : EngineObject
 
     internal object? GpuState { get; set; }
 
+    /// <summary>The revision at which the mesh was made convex (a primitive); any later change makes it unknown again.</summary>
+    internal int ConvexRevision { get; set; } = -1;
+
+    internal bool IsKnownConvex => ConvexRevision == Revision;
+
     /// <summary>Marks the arrays as changed after they were edited in place.</summary>
     public void UploadMeshData() => Changed();
 

@@ -272,6 +272,8 @@ public static class Primitives
             m.Normals = _n.ToArray();
             m.UV = _uv.ToArray();
             m.Triangles = _t.ToArray();
+            // Every primitive is convex: it cannot throw a shadow onto itself.
+            m.ConvexRevision = m.Revision;
             return m;
         }
     }

@@ -46,16 +46,36 @@ internal sealed class ViewData
     public DrawItem[] Casters = new DrawItem[256];
     public int CasterCount;
 
+    /// <summary>Whether some caster's shadow can land on something drawn: without, the shadow map is not made.</summary>
+    public bool ShadowsFall;
+
+    // Where the casters and the shadow receivers in view are, and which renderer each is, for the test above.
+    public (Bounds Bounds, int Renderer, bool Convex)[] CasterBounds = new (Bounds, int, bool)[256];
+    public (Bounds Bounds, int Renderer)[] ReceiverBounds = new (Bounds, int)[256];
+    public int ReceiverCount;
+
     public void Add(in DrawItem item)
     {
         if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
         Items[Count++] = item;
     }
 
-    public void AddCaster(in DrawItem item)
+    public void AddCaster(in DrawItem item, in Bounds bounds, int renderer, bool convex)
     {
-        if (CasterCount == Casters.Length) Array.Resize(ref Casters, CasterCount * 2);
+        if (CasterCount == Casters.Length)
+        {
+            Array.Resize(ref Casters, CasterCount * 2);
+            Array.Resize(ref CasterBounds, CasterCount * 2);
+        }
+
+        CasterBounds[CasterCount] = (bounds, renderer, convex);
         Casters[CasterCount++] = item;
+    }
+
+    public void AddReceiver(in Bounds bounds, int renderer)
+    {
+        if (ReceiverCount == ReceiverBounds.Length) Array.Resize(ref ReceiverBounds, ReceiverCount * 2);
+        ReceiverBounds[ReceiverCount++] = (bounds, renderer);
     }
 }
 
@@ -207,6 +227,7 @@ public static class RenderPipeline
         view.Background = cam.BackgroundColor;
         view.Count = 0;
         view.CasterCount = 0;
+        view.ReceiverCount = 0;
         ExtractPlanes(view.ViewProjection, Planes);
 
         var mask = cam.CullingMask;
@@ -226,6 +247,7 @@ public static class RenderPipeline
             if (!inView && !casts) continue;
             var model = r.LocalToWorld;
             var distance = Vector3.Dot(bounds.Center - view.Position, view.Forward);
+            if (shadows && inView && r.ReceiveShadows) view.AddReceiver(bounds, i);
             for (var m = 0; m < r.MaterialCount; m++)
             {
                 var material = r.MaterialAt(m);
@@ -250,7 +272,7 @@ public static class RenderPipeline
                     }
                 }
 
-                if (casts && shader.CastsShadows && m == 0 && material.RenderQueue < RenderQueues.Transparent) view.AddCaster(item);
+                if (casts && shader.CastsShadows && m == 0 && material.RenderQueue < RenderQueues.Transparent) view.AddCaster(item, bounds, i, mesh.IsKnownConvex);
             }
 
             if (inView) r.IsVisible = true;
@@ -259,6 +281,42 @@ public static class RenderPipeline
         CollectQueued(cam, view, mask);
         ParticleSystem.CollectDraws(view, Planes, mask);
         view.Items.AsSpan(0, view.Count).Sort(Order);
+        view.ShadowsFall = shadows && ShadowsCanFall(view, Light.Main!.Direction, shadowReach);
+    }
+
+    /// <summary>
+    /// Whether a caster's shadow can reach a receiver in view: the caster's box swept away from the sun meets the
+    /// receiver's box. A convex caster (a primitive) throws no shadow onto itself, so a lone box on its own needs no
+    /// shadow map. The test is rough on purpose (boxes, not shapes) and errs towards drawing shadows; in a big scene
+    /// where nothing is found soon, shadows are drawn rather than every pair tried.
+    /// </summary>
+    internal static bool ShadowsCanFall(ViewData view, Vector3 lightDirection, float reach)
+    {
+        if (view.CasterCount == 0 || view.ReceiverCount == 0) return false;
+        var sweep = Vector3.Normalize(lightDirection) * MathF.Max(reach, 1f);
+        var budget = 4096;
+        for (var c = 0; c < view.CasterCount; c++)
+        {
+            var (caster, casterRenderer, convex) = view.CasterBounds[c];
+            var min = Vector3.Min(caster.Min, caster.Min + sweep);
+            var max = Vector3.Max(caster.Max, caster.Max + sweep);
+            for (var r = 0; r < view.ReceiverCount; r++)
+            {
+                if (--budget < 0) return true;
+                var (receiver, receiverRenderer) = view.ReceiverBounds[r];
+                if (receiverRenderer == casterRenderer)
+                {
+                    if (!convex) return true;
+                    continue;
+                }
+
+                var rmin = receiver.Min;
+                var rmax = receiver.Max;
+                if (rmin.X <= max.X && rmax.X >= min.X && rmin.Y <= max.Y && rmax.Y >= min.Y && rmin.Z <= max.Z && rmax.Z >= min.Z) return true;
+            }
+        }
+
+        return false;
     }
 
     private static void CollectQueued(Camera cam, ViewData view, int mask)

@@ -69,5 +69,5 @@ public sealed class Sprite : EngineObject
     }
 
     internal static void RegisterLoader() =>
-        Resources.RegisterLoader(typeof(Sprite), new[] { "sprites" }, new[] { ".png" }, (file, path, _) => Load(file, path));
+        Resources.RegisterLoader(typeof(Sprite), new[] { "sprites" }, new[] { ".png" }, (file, path, _) => Load(file, path) ?? throw new InvalidDataException("it is not an image that can be read"));
 }

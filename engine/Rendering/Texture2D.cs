@@ -144,6 +144,6 @@ public sealed class Texture2D : Texture
 
     internal static void RegisterLoader() =>
         Resources.RegisterLoader(typeof(Texture2D), new[] { "sprites", "textures", "" }, new[] { ".png", ".jpg" },
-            (file, _, _) => LoadFromFile(file));
+            (file, _, _) => LoadFromFile(file) ?? throw new InvalidDataException("it is not an image that can be read"));
 }
 

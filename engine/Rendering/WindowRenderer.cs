@@ -14,7 +14,7 @@ namespace Engine.Rendering;
 /// </summary>
 internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
 {
-    private const int ShadowMapSize = 2048;
+    internal const int ShadowMapSize = 2048;
     private const int ShadowUnit = 7;
     private const int GlNearest = 0x2600, GlLinear = 0x2601, GlRepeat = 0x2901, GlClampToEdge = 0x812F;
     private const int GlMagFilter = 0x2800, GlMinFilter = 0x2801, GlWrapS = 0x2802, GlWrapT = 0x2803;
@@ -79,7 +79,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         Rlgl.DrawRenderBatchActive();
         _stamp++;
         SetFrameLighting(view);
-        var castShadows = view.CasterCount > 0 && _shadowReady && Light.Main is { Shadows: LightShadows.Soft } light;
+        var castShadows = view.CasterCount > 0 && view.ShadowsFall && _shadowReady && Light.Main is { Shadows: LightShadows.Soft };
         if (castShadows) RenderShadowMap(view);
         else _shadowParams = Vector4.Zero;
 
@@ -247,10 +247,10 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         if (!_shadowReady) Log.Warning("The shadow map could not be made on this GPU; scenes draw without shadows.");
     }
 
-    private void RenderShadowMap(ViewData view)
+    /// <summary>The sun's world-to-clip matrix for a view's shadow map, and the size of one shadow texel in world units.</summary>
+    internal static Matrix4x4 ShadowViewProjection(ViewData view, Vector3 lightDir, float shadowDistance, out float texel)
     {
-        var light = Light.Main!;
-        var reach = MathF.Min(view.Far, view.Near + RenderSettings.CurrentShadowDistance);
+        var reach = MathF.Min(view.Far, view.Near + shadowDistance);
         // A sphere around the part of the view that gets shadows: it does not change as the view turns, so the
         // shadow map's texels stay put and edges do not crawl.
         Span<Vector3> corners = stackalloc Vector3[8];
@@ -261,10 +261,10 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         var radius = 0f;
         foreach (var c in corners) radius = MathF.Max(radius, Vector3.Distance(c, centre));
         radius = MathF.Ceiling(radius * 4f) / 4f;
-        var rotation = MathUtil.LookRotation(_lightDir, MathF.Abs(_lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var rotation = MathUtil.LookRotation(lightDir, MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var lightToWorld = Matrix4x4.CreateFromQuaternion(rotation);
         Matrix4x4.Invert(lightToWorld, out var worldToLight);
-        var texel = radius * 2f / ShadowMapSize;
+        texel = radius * 2f / ShadowMapSize;
         var lc = Vector3.Transform(centre, worldToLight);
         lc.X = MathF.Floor(lc.X / texel) * texel;
         lc.Y = MathF.Floor(lc.Y / texel) * texel;
@@ -272,7 +272,13 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         var eye = Vector3.Transform(new Vector3(lc.X, lc.Y, lc.Z - radius - behind), lightToWorld);
         var lightView = Matrix4x4.CreateTranslation(-eye) * worldToLight;
         var lightProj = Camera.OrthographicMatrix(radius, radius, 0f, radius * 2f + behind);
-        var lightVP = lightView * lightProj;
+        return lightView * lightProj;
+    }
+
+    private void RenderShadowMap(ViewData view)
+    {
+        var light = Light.Main!;
+        var lightVP = ShadowViewProjection(view, _lightDir, RenderSettings.CurrentShadowDistance, out var texel);
         _shadowMatrix = lightVP;
         _shadowParams = new Vector4(light.ShadowStrength, 1f / ShadowMapSize, light.ShadowBias + texel * 1.5f, 1f);
 
@@ -765,7 +771,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
     }
 
     // GL counts counter-clockwise faces as front; ours wind the other way.
-    private const string CommonUniforms = """
+    internal const string CommonUniforms = """
         #define engine_FrontFacing (!gl_FrontFacing)
         uniform mat4 engine_Model;
         uniform mat4 engine_ViewProjection;
@@ -779,7 +785,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
 
         """;
 
-    private const string VertexInputs = """
+    internal const string VertexInputs = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
@@ -787,7 +793,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
 
         """;
 
-    private const string ShadowFunction = """
+    internal const string ShadowFunction = """
         uniform sampler2D engine_ShadowMap;
         uniform mat4 engine_ShadowMatrix;
         uniform vec4 engine_ShadowParams;

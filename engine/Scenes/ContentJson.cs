@@ -112,28 +112,55 @@ public static class ContentJson
         }
     }
 
+    /// <summary>The first number in the value that is not finite (NaN, an infinity, or a literal too large such as 1e400).</summary>
+    internal static JValue? FirstNotFinite(JToken? token)
+    {
+        switch (token)
+        {
+            case JValue { Type: JTokenType.Float } v when !double.IsFinite(Convert.ToDouble(v.Value, System.Globalization.CultureInfo.InvariantCulture)):
+                return v;
+            case JContainer c:
+                foreach (var child in c.Children())
+                    if (FirstNotFinite(child) is { } found) return found;
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    internal static string NotFiniteMessage(JValue value) =>
+        $"{value} is not a finite number{(value.Parent is JProperty or JArray ? $" (at {value.Path})" : "")}: a field takes finite numbers only";
+
     internal static float[] ReadFloats(JToken token, int max)
     {
         switch (token)
         {
             case JArray a:
-                return a.Take(max).Select(v => v.Value<float>()).ToArray();
+                return a.Take(max).Select(Finite).ToArray();
             case JObject o:
                 var names = new[] { "x", "y", "z", "w" };
                 var r = new float[max];
                 for (var i = 0; i < max; i++)
                 {
                     var v = o.GetValue(names[i], StringComparison.OrdinalIgnoreCase);
-                    r[i] = v?.Value<float>() ?? 0f;
+                    r[i] = v == null ? 0f : Finite(v);
                 }
 
                 return r;
             case JValue v when v.Type is JTokenType.Integer or JTokenType.Float:
-                var f = v.Value<float>();
+                var f = Finite(v);
                 return Enumerable.Repeat(f, max).ToArray();
             default:
                 throw new JsonSerializationException($"expected numbers, found {token.Type}");
         }
+    }
+
+    // Positions, sizes and colours that are not finite poison everything they touch (bounds, physics, layout).
+    private static float Finite(JToken token)
+    {
+        var f = token.Value<float>();
+        if (!float.IsFinite(f)) throw new JsonSerializationException($"{token} is not a finite number: a field takes finite numbers only");
+        return f;
     }
 
     private static float At(float[] v, int i, float fallback = 0f) => i < v.Length ? v[i] : fallback;
@@ -214,7 +241,7 @@ public static class ContentJson
                 if (Color.TryParseHex(s.Value<string>(), out var c)) return c;
                 throw new JsonSerializationException($"\"{s}\" is not a colour; write \"#RRGGBB\" or \"#RRGGBBAA\"");
             case JObject o:
-                float Get(string n, float d) => o.GetValue(n, StringComparison.OrdinalIgnoreCase)?.Value<float>() ?? d;
+                float Get(string n, float d) => o.GetValue(n, StringComparison.OrdinalIgnoreCase) is { } v ? Finite(v) : d;
                 return new Color(Get("r", 0f), Get("g", 0f), Get("b", 0f), Get("a", 1f));
             default:
                 var v = ReadFloats(token, 4);

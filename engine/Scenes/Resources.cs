@@ -112,6 +112,8 @@ public static class Resources
             return null;
         }
 
+        // The file is there, so whatever fails from here on is a file that cannot be read, not a missing one. A loader
+        // that gives null has said why itself.
         try
         {
             var asset = loader.Load(file, path, type);
@@ -120,7 +122,7 @@ public static class Resources
         }
         catch (Exception e)
         {
-            Log.Error($"Resource \"{path}\" ({type.Name}) could not be loaded from {ContentPaths.Describe(file)}: {e.Message}");
+            Log.Error($"Resource \"{path}\" ({type.Name}) is unreadable: {ContentPaths.Describe(file)}: {e.Message}");
             return null;
         }
     }
@@ -156,11 +158,7 @@ public static class Resources
 
     private static object? LoadDataAsset(string file, string path, Type type)
     {
-        if (type.IsAbstract)
-        {
-            Log.Error($"Resource \"{path}\" asks for the abstract type {type.Name}.");
-            return null;
-        }
+        if (type.IsAbstract) throw new InvalidOperationException($"it is asked for as the abstract type {type.Name}");
 
         var asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
         asset.Name = Path.GetFileName(path);
@@ -171,8 +169,7 @@ public static class Resources
         }
         catch (JsonException e)
         {
-            Log.Error($"Resource \"{path}\" ({type.Name}) is unreadable: {ContentPaths.Describe(file)} is not valid JSON ({e.Message}).");
-            return null;
+            throw new InvalidDataException($"not valid JSON ({e.Message})", e);
         }
 
         var errors = new List<ContentError>();

@@ -257,22 +257,29 @@ public static class SceneLoader
         if (entry["active"] is JValue active) go.SetActiveSelfRaw(active.Value<bool>());
         try
         {
+            ctx.Field = "position";
             if (entry["position"] is { } pos)
             {
                 var v = ContentJson.ReadFloats(pos, 3);
                 go.Transform.LocalPosition = new Vector3(v.ElementAtOrDefault(0), v.ElementAtOrDefault(1), v.ElementAtOrDefault(2));
             }
 
+            ctx.Field = "rotation";
             if (entry["rotation"] is { } rot) go.Transform.LocalRotation = ContentJson.ReadRotation(rot);
+            ctx.Field = "scale";
             if (entry["scale"] is { } scale)
             {
                 var v = ContentJson.ReadFloats(scale, 3);
                 go.Transform.LocalScale = v.Length == 1 ? new Vector3(v[0]) : new Vector3(v.ElementAtOrDefault(0), v.ElementAtOrDefault(1), v.ElementAtOrDefault(2));
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidCastException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidCastException or OverflowException)
         {
             ctx.Error($"bad transform value: {e.Message}");
+        }
+        finally
+        {
+            ctx.Field = null;
         }
 
         if (entry["components"] is JArray components)
@@ -443,6 +450,12 @@ public static class SceneLoader
                         continue;
                     }
 
+                    if (ContentJson.FirstNotFinite(token) is { } notFinite)
+                    {
+                        Error(ContentJson.NotFiniteMessage(notFinite));
+                        continue;
+                    }
+
                     try
                     {
                         var type = ContentJson.MemberType(member);
@@ -458,6 +471,13 @@ public static class SceneLoader
                         else
                         {
                             value = token!.ToObject(type, _serializer);
+                        }
+
+                        // A number too large for the field's own type arrives as an infinity.
+                        if (value is float or double && !double.IsFinite(Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture)))
+                        {
+                            Error($"{token} is too large for a {type.Name}: a field takes finite numbers only");
+                            continue;
                         }
 
                         ContentJson.SetMember(target, member, value);
@@ -543,7 +563,10 @@ public static class SceneLoader
             }
 
             asset = Resources.Load(text, objectType);
-            if (asset == null) _ctx.Error($"resource \"{text}\" ({objectType.Name}) was not found");
+            if (asset == null)
+                _ctx.Error(Resources.Exists(text, objectType)
+                    ? $"resource \"{text}\" ({objectType.Name}) is unreadable"
+                    : $"resource \"{text}\" ({objectType.Name}) was not found");
             return asset;
         }
     }

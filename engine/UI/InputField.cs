@@ -186,7 +186,13 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     private void Refresh()
     {
-        if (TextComponent.IsAlive()) TextComponent.Value = _text;
+        if (TextComponent.IsAlive())
+        {
+            // What the player types is shown as typed, tags and all.
+            TextComponent.RichText = false;
+            TextComponent.Value = _text;
+        }
+
         if (Placeholder.IsAlive()) Placeholder.Enabled = _text.Length == 0 && !_focused;
         UpdateCaret();
     }

@@ -6,7 +6,8 @@ namespace Engine.UI;
 /// <summary>
 /// A text in its rectangle: font, size, colour, alignment, wrapping, best fit (the largest size from
 /// <see cref="ResizeTextMinSize"/> to <see cref="ResizeTextMaxSize"/> that fits), upper case, line spacing and
-/// right-to-left lines for text that arrives already shaped. Shadows and outlines are effects beside it.
+/// right-to-left lines for text that arrives already shaped, and colour tags (<see cref="RichText"/>). Shadows and
+/// outlines are effects beside it.
 /// </summary>
 public class Text : MaskableGraphic
 {
@@ -22,6 +23,7 @@ public class Text : MaskableGraphic
     private int _maxSize = 40;
     private bool _upperCase;
     private bool _rightToLeft;
+    private bool _richText = true;
     [NonCloned] private int _builtFontVersion = -1;
     [NonCloned] private Font? _builtFont;
     [NonCloned] private readonly TextGenerator _generator = new();
@@ -165,6 +167,18 @@ public class Text : MaskableGraphic
         }
     }
 
+    /// <summary>Whether colour tags in the text colour what they enclose (on by default); off, they show as typed.</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set
+        {
+            if (_richText == value) return;
+            _richText = value;
+            SetVerticesDirty();
+        }
+    }
+
     /// <summary>The size the text was last drawn at (best fit's choice, or <see cref="FontSize"/>).</summary>
     public int ResolvedFontSize { get; private set; }
 
@@ -245,6 +259,7 @@ public class Text : MaskableGraphic
             LineSpacing = _lineSpacing,
             RightToLeft = _rightToLeft,
             UpperCase = _upperCase,
+            RichText = _richText,
         };
         return true;
     }

@@ -40,13 +40,18 @@ public struct TextSettings
     public float LineSpacing;
     public bool RightToLeft;
     public bool UpperCase;
+
+    /// <summary>Colour tags (<c>&lt;color=#RRGGBB&gt;</c> or <c>#RRGGBBAA</c> … <c>&lt;/color&gt;</c>) colour the characters between them.</summary>
+    public bool RichText;
 }
 
 /// <summary>
 /// Lays text out in a box: breaks it into lines at spaces (or inside a word too long for a line), aligns the lines and
 /// makes one quad per visible character from the font's atlas. Right-to-left text arrives already shaped, in the order
 /// it is drawn from left to right; its lines are filled from the end of the text, so the first words read stand on the
-/// top line, at the right. It keeps its buffers between calls.
+/// top line, at the right. With <see cref="TextSettings.RichText"/>, colour tags are taken out of the text and colour
+/// what they enclose (tags nest; one left open runs to the end; anything that is not a well-formed tag is shown as it
+/// stands). It keeps its buffers between calls, so laying out again allocates nothing once they have grown.
 /// </summary>
 public sealed class TextGenerator
 {
@@ -58,6 +63,12 @@ public sealed class TextGenerator
     }
 
     private int[] _codepoints = new int[64];
+
+    // The colour of each codepoint: 0 is the text's own colour, n the n-th tag colour of the palette.
+    private int[] _colorIndex = new int[64];
+    private Color[] _palette = new Color[4];
+    private int _paletteCount;
+    private int[] _tagStack = new int[4];
     private int _count;
     private readonly List<Line> _lines = new();
 
@@ -156,6 +167,7 @@ public sealed class TextGenerator
                 if (!font.TryGetGlyph(_codepoints[i], out var g)) continue;
                 if (!g.IsEmpty)
                 {
+                    var c = ColorAt(i, color);
                     var x0 = pen + g.Left * size;
                     var y1 = baseline + g.Top * size;
                     var x1 = x0 + g.Width * size;
@@ -165,10 +177,10 @@ public sealed class TextGenerator
                     var v0 = g.AtlasY * invH;
                     var v1 = (g.AtlasY + g.AtlasHeight) * invH;
                     vh.AddQuad(
-                        new UIVertex(new Vector3(x0, y0, 0f), color, new Vector2(u0, v0)),
-                        new UIVertex(new Vector3(x0, y1, 0f), color, new Vector2(u0, v1)),
-                        new UIVertex(new Vector3(x1, y1, 0f), color, new Vector2(u1, v1)),
-                        new UIVertex(new Vector3(x1, y0, 0f), color, new Vector2(u1, v0)));
+                        new UIVertex(new Vector3(x0, y0, 0f), c, new Vector2(u0, v0)),
+                        new UIVertex(new Vector3(x0, y1, 0f), c, new Vector2(u0, v1)),
+                        new UIVertex(new Vector3(x1, y1, 0f), c, new Vector2(u1, v1)),
+                        new UIVertex(new Vector3(x1, y0, 0f), c, new Vector2(u1, v0)));
                 }
 
                 pen += g.Advance * size;
@@ -176,15 +188,55 @@ public sealed class TextGenerator
         }
     }
 
-    /// <summary>Reads the text into codepoints (upper-cased when asked) and makes sure the font has them all.</summary>
+    /// <summary>The colour a codepoint is drawn in: its tag's colour (the tag's alpha times the text's), or the text's own.</summary>
+    private Color ColorAt(int i, Color color)
+    {
+        var index = _colorIndex[i];
+        if (index == 0) return color;
+        var tag = _palette[index];
+        return new Color(tag.R, tag.G, tag.B, tag.A * color.A);
+    }
+
+    /// <summary>
+    /// Reads the text into codepoints (upper-cased when asked, colour tags taken out with rich text) and makes sure the
+    /// font has them all.
+    /// </summary>
     private void Load(string? text, in TextSettings settings)
     {
         _count = 0;
+        _paletteCount = 1;
         if (string.IsNullOrEmpty(text)) return;
-        if (_codepoints.Length < text.Length) _codepoints = new int[Math.Max(text.Length, _codepoints.Length * 2)];
+        if (_codepoints.Length < text.Length)
+        {
+            var size = Math.Max(text.Length, _codepoints.Length * 2);
+            _codepoints = new int[size];
+            _colorIndex = new int[size];
+        }
+
+        var depth = 0;
+        var current = 0;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
+            if (c == '<' && settings.RichText)
+            {
+                if (TryOpenTag(text, i, out var tagColor, out var end))
+                {
+                    if (depth == _tagStack.Length) Array.Resize(ref _tagStack, depth * 2);
+                    _tagStack[depth++] = current;
+                    current = AddToPalette(tagColor);
+                    i = end;
+                    continue;
+                }
+
+                if (depth > 0 && string.CompareOrdinal(text, i, CloseTag, 0, CloseTag.Length) == 0)
+                {
+                    current = _tagStack[--depth];
+                    i += CloseTag.Length - 1;
+                    continue;
+                }
+            }
+
             int cp = c;
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
@@ -198,10 +250,56 @@ public sealed class TextGenerator
 
             if (cp == '\r') continue;
             if (cp == '\t') cp = ' ';
+            _colorIndex[_count] = current;
             _codepoints[_count++] = cp;
         }
 
         settings.Font.RequestCodepoints(_codepoints.AsSpan(0, _count));
+    }
+
+    private const string OpenTag = "<color=#";
+    private const string CloseTag = "</color>";
+
+    /// <summary>Reads "&lt;color=#RRGGBB&gt;" or "&lt;color=#RRGGBBAA&gt;" at <paramref name="start"/>; <paramref name="end"/> is its '&gt;'.</summary>
+    private static bool TryOpenTag(string text, int start, out Color color, out int end)
+    {
+        color = default;
+        end = -1;
+        if (string.Compare(text, start, OpenTag, 0, OpenTag.Length, StringComparison.OrdinalIgnoreCase) != 0) return false;
+        var digits = start + OpenTag.Length;
+        var close = text.IndexOf('>', digits);
+        if (close < 0) return false;
+        var n = close - digits;
+        if (n != 6 && n != 8) return false;
+        uint value = 0;
+        for (var k = digits; k < close; k++)
+        {
+            var h = HexValue(text[k]);
+            if (h < 0) return false;
+            value = (value << 4) | (uint)h;
+        }
+
+        if (n == 6) value = (value << 8) | 0xFF;
+        color = new Color(((value >> 24) & 0xFF) / 255f, ((value >> 16) & 0xFF) / 255f, ((value >> 8) & 0xFF) / 255f, (value & 0xFF) / 255f);
+        end = close;
+        return true;
+    }
+
+    private static int HexValue(char c) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => -1,
+    };
+
+    private int AddToPalette(Color color)
+    {
+        for (var i = 1; i < _paletteCount; i++)
+            if (_palette[i] == color) return i;
+        if (_paletteCount == _palette.Length) Array.Resize(ref _palette, _palette.Length * 2);
+        _palette[_paletteCount] = color;
+        return _paletteCount++;
     }
 
     private float Advance(Font font, int cp, float size) => font.TryGetGlyph(cp, out var g) ? g.Advance * size : 0f;

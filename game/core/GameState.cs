@@ -186,6 +186,14 @@ public class GameState : NPCReactionController
     /// <summary>Moves past the current level without winning it; the level stays active, so its bonus money stays too.</summary>
     public void SkipCurrentLevel()
     {
+        // A level is skipped once, and only while it is played: a second skip, or one that comes after the level was
+        // won (a video watched as the goal was met), would move the player on twice.
+        if (!IsSessionActive || Statistics.NeedIncreaseLevel)
+        {
+            Log.Info("The level is not being played any more; the skip is not taken.");
+            return;
+        }
+
         TambKit.trackEvent("skip_level", CurrentLevelNumber);
         Statistics.NeedIncreaseLevel = true;
         LoadNextScene();

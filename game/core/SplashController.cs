@@ -16,7 +16,8 @@ public class SplashController : Behaviour
     private static readonly Vector3 Shift = new(0f, -150f, 0f);
 
     private Image? _background;
-    private Image[] _images = Array.Empty<Image>();
+    // The logo's pieces, its texts among them: everything that fades and slides in and out with the splash.
+    private Graphic[] _images = Array.Empty<Graphic>();
     [NonCloned] private Action<SplashControllerContext>? _callback;
 
     public void Show(Action<SplashControllerContext>? callback, Action? showCallback)

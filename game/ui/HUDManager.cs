@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using Events;
 
 /// <summary>
 /// The one head-up display of the run, in the boot scene, serving the levels and the home: its element groups
@@ -78,14 +79,18 @@ public class HUDManager : Behaviour
     private HintsHandler? _hintsHandler;
     private InteractionElementsHandler? _interactionElementsHandler;
     private GameObject? _skipBase;
+    private SkipLevelHandler? _skipLevelHandler;
 #pragma warning disable IDE1006 // the skip button keeps its designed name
     private RewardedVideoButton? _slipButton;
 #pragma warning restore IDE1006
-    private GameObject? _resourcesCounters;
+    private Transform? _resourcesCounters;
     private UIIntValue? _bucksCounter;
     private Image? _bucksCounterImage;
     private UIIntValue? _starsCounter;
     private Image? _starsCounterImage;
+    private UIIntValue? _eventLootsCounter;
+    private Image? _eventLootIcon;
+    private UIIntValue? _gemsCounter;
 
     [NonCloned] private readonly List<TargetBar> _targetBars = new();
     [NonCloned] private readonly Dictionary<HUDElementType, GameObject> _simpleHUDElements = new();
@@ -94,6 +99,11 @@ public class HUDManager : Behaviour
     [NonCloned] private Sequence _perfectAnimationScale;
     [NonCloned] private Tween _bucksCounterTween;
     [NonCloned] private Tween _starsCounterTween;
+    [NonCloned] private Tween _eventLootsCounterTween;
+    [NonCloned] private readonly Dictionary<CounterType, SimpleAnimatedUIComponent> _counters = new();
+    [NonCloned] private UICountersContainer? _countersContainer;
+    [NonCloned] private EventsHandler? _eventsHandler;
+    [NonCloned] private Events.Event? _countedEvent;
     [NonCloned] private bool _isPerfectActive;
     [NonCloned] private bool _levelInProgress;
     [NonCloned] private bool _isSkipShown;
@@ -146,13 +156,40 @@ public class HUDManager : Behaviour
         }
     }
 
+    public int EventLootsCount
+    {
+        get => _eventLootsCounter.IsAlive() ? _eventLootsCounter.Value : 0;
+        set
+        {
+            if (_eventLootsCounter.IsAlive()) _eventLootsCounter.Value = value;
+        }
+    }
+
+    public int Gems
+    {
+        get => _gemsCounter.IsAlive() ? _gemsCounter.Value : 0;
+        set
+        {
+            if (_gemsCounter.IsAlive()) _gemsCounter.Value = value;
+        }
+    }
+
     public Transform? BucksCounter => _bucksCounter.IsAlive() ? _bucksCounter.Transform : null;
+
+    public Transform? GemsCounter => _gemsCounter.IsAlive() ? _gemsCounter.Transform : null;
 
     public Transform? BucksCounterImage => _bucksCounterImage.IsAlive() ? _bucksCounterImage.Transform : null;
 
     public Transform? StarsCounterImage => _starsCounterImage.IsAlive() ? _starsCounterImage.Transform : null;
 
+    public Transform? EventLootCounterImage => _eventLootIcon.IsAlive() ? _eventLootIcon.Transform : null;
+
     public UIIntValue? StarsCounter => _starsCounter;
+
+    public UIIntValue? EventLootsCounter => _eventLootsCounter;
+
+    /// <summary>The counter row's layout; it places the shown counters from the right edge.</summary>
+    public UICountersContainer? CountersContainer => _countersContainer;
 
     [ResetStatics]
     private static void ResetStatics() => Instance = null;
@@ -186,6 +223,31 @@ public class HUDManager : Behaviour
         if (_tutorialTextBase.IsAlive()) _hudElements[HUDElementType.TutorialText] = _tutorialTextBase;
         if (_hintsHandler.IsAlive()) _hudElements[HUDElementType.Hints] = _hintsHandler;
         if (_interactionElementsHandler.IsAlive()) _hudElements[HUDElementType.InteractionElements] = _interactionElementsHandler;
+
+        SetUpCounters();
+
+        var zones = GameSettings.Instance.IsZonesEnabled;
+        if (_starsButton.IsAlive())
+        {
+            _starsButton.GameObject.SetActive(zones);
+            if (zones) _starsButton.OnClick.AddListener(ShowStarsPreview);
+        }
+    }
+
+    /// <summary>The counters come from their numbers' objects; the stars counter starts hidden (the home shows it).</summary>
+    private void SetUpCounters()
+    {
+        _countersContainer = _resourcesCounters.IsAlive() ? _resourcesCounters.GetComponent<UICountersContainer>() : null;
+        RegisterCounter(CounterType.Bucks, _bucksCounter);
+        RegisterCounter(CounterType.Stars, _starsCounter);
+        RegisterCounter(CounterType.EventLoot, _eventLootsCounter);
+        SetCounterActive(CounterType.Stars, false, false, true);
+    }
+
+    private void RegisterCounter(CounterType type, UIIntValue? counter)
+    {
+        var animated = counter.IsAlive() ? counter.GetComponent<SimpleAnimatedUIComponent>() : null;
+        if (animated != null) _counters[type] = animated;
     }
 
     // The boot scene's objects are all created before any starts, so the level flow is there to listen to by now;
@@ -201,9 +263,6 @@ public class HUDManager : Behaviour
             _gameState.SessionStateUpdated += OnSessionStateUpdated;
         }
 
-        var zones = GameSettings.Instance.IsZonesEnabled;
-        if (_starsButton.IsAlive()) _starsButton.GameObject.SetActive(zones);
-        if (_starsCounter.IsAlive()) _starsCounter.GameObject.SetActive(zones);
         Bucks = GameStatistics.Instance.Bucks;
         StarsCount = GameStatistics.Instance.StarsCount;
     }
@@ -221,6 +280,8 @@ public class HUDManager : Behaviour
 
         foreach (var bar in _targetBars) bar.OnProgressWasImproved -= OnProgressWasImproved;
         if (_slipButton.IsAlive()) _slipButton.AdImpressionComplete -= OnSkipVideoComplete;
+        if (_eventsHandler != null) _eventsHandler.ActiveEventChanged -= OnActiveEventChanged;
+        if (_countedEvent != null) _countedEvent.CollectedItemsCountChanged -= OnCollectedItemsCountChanged;
         Tween.Kill(this);
     }
 
@@ -234,6 +295,7 @@ public class HUDManager : Behaviour
             _isSkipShown = value;
             if (!value || GameStatistics.Instance.Day <= 1) return;
             ShowUI(HUDElementType.SkipLevel, true);
+            _skipLevelHandler?.ShowButton(true);
             AdsHelper.TrackRewardedVideoState(TambKitAdsPlacement.LevelSkipRewardedVideo);
         }
     }
@@ -279,14 +341,14 @@ public class HUDManager : Behaviour
     {
         if (_isCountersVisible) return;
         _isCountersVisible = true;
-        if (_resourcesCounters.IsAlive()) _resourcesCounters.SetActive(true);
+        if (_resourcesCounters.IsAlive()) _resourcesCounters.GameObject.SetActive(true);
     }
 
     public void HideCounters()
     {
         if (!_isCountersVisible) return;
         _isCountersVisible = false;
-        if (_resourcesCounters.IsAlive()) _resourcesCounters.SetActive(false);
+        if (_resourcesCounters.IsAlive()) _resourcesCounters.GameObject.SetActive(false);
     }
 
     /// <summary>The bucks counter follows the stored money: at once, or counting up over <paramref name="duration"/> (game time).</summary>
@@ -295,6 +357,77 @@ public class HUDManager : Behaviour
 
     public void AddStars(int value, Func<int> realValueGetter, bool isAnimated, float duration) =>
         Follow(ref _starsCounterTween, () => StarsCount, v => StarsCount = v, realValueGetter, isAnimated, duration);
+
+    /// <summary>The event-loot counter follows the running event's collected items; without a running event it keeps its number.</summary>
+    public void AddEventLoots(int value, bool isAnimated, float duration)
+    {
+        if (EventsHandler.Instance.ActiveEvent == null) return;
+        Follow(ref _eventLootsCounterTween, () => EventLootsCount, v => EventLootsCount = v,
+            () => EventsHandler.Instance.ActiveEvent?.CollectedItems ?? EventLootsCount, isAnimated, duration);
+    }
+
+    /// <summary>
+    /// Shows or hides one counter (animated: a 0.4 s pop-in or shrink); with <paramref name="relayoutCounters"/> the row
+    /// closes up once the counter is switched (when showing: at once; when hiding animated: after the shrink).
+    /// </summary>
+    public void SetCounterActive(CounterType counterType, bool active, bool animated, bool relayoutCounters)
+    {
+        if (!_counters.TryGetValue(counterType, out var counter)) return;
+        counter.SetActive(active, animated, relayoutCounters ? RelayoutCounters : null);
+    }
+
+    /// <summary>True: one bounce of the counter (1.2 and back, 0.2 s each); false: settles it to scale 1.</summary>
+    public void SetCounterBouncing(CounterType counterType, bool bouncing)
+    {
+        if (_counters.TryGetValue(counterType, out var counter)) counter.SetBouncingActive(bouncing);
+    }
+
+    /// <summary>Whether a counter is shown now.</summary>
+    public bool IsCounterActive(CounterType counterType) =>
+        _counters.TryGetValue(counterType, out var counter) && counter.GameObject.ActiveSelf;
+
+    /// <summary>Binds the event-loot counter to the live events: shown while an event runs, with its icon and count.</summary>
+    public void InitializeEvent()
+    {
+        var handler = EventsHandler.Instance;
+        if (_eventsHandler != null) _eventsHandler.ActiveEventChanged -= OnActiveEventChanged;
+        _eventsHandler = handler;
+        handler.ActiveEventChanged -= OnActiveEventChanged;
+        handler.ActiveEventChanged += OnActiveEventChanged;
+        var active = handler.ActiveEvent;
+        SetCounterActive(CounterType.EventLoot, active != null, false, true);
+        if (active != null) ShowEvent(active);
+    }
+
+    private void OnActiveEventChanged(Events.Event? activeEvent)
+    {
+        SetCounterActive(CounterType.EventLoot, activeEvent != null, true, true);
+        if (activeEvent != null) ShowEvent(activeEvent);
+    }
+
+    private void ShowEvent(Events.Event activeEvent)
+    {
+        if (_eventLootIcon.IsAlive())
+        {
+            _eventLootIcon.Sprite = activeEvent.ViewData.uiCounterIcon;
+            _eventLootIcon.SetNativeSize();
+        }
+
+        EventLootsCount = activeEvent.CollectedItems;
+        if (_countedEvent != null) _countedEvent.CollectedItemsCountChanged -= OnCollectedItemsCountChanged;
+        _countedEvent = activeEvent;
+        activeEvent.CollectedItemsCountChanged -= OnCollectedItemsCountChanged;
+        activeEvent.CollectedItemsCountChanged += OnCollectedItemsCountChanged;
+    }
+
+    // A gain counts up within a frame; a loss is shown at once.
+    private void OnCollectedItemsCountChanged(Events.Event changed, int collectedItemsCount, bool isPositive) =>
+        AddEventLoots(collectedItemsCount, isPositive, 0f);
+
+    private void RelayoutCounters()
+    {
+        if (_countersContainer.IsAlive()) _countersContainer.Relayout();
+    }
 
     /// <summary>After <paramref name="delay"/> seconds the shade fades in over 0.5 s, holds 0.2 s, then calls back; real time.</summary>
     public void ShowTransitShadow(Action? callback, float delay)
@@ -316,6 +449,10 @@ public class HUDManager : Behaviour
     public float TransitShadowFade => _shadow.IsAlive() && _shadow.IsShown ? _shadow.CurrentFade : 0f;
 
     public AnimatedButton? PauseButton => _pauseButton;
+
+    public RewardedVideoButton? SkipButton => _slipButton;
+
+    public Button? StarsButton => _starsButton;
 
     /// <summary>The praise text shown last, and whether a praise is on screen now.</summary>
     public string PerfectText => _perfect.IsAlive() ? _perfect.Text.Value : "";
@@ -406,6 +543,8 @@ public class HUDManager : Behaviour
         if ((ActiveElements & HUDElementType.PauseButton) != 0) ShowPause();
     }
 
+    public void ShowStarsPreview() => StarsPreviewScreen.Show(null);
+
     public void ShowSettings() => SettingsScreen.Show(new SettingsScreen.Parameters { Type = SettingsScreen.SettingsType.Settings });
 
     public void ShowPause() =>
@@ -477,7 +616,8 @@ public class HUDManager : Behaviour
 
     private void OnSkipVideoComplete(RewardedVideoButton sender, bool watched)
     {
-        if (watched) GameState.Instance?.SkipCurrentLevel();
+        // The video may end after the level did (won while it played): then there is nothing left to skip.
+        if (watched && _levelInProgress) GameState.Instance?.SkipCurrentLevel();
     }
 
     private void OnProgressWasImproved(bool showPerfect)

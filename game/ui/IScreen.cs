@@ -6,4 +6,7 @@ public interface IScreen : IBackButtonHandler
     int Order { get; set; }
 
     float PlaneDistance { get; set; }
+
+    /// <summary>Whether the screen has begun to close (its scene is on its way out).</summary>
+    bool IsClosing { get; }
 }

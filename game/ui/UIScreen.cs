@@ -52,6 +52,15 @@ public abstract class UIScreen<TScreen, TParameters, TResult> : Behaviour, IScre
     /// </summary>
     public static void Show(TParameters? parameters, Action<TResult?>? callback = null, bool showTransitShadow = false, Action? transitCallback = null)
     {
+        // One screen of a kind at a time: a second tap on a button that opens it, or a second opening by the flow,
+        // while it is open or on its way, opens nothing more (its callback is never called: the first one's is).
+        if (UIScreenLayout.IsOpenOrOpening(typeof(TScreen)))
+        {
+            Log.Info($"{typeof(TScreen).Name} is already open or opening; it is not opened a second time.");
+            return;
+        }
+
+        UIScreenLayout.SetOpening(typeof(TScreen), true);
         var open = new PendingOpen(parameters, callback, showTransitShadow, transitCallback);
         if (showTransitShadow && HUDManager.Instance.IsAlive()) HUDManager.Instance.ShowTransitShadow(open.Load, 0f);
         else open.Load();
@@ -172,6 +181,7 @@ public abstract class UIScreen<TScreen, TParameters, TResult> : Behaviour, IScre
                 return;
             }
 
+            UIScreenLayout.SetOpening(typeof(TScreen), false);
             if (_showTransitShadow && HUDManager.Instance.IsAlive()) HUDManager.Instance.HideTransitShadow(null);
             screen.Loaded(_parameters, _callback);
         }
@@ -179,6 +189,7 @@ public abstract class UIScreen<TScreen, TParameters, TResult> : Behaviour, IScre
         // The opener must not wait for a screen that will never come, nor the shade stay up over nothing.
         private void GiveUp()
         {
+            UIScreenLayout.SetOpening(typeof(TScreen), false);
             if (_showTransitShadow && HUDManager.Instance.IsAlive()) HUDManager.Instance.HideTransitShadow(null);
             _callback?.Invoke(default);
         }

@@ -55,6 +55,36 @@ public static class GameContent
     /// </summary>
     public static string LinkedCopy() => Link(Path.Combine(Path.GetTempPath(), $"gamecontent-{Environment.ProcessId}-{Guid.NewGuid():N}"), Array.Empty<string>());
 
+    /// <summary>
+    /// Makes a file of a linked copy the test's own: every folder on its way becomes a real folder of links (the copy
+    /// links whole folders to the game's), and the file's own link is removed, so that writing the returned path never
+    /// touches the game's content. Returns the path.
+    /// </summary>
+    public static string Detach(string root, string relativeFile)
+    {
+        var parts = relativeFile.Split('/');
+        var folder = root;
+        var source = Source;
+        for (var i = 0; i < parts.Length - 1; i++)
+        {
+            folder = Path.Combine(folder, parts[i]);
+            source = Path.Combine(source, parts[i]);
+            if (new DirectoryInfo(folder).LinkTarget == null) continue;
+            Directory.Delete(folder, recursive: false);
+            Directory.CreateDirectory(folder);
+            foreach (var entry in Directory.EnumerateFileSystemEntries(source))
+            {
+                var link = Path.Combine(folder, Path.GetFileName(entry));
+                if (Directory.Exists(entry)) Directory.CreateSymbolicLink(link, entry);
+                else File.CreateSymbolicLink(link, entry);
+            }
+        }
+
+        var file = Path.Combine(root, relativeFile);
+        if (new FileInfo(file).LinkTarget != null || File.Exists(file)) File.Delete(file);
+        return file;
+    }
+
     /// <summary>A copy of a template of the game, made in the active scene.</summary>
     public static GameObject Spawn(string template) =>
         EngineObject.Instantiate(Engine.Scenes.Resources.LoadTemplate(template) ?? throw new ArgumentException($"no template {template}"));

@@ -24,6 +24,11 @@ MATERIALS = {
     "OfficeShirt": "#DCEBFA", "OfficeTrousers": "#5B6270", "OfficeTie": "#D94A4A", "OfficeHair": "#2F2A28", "Shoes": "#3A3336",
     "BigShirt": "#6CC26A", "BigShorts": "#C9A25B", "BigHair": "#B0703C",
     "CopUniform": "#2E4C8C", "CopHat": "#1F2F57", "CopBadge": "#FFD34D",
+    "TeeMint": "#3FC1A5", "Jeans": "#3B5B8C", "PrintWhite": "#F4F1EC",
+    "HoodiePurple": "#8E5BD6", "HoodieDark": "#6C3FB3", "HoodieGrey": "#6B6F7A",
+    "CoverallYellow": "#F2B630", "CoverallDark": "#C98F1E", "BeltBrown": "#6B4226",
+    "SportRed": "#E8453C", "SportNavy": "#2E3A66",
+    "TuxBlack": "#23232B", "TuxShirt": "#F7F5F0", "TuxTie": "#C8283C",
     "CatFur": "#F29A3C", "CatCream": "#FFE4C2", "CatNose": "#F27C8C", "CatStripe": "#C9692A",
 }
 
@@ -112,7 +117,10 @@ def humanoid(look):
             hand.append({"name": "HandPoint", "position": [0, -0.08, 0.04]})
         else:
             hand.append({"name": "HandPoint.L", "position": [0, -0.08, 0.04]})
-        lower = [limb(0.12, 0.25, look.get("forearm", sk)), bone("Hand." + side, (0, -0.25, 0), hand)] + extra("LowerArm." + side)
+        # Long sleeves: a cuff over the forearm, for the suits that have one.
+        cuffs = dressed(lambda st: [limb(0.135, 0.23, st["cuffs"], name="Cuff")] if st.get("cuffs") else [])
+        cuffs = [g for g in cuffs if g["children"]]
+        lower = [limb(0.12, 0.25, look.get("forearm", sk))] + cuffs + [bone("Hand." + side, (0, -0.25, 0), hand)] + extra("LowerArm." + side)
         upper = dressed(lambda st: [limb(0.15 * w, 0.27, st.get("sleeve", st["shirt"]), name="Sleeve")]) + \
             [bone("LowerArm." + side, (0, -0.27, 0), lower)] + extra("UpperArm." + side)
         return bone("UpperArm." + side, (sx * (0.22 + 0.05 * w), 0.19, 0), upper)
@@ -136,8 +144,9 @@ def humanoid(look):
         {"name": "HatPoint", "position": [0, 0.4, 0], "children": look.get("hats", [])},
     ] + look.get("hair", [])
     chest = dressed(lambda st: [mesh("Torso", "Capsule", st["shirt"], (0, 0.09, 0), (0.46 * w, 0.2, 0.3 * w))] + st.get("torso", [])) + [
-        bone("Neck", (0, 0.25, 0), [mesh("Mesh", "Cylinder", sk, (0, 0.04, 0), (0.13, 0.05, 0.13)),
-                                    bone("Head", (0, 0.07, 0), head_children)]),
+        bone("Neck", (0, 0.25, 0), [mesh("Mesh", "Cylinder", sk, (0, 0.04, 0), (0.13, 0.05, 0.13))]
+             + [g for g in dressed(lambda st: st.get("neck", [])) if g["children"]]
+             + [bone("Head", (0, 0.07, 0), head_children)]),
         arm("L"), arm("R"),
     ]
     def belly(st):
@@ -145,7 +154,7 @@ def humanoid(look):
 
     # With one suit the belly stays a bone's own piece (the fed man's blend shape grows it); with several it is dressed.
     several = len(suits) > 1
-    spine = dressed(lambda st: [mesh("Waist", "Capsule", st["shirt"], (0, 0.08, 0), (0.42 * w, 0.14, 0.27 * w))] + ([belly(st)] if several else [])) + \
+    spine = dressed(lambda st: [mesh("Waist", "Capsule", st.get("waist", st["shirt"]), (0, 0.08, 0), (0.42 * w, 0.14, 0.27 * w))] + ([belly(st)] if several else [])) + \
         ([] if several else [belly(suits[0])]) + [bone("Chest", (0, 0.22, 0), chest)]
     hips = dressed(lambda st: [mesh("Pelvis", "Capsule", st["trousers"], (0, 0, 0), (0.42 * w, 0.13, 0.26 * w))] + st.get("skirt", [])) + [
         bone("Spine", (0, 0.08, 0), spine),
@@ -162,19 +171,96 @@ def humanoid(look):
     return {"name": look["name"], "tag": look.get("tag", "Untagged"), "layer": "Character", "children": [model]}
 
 
-CAP = [{"name": "Hat_Cap", "children": [
-    mesh("Crown", "Sphere", "HeroCap", (0, -0.05, -0.01), (0.46, 0.3, 0.45)),
-    mesh("Brim", "Box", "HeroCap", (0, -0.1, 0.2), (0.34, 0.03, 0.22)),
-]}]
+# The hero's wardrobe: one entry per id of the settings' clothes catalogue ("hat_cap", "suit_tuxedo", ...). Hats are
+# merged meshes in content/meshes/clothes (the UI's 3D items show the same ones); a hat sits on Head/HatPoint and keeps
+# clear of the eyes, so that the face reads from the game camera's angle.
+HERO_HATS = {
+    "hat_default": [("Sphere", (0, -0.05, -0.01), (0, 0, 0), (0.46, 0.3, 0.45), "#E8453C"),
+                    ("Box", (0, -0.1, 0.2), (0, 0, 0), (0.34, 0.03, 0.22), "#E8453C")],
+    "hat_cap": [("Sphere", (0, -0.05, -0.01), (0, 0, 0), (0.46, 0.3, 0.45), "#2F6FD8"),
+                ("Sphere", (0, -0.02, 0.12), (0, 0, 0), (0.3, 0.2, 0.2), "#F4F1EC"),
+                ("Box", (0, -0.11, -0.2), (8, 0, 0), (0.32, 0.03, 0.22), "#2F6FD8"),
+                ("Sphere", (0, 0.1, 0), (0, 0, 0), (0.06, 0.04, 0.06), "#F4F1EC")],
+    "hat_beanie": [("Sphere", (0, -0.05, -0.01), (0, 0, 0), (0.49, 0.36, 0.48), "#3FA66B"),
+                   ("Cylinder", (0, -0.14, -0.01), (0, 0, 0), (0.48, 0.03, 0.47), "#2E7D50"),
+                   ("Sphere", (0, 0.14, -0.01), (0, 0, 0), (0.13, 0.13, 0.13), "#F4F1EC")],
+    "hat_cowboy": [("Cylinder", (0, 0.02, -0.01), (0, 0, 0), (0.36, 0.1, 0.34), "#9C6B3C"),
+                   ("Sphere", (0, 0.1, -0.01), (0, 0, 0), (0.34, 0.08, 0.32), "#9C6B3C"),
+                   ("Cylinder", (0, -0.05, -0.01), (0, 0, 0), (0.37, 0.025, 0.35), "#4A2E18"),
+                   ("Cylinder", (0, -0.075, -0.03), (-12, 0, 0), (0.74, 0.012, 0.66), "#9C6B3C")],
+    "hat_top": [("Cylinder", (0, 0.13, -0.01), (0, 0, 0), (0.3, 0.17, 0.3), "#23232B"),
+                ("Cylinder", (0, 0.0, -0.01), (0, 0, 0), (0.31, 0.03, 0.31), "#C8283C"),
+                ("Cylinder", (0, -0.04, -0.01), (-6, 0, 0), (0.48, 0.012, 0.46), "#23232B")],
+    "hat_party": [("Cone", (0.02, 0.1, 0), (0, 0, -12), (0.26, 0.34, 0.26), "#FF6FA8"),
+                  ("Sphere", (0.06, 0.28, 0), (0, 0, 0), (0.09, 0.09, 0.09), "#FFD34D"),
+                  ("Sphere", (0.0, 0.04, 0.11), (0, 0, 0), (0.05, 0.05, 0.03), "#FFD34D"),
+                  ("Sphere", (0.07, 0.12, 0.07), (0, 0, 0), (0.04, 0.04, 0.03), "#6FD3FF")],
+    "hat_crown": [("Cylinder", (0, -0.02, -0.01), (0, 0, 0), (0.34, 0.07, 0.34), "#F6C443")]
+                 + [("Cone", (0.14 * __import__("math").sin(a), 0.1, -0.01 + 0.14 * __import__("math").cos(a)), (0, 0, 0), (0.08, 0.14, 0.08), "#F6C443")
+                    for a in [i * 2 * 3.14159265 / 5 for i in range(5)]]
+                 + [("Sphere", (0, -0.02, 0.165), (0, 0, 0), (0.06, 0.06, 0.03), "#C8283C"),
+                    ("Sphere", (0.12, -0.02, 0.115), (0, 45, 0), (0.05, 0.05, 0.03), "#3A7BE0"),
+                    ("Sphere", (-0.12, -0.02, 0.115), (0, -45, 0), (0.05, 0.05, 0.03), "#3A7BE0")],
+}
+
+HERO_SUITS = [
+    {"id": "Default", "catalog": "suit_default", "shirt": "HeroShirt", "trousers": "HeroOveralls",
+     "torso": [mesh("Bib", "Box", "HeroOveralls", (0, 0.05, 0.1), (0.32, 0.26, 0.16)),
+               mesh("Strap.L", "Box", "HeroOveralls", (-0.13, 0.2, 0.02), (0.06, 0.14, 0.3)),
+               mesh("Strap.R", "Box", "HeroOveralls", (0.13, 0.2, 0.02), (0.06, 0.14, 0.3))]},
+    {"id": "TShirt", "catalog": "suit_tshirt", "shirt": "TeeMint", "trousers": "Jeans",
+     "torso": [mesh("Print", "Sphere", "PrintWhite", (0, 0.1, 0.145), (0.14, 0.14, 0.04))]},
+    {"id": "Hoodie", "catalog": "suit_hoodie", "shirt": "HoodiePurple", "cuffs": "HoodiePurple", "trousers": "HoodieGrey",
+     "torso": [mesh("Pocket", "Box", "HoodieDark", (0, -0.02, 0.14), (0.26, 0.1, 0.04)),
+               mesh("String.L", "Box", "PrintWhite", (-0.05, 0.12, 0.155), (0.015, 0.1, 0.015)),
+               mesh("String.R", "Box", "PrintWhite", (0.05, 0.12, 0.155), (0.015, 0.1, 0.015))],
+     "neck": [mesh("Hood", "Sphere", "HoodiePurple", (0, 0.03, -0.12), (0.3, 0.16, 0.14))]},
+    {"id": "Overalls", "catalog": "suit_overalls", "shirt": "CoverallYellow", "cuffs": "CoverallYellow", "trousers": "CoverallYellow", "waist": "BeltBrown",
+     "torso": [mesh("Pocket", "Box", "CoverallDark", (0.09, 0.13, 0.145), (0.1, 0.09, 0.03)),
+               mesh("Zip", "Box", "CoverallDark", (0, 0.04, 0.15), (0.02, 0.26, 0.02))]},
+    {"id": "Sport", "catalog": "suit_sport", "shirt": "SportRed", "cuffs": "SportRed", "trousers": "SportNavy",
+     "torso": [mesh("Zip", "Box", "PrintWhite", (0, 0.06, 0.15), (0.025, 0.26, 0.02)),
+               mesh("Collar", "Cylinder", "PrintWhite", (0, 0.2, 0), (0.26, 0.025, 0.22)),
+               mesh("Stripe.L", "Box", "PrintWhite", (-0.215, 0.09, 0), (0.03, 0.3, 0.2)),
+               mesh("Stripe.R", "Box", "PrintWhite", (0.215, 0.09, 0), (0.03, 0.3, 0.2))]},
+    {"id": "Tuxedo", "catalog": "suit_tuxedo", "shirt": "TuxBlack", "cuffs": "TuxBlack", "trousers": "TuxBlack", "waist": "TuxBlack",
+     "torso": [mesh("Front", "Box", "TuxShirt", (0, 0.08, 0.13), (0.14, 0.3, 0.06)),
+               mesh("Tie.L", "Sphere", "TuxTie", (-0.035, 0.19, 0.16), (0.06, 0.04, 0.03)),
+               mesh("Tie.R", "Sphere", "TuxTie", (0.035, 0.19, 0.16), (0.06, 0.04, 0.03)),
+               mesh("Button", "Sphere", "TuxBlack", (0, 0.02, 0.165), (0.025, 0.025, 0.02))]},
+]
+
+
+def hat_mesh_path(hat_id):
+    return "clothes/" + hat_id
+
+
+def write_hat_meshes():
+    folder = os.path.join(CONTENT, "meshes", "clothes")
+    os.makedirs(folder, exist_ok=True)
+    for hat_id, parts in HERO_HATS.items():
+        doc = {"comment": f"The hero's {hat_id}: worn on the head's hat point (the origin), shown by the wardrobe's 3D items.",
+               "parts": [{"primitive": p, "position": vec(pos), "rotation": vec(rot), "scale": vec(sc), "color": col}
+                         for p, pos, rot, sc, col in parts]}
+        with open(os.path.join(folder, hat_id + ".json"), "w") as f:
+            f.write(json.dumps(doc, indent=1) + "\n")
+
+
+def hat_nodes(hats, default):
+    nodes = []
+    for hat_id in hats:
+        node = {"name": hat_id, "components": [{"type": "MeshRenderer", "_mesh": hat_mesh_path(hat_id)}]}
+        if hat_id != default:
+            node["active"] = False
+        nodes.append(node)
+    return nodes
+
+
 HERO = {
     "name": "Hero", "tag": "Player", "skin": "Skin", "suit": "Default", "shirt": "HeroShirt", "trousers": "HeroOveralls", "shoes": "HeroBoots",
-    "hats": CAP,
-    "torso": [mesh("Bib", "Box", "HeroOveralls", (0, 0.05, 0.1), (0.32, 0.26, 0.16)),
-              mesh("Strap.L", "Box", "HeroOveralls", (-0.13, 0.2, 0.02), (0.06, 0.14, 0.3)),
-              mesh("Strap.R", "Box", "HeroOveralls", (0.13, 0.2, 0.02), (0.06, 0.14, 0.3))],
+    "hats": hat_nodes(HERO_HATS, "hat_default"), "suits": HERO_SUITS,
     "hair": [mesh("Hair", "Sphere", "OfficeHair", (0, 0.22, -0.05), (0.45, 0.4, 0.38))],
 }
-# The girl's hats and suits, one per id of the settings' girl clothes (hat_default is her bow, suit_default her dress).
 GIRL_HATS = [
     {"name": "Hat_Bow", "children": [mesh("Bow.L", "Sphere", "GirlBow", (-0.06, -0.02, -0.12), (0.12, 0.08, 0.06)),
                                      mesh("Bow.R", "Sphere", "GirlBow", (0.06, -0.02, -0.12), (0.12, 0.08, 0.06))]},
@@ -312,6 +398,80 @@ def add_ragdoll(doc):
     return doc
 
 
+def add_character(doc, component, tag=None, kinematic=False):
+    """The pieces every walking person has: a body held upright at the floor's height, its capsule, the motor that
+    moves it, the ragdoll switch, and the character's own component (NPC, GirlCharacter ...)."""
+    model = "#Model/Hips/"
+    doc["components"] = [
+        {"type": "PhysicsBody", "_mass": 60, "_useGravity": False, "_isKinematic": kinematic,
+         "_constraints": "FreezeRotation, FreezePositionY"},
+        {"type": "CapsuleShape", "_radius": 0.3, "_height": 1.8, "_center": [0, 0.9, 0]},
+        {"type": "CharacterMotor"},
+        {"type": "CharacterRagdollController", "_leftFoot": model + "UpperLeg.L/LowerLeg.L/Foot.L",
+         "_rightFoot": model + "UpperLeg.R/LowerLeg.R/Foot.R", "_middleSpine": model + "Spine"},
+        component,
+    ]
+    if tag:
+        doc["tag"] = tag
+    return doc
+
+
+def paths_named(node, name, prefix=""):
+    """Paths (from the template's root) of every object called <name> below node."""
+    found = []
+    for child in node.get("children", []):
+        path = prefix + child["name"]
+        if child["name"] == name:
+            found.append(path)
+        found += paths_named(child, name, path + "/")
+    return found
+
+
+def add_hero(doc):
+    """The hero's game parts: his body, motor and reach, the force arrow, the hands, the ragdoll and the wardrobe."""
+    model = find(doc, "Model")
+    hats = [{"_id": hat_id, "_subject": ["#" + p for p in paths_named(doc, hat_id)]} for hat_id in HERO_HATS]
+    suits = [{"_id": suit["catalog"], "_subject": ["#" + p for p in paths_named(doc, "Suit_" + suit["id"])]} for suit in HERO_SUITS]
+    feet = {side: "#Model/Hips/UpperLeg.{0}/LowerLeg.{0}/Foot.{0}".format(side) for side in ("L", "R")}
+    doc["components"] = [
+        # Walls stop him and he pushes loose things; he never tips over and keeps to the floor.
+        {"type": "PhysicsBody", "_mass": 70, "_useGravity": False, "_constraints": "FreezePositionY, FreezeRotation"},
+        {"type": "CapsuleShape", "_radius": 0.3, "_height": 1.7, "_center": [0, 0.9, 0]},
+        {"type": "CharacterMotor"},
+        {"type": "PlayerCharacter", "_characterType": "Hero", "_velocity": 4.5, "_rotationVelocity": 10,
+         "_motor": "#.", "_ragdollController": "#Model", "animator": "#Model",
+         "_headTransform": "#Model/Hips/Spine/Chest/Neck/Head",
+         "_hand": "#Model/CarryPoint", "_achor": "#Model/CarryPoint",
+         "_forceArrow": "#ForceArrow", "_forceArrowBody": "#ForceArrow/Body",
+         "_highlightMaterial": "Highlight",
+         "_clothesController": {"_hats": hats, "_suits": suits}},
+    ]
+    model["components"] += [
+        {"type": "CharacterRagdollController", "_character": "#.", "_leftFoot": feet["L"], "_rightFoot": feet["R"],
+         "_middleSpine": "#Model/Hips/Spine"},
+        {"type": "CharacterFootSteps"},
+    ]
+    doc["children"] += [
+        # What he can reach: objects this touches are his candidates to take.
+        {"name": "Reach", "components": [{"type": "SphereShape", "_radius": 0.8, "_center": [0, 0.55, 0.5], "_isTrigger": True}]},
+        {"name": "ForceArrow", "children": [{"name": "Body", "position": [0, 0.03, 0], "children": [
+            {"name": "Shaft", "position": [0, 0, 0.3], "scale": [0.18, 0.02, 0.6],
+             "components": [{"type": "MeshRenderer", "_primitive": "Box", "_materials": ["ForceArrow"], "_castShadows": False}]},
+            {"name": "Head", "position": [0, 0, 0.72], "rotation": [90, 0, 0], "scale": [0.42, 0.26, 0.04],
+             "components": [{"type": "MeshRenderer", "_primitive": "Cone", "_materials": ["ForceArrow"], "_castShadows": False}]},
+        ]}]},
+    ]
+    return doc
+
+
+def write_hero_materials():
+    folder = os.path.join(CONTENT, "materials")
+    with open(os.path.join(folder, "Highlight.json"), "w") as f:
+        f.write(json.dumps({"shader": "Unlit/Additive", "values": {"_Color": "#4A3A12"}}) + "\n")
+    with open(os.path.join(folder, "ForceArrow.json"), "w") as f:
+        f.write(json.dumps({"shader": "Unlit/Transparent", "values": {"_Color": "#FFD34DD0"}}) + "\n")
+
+
 def write(path, doc):
     full = os.path.join(CONTENT, "templates", path + ".json")
     os.makedirs(os.path.dirname(full), exist_ok=True)
@@ -321,6 +481,16 @@ def write(path, doc):
 
 if __name__ == "__main__":
     write_materials()
-    for look in (HERO, GIRL, OFFICE, BIG, COP):
-        write("Characters/" + look["name"], add_ragdoll(humanoid(look)))
+    write_hero_materials()
+    write_hat_meshes()
+    write("Characters/Hero", add_hero(add_ragdoll(humanoid(HERO))))
+    write("Characters/Girl", add_ragdoll(humanoid(GIRL)))
+    # Level people step away from bumps (their bodies move); a scene makes one kinematic to keep him in place.
+    for look in (OFFICE, BIG, COP):
+        write("Characters/" + look["name"], add_character(add_ragdoll(humanoid(look)), {"type": "NPC"}, tag="NPC"))
+    # A person who walks a path the scene draws (PathAnimation's waypoints), when a won level cheers him on.
+    walker = add_character(add_ragdoll(humanoid(dict(OFFICE, name="NPC_Walker", shirt="BigShirt"))), {"type": "WalkableNPC"},
+                           tag="NPC", kinematic=True)
+    walker["components"].append({"type": "PathAnimation", "_duration": 3})
+    write("Characters/NPC_Walker", walker)
     write("Characters/Cat", cat())

@@ -149,7 +149,7 @@ public enum ParticleShapeType
     /// <summary>From inside a box, along +Z.</summary>
     Box,
 
-    /// <summary>From a disc in XY, outwards in its plane.</summary>
+    /// <summary>From a disc in XY, outwards in its plane, within the arc from +X (a fan turned by the rotation about Z).</summary>
     Circle,
 }
 

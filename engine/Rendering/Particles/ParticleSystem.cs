@@ -41,6 +41,7 @@ public sealed class ParticleSystem : Behaviour
     private TriggerSettings _trigger = new();
     private ParticleRenderMode _renderMode = ParticleRenderMode.Billboard;
     private Material? _material;
+    private bool _drawnByCameras = true;
 
     // ---- run-time state ----
     [NonCloned] private Particle[] _particles = Array.Empty<Particle>();
@@ -205,6 +206,16 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>Seconds into the current cycle of <see cref="Duration"/>.</summary>
+    /// <summary>
+    /// Whether the cameras draw the particles; off, the system still runs and something else shows them (a UI graphic
+    /// that draws them in its canvas's order).
+    /// </summary>
+    public bool DrawnByCameras
+    {
+        get => _drawnByCameras;
+        set => _drawnByCameras = value;
+    }
+
     public float Time => _time;
 
     public int ParticleCount => _count;
@@ -481,10 +492,10 @@ public sealed class ParticleSystem : Behaviour
                 break;
             default:
             {
-                var q = InDisc(r);
-                var len = q.Length();
-                pos = new Vector3(q.X * s.Radius, q.Y * s.Radius, 0f);
-                dir = len > 1e-5f ? new Vector3(q.X / len, q.Y / len, 0f) : Vector3.UnitX;
+                var (sin, cos) = MathF.SinCos(r.Range(0f, Math.Clamp(s.Arc, 0f, 360f) * MathUtil.Deg2Rad));
+                var d = MathF.Sqrt(r.Range(0f, 1f));
+                pos = new Vector3(cos * d * s.Radius, sin * d * s.Radius, 0f);
+                dir = new Vector3(cos, sin, 0f);
                 break;
             }
         }
@@ -701,7 +712,7 @@ public sealed class ParticleSystem : Behaviour
         for (var i = 0; i < Live.Count; i++)
         {
             var ps = Live[i];
-            if (ps._count == 0 || (cullingMask & (1 << ps.GameObject.Layer)) == 0) continue;
+            if (ps._count == 0 || !ps._drawnByCameras || (cullingMask & (1 << ps.GameObject.Layer)) == 0) continue;
             if (!RenderPipeline.Intersects(planes, ps._bounds)) continue;
             var material = ps._material is { IsDestroyed: false } m ? m : BuiltinShaders.DefaultParticleMaterial;
             var mesh = ps.BuildBatch(view);
@@ -876,6 +887,9 @@ public sealed class ParticleSystem : Behaviour
 
         /// <summary>0 keeps the shape's direction, 1 sends particles anywhere.</summary>
         public float RandomizeDirection;
+
+        /// <summary>The circle's arc in degrees, counter-clockwise from +X; 360 is the whole circle.</summary>
+        public float Arc = 360f;
     }
 
     public sealed class CollisionSettings

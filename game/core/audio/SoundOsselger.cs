@@ -382,7 +382,10 @@ public class SoundOsselger : Behaviour
     {
         if (string.IsNullOrEmpty(path)) return null;
         var clip = Resources.Load<AudioClip>(path);
-        if (clip == null) Log.Warning($"<color=orange>No sound at \"{path}\"; it is not played.</color>");
+        if (clip == null)
+            Log.Warning(Resources.Exists<AudioClip>(path)
+                ? $"<color=orange>The sound at \"{path}\" is unreadable; it is not played.</color>"
+                : $"<color=orange>No sound at \"{path}\"; it is not played.</color>");
         return clip;
     }
 }

@@ -116,6 +116,7 @@ public partial class GameSettings : DataAsset
     private List<MiniGameSettings> _mnGameSettings = new();
 
     [JsonProperty]
+    [ConfigLink("Assets/Settings/Editor/EventsLibrary.asset", "Configure")]
     private EventsLibrary _eventsLibrary = new();
 
     private Dictionary<HousePartSetType, RoomType>? _roomTypes;

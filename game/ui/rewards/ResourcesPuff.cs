@@ -88,7 +88,13 @@ public static class ResourcesPuff
             .AppendCallback(() => t.DOFlyTo(to, 0.7f, arc).SetEase(Ease.InOutQuad).SetId(t).OnComplete(() =>
             {
                 if (i == 0) firstHitCallback?.Invoke();
-                if (t.IsAlive()) t.GameObject.SetActive(false);
+                // The counter lives for the whole run: a landed coin goes, or every payout would leave its coins behind.
+                if (t.IsAlive())
+                {
+                    t.GameObject.SetActive(false);
+                    EngineObject.Destroy(t.GameObject);
+                }
+
                 flyEndRepeatFx?.Invoke();
                 if (i == count - 1) callback?.Invoke();
             }))

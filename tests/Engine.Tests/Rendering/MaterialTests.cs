@@ -149,4 +149,26 @@ public class MaterialTests : IDisposable
         Assert.False(r.CastShadows);
         Assert.Empty(host.Logs.Errors);
     }
+
+    [Theory]
+    [InlineData(0.1f, 0.25f, 1f)]    // under the mask's opaque half
+    [InlineData(0.4f, 0.25f, 0f)]    // under its clear half
+    [InlineData(0.1f, 0.9f, 0f)]     // beyond the mask: nothing shows
+    public void the_sprite_mask_shows_the_picture_only_through_the_masks_alpha(float u, float v, float alpha)
+    {
+        using var host = _content.Boot();
+        // A mask half as wide and tall as the picture, at its lower-left corner: left half opaque, right half clear.
+        var mask = new Texture2D(2, 1) { FilterMode = FilterMode.Point };
+        mask.SetPixel(0, 0, Color.White);
+        mask.SetPixel(1, 0, Color.Clear);
+        mask.Apply();
+        var m = new Material("UI/SpriteMask");
+        m.SetTexture("_MaskTex", mask);
+        m.SetVector("_MaskRect", new Vector4(0f, 0f, 0.5f, 0.5f));
+
+        var fragment = new SoftwareFragment { UV = new Vector2(u, v), Color = Vector4.One };
+        var c = m.Shader.Passes[0].Software!(fragment, m);
+        Assert.Equal(alpha, c.W, 3);
+        Assert.Equal(1f, c.X, 3);
+    }
 }

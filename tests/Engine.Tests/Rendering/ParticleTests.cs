@@ -315,4 +315,28 @@ public class ParticleTests : IDisposable
         Assert.Equal(16, covered);
         Assert.Equal(255, cpu.GetPixel(8, 8).A8);
     }
+
+    [Fact]
+    public void a_circle_with_an_arc_fans_its_particles_out_within_it_and_its_rotation_about_z_turns_the_fan()
+    {
+        using var host = _content.Boot();
+        var ps = Make(lifetime: 5f);
+        ps.StartSpeed = 1f;
+        ps.Shape.Type = ParticleShapeType.Circle;
+        ps.Shape.Radius = 0f;
+        ps.Shape.Arc = 90f;
+        ps.Shape.Rotation = new Vector3(0f, 0f, 90f);
+        ps.Emission.Bursts.Add(new ParticleSystem.Burst { Time = 0f, Count = 40f });
+        ps.Play();
+        host.Step();
+
+        Assert.Equal(40, ps.ParticleCount);
+        for (var i = 0; i < ps.ParticleCount; i++)
+        {
+            var v = ps.GetParticle(i).Velocity;
+            var degrees = MathF.Atan2(v.Y, v.X) / MathUtil.Deg2Rad;
+            Assert.InRange(degrees, 90f - 0.5f, 180f + 0.5f);
+            Assert.Equal(0f, v.Z, 4);
+        }
+    }
 }

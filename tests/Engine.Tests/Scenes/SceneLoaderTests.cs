@@ -121,7 +121,49 @@ public class SceneLoaderTests : IDisposable
         { """{ "name": "A", "components": [ { "type": "Sign", "Spawn": "templates/Missing" } ] }""", "A", "Sign", "Spawn", "Missing" },
         { """{ "name": "A", "colour": "red" }""", "A", null, null, "unknown key \"colour\"" },
         { """{ "template": "Gone", "name": "A" }""", "", null, null, "template \"Gone\" was not found" },
+        { """{ "name": "A", "components": [ { "type": "Sign", "Speed": 1e400 } ] }""", "A", "Sign", "Speed", "not a finite number" },
+        { """{ "name": "A", "components": [ { "type": "Sign", "Speed": NaN } ] }""", "A", "Sign", "Speed", "not a finite number" },
+        { """{ "name": "A", "components": [ { "type": "Sign", "Speed": 1e39 } ] }""", "A", "Sign", "Speed", "too large" },
+        { """{ "name": "A", "components": [ { "type": "Sign", "Offset": [ 0, -Infinity, 0 ] } ] }""", "A", "Sign", "Offset", "not a finite number" },
+        { """{ "name": "A", "components": [ { "type": "Sign", "Tint": { "r": 1, "g": 1e300, "b": 0 } } ] }""", "A", "Sign", "Tint", "not a finite number" },
+        { """{ "name": "A", "position": [ 0, NaN, 0 ] }""", "A", null, "position", "not a finite number" },
+        { """{ "name": "A", "scale": 1e400 }""", "A", null, "scale", "not a finite number" },
     };
+
+    [Fact]
+    public void a_number_that_is_not_finite_leaves_the_field_and_the_transform_as_they_were()
+    {
+        _content.Template("T", """{ "name": "T", "components": [ { "type": "Sign", "Speed": 3 } ] }""");
+        _content.Scene("S", """
+            { "objects": [
+              { "name": "A", "position": [ 1, 1e400, 1 ], "components": [ { "type": "Sign", "Speed": NaN, "Offset": [ 1, 2, Infinity ] } ] },
+              { "template": "T", "name": "B", "components": [ { "type": "Sign", "Speed": -1e400 } ] }
+            ] }
+            """);
+        using var host = _content.Boot("S");
+        var a = GameObject.Find("A")!;
+        Assert.Equal(Vector3.Zero, a.Transform.Position);
+        Assert.Equal((1f, Vector3.Zero), (a.GetComponent<Sign>()!.Speed, a.GetComponent<Sign>()!.Offset));
+        Assert.Equal(3f, GameObject.Find("B")!.GetComponent<Sign>()!.Speed);
+        Assert.Equal(4, host.Logs.Errors.Count(e => e.Text.Contains("not a finite number", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void a_resource_whose_file_cannot_be_read_is_told_as_unreadable_not_as_missing()
+    {
+        _content.File_("sprites/broken.png", "not a picture");
+        _content.File_("audio/broken.wav", "RIFX");
+        _content.Scene("S", """
+            { "objects": [ { "name": "A", "components": [ { "type": "Engine.UI.Image", "Sprite": "broken" }, { "type": "Engine.Audio.AudioSource", "Clip": "broken" } ] } ] }
+            """);
+        using var host = _content.Boot("S");
+        var errors = host.Logs.Errors.Select(e => e.Text).ToList();
+        Assert.Contains(errors, e => e.Contains("Resource \"broken\" (Sprite) is unreadable", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("Resource \"broken\" (AudioClip) is unreadable", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("field 'Sprite': resource \"broken\" (Sprite) is unreadable", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("field 'Clip': resource \"broken\" (AudioClip) is unreadable", StringComparison.Ordinal));
+        Assert.DoesNotContain(errors, e => e.Contains("not found", StringComparison.Ordinal));
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]

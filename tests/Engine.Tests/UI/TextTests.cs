@@ -126,4 +126,100 @@ public class TextTests
         Assert.True(Vector2.Distance(new Vector2(vh.GetVertex(1).UV.X, 0), new Vector2(a.AtlasX / (float)font.Atlas.Width, 0)) < 1e-4f);
         Assert.Equal("CCC BBB AAA", rtl.Value);
     }
+
+    /// <summary>The colour of each drawn glyph quad, in drawing order.</summary>
+    private static Color[] GlyphColors(Text text)
+    {
+        var vh = text.EnsureMesh();
+        var colors = new Color[vh.CurrentVertCount / 4];
+        for (var i = 0; i < colors.Length; i++) colors[i] = vh.GetVertex(i * 4).Color;
+        return colors;
+    }
+
+    [Fact]
+    public void colour_tags_colour_what_they_enclose_take_no_room_and_nest()
+    {
+        using var kit = new UIKit(1080, 1920);
+        var red = new Color(1f, 0f, 0f, 1f);
+        var green = new Color(0f, 1f, 0f, 128f / 255f);
+        var text = MakeText(kit, "ab<color=#FF0000>cd<color=#00FF0080>e</color>f</color>g", new Vector2(800, 200));
+        text.Color = new Color(1f, 1f, 1f, 0.8f);
+        Assert.Equal(new[] { text.Color, text.Color, red with { A = 0.8f }, red with { A = 0.8f }, green with { A = 128f / 255f * 0.8f }, red with { A = 0.8f }, text.Color },
+            GlyphColors(text));
+
+        var plain = MakeText(kit, "abcdefg", new Vector2(800, 200));
+        Assert.Equal(plain.PreferredWidth, text.PreferredWidth, 3);
+        var tagged = text.EnsureMesh();
+        var untagged = plain.EnsureMesh();
+        Assert.Equal(untagged.CurrentVertCount, tagged.CurrentVertCount);
+        for (var i = 0; i < tagged.CurrentVertCount; i++) Assert.Equal(untagged.GetVertex(i).Position, tagged.GetVertex(i).Position);
+    }
+
+    [Theory]
+    [InlineData("<color=red>x</color>", 20)]
+    [InlineData("<color=#12345>x", 15)]
+    [InlineData("a</color>b", 10)]
+    [InlineData("<color=#FF0000", 14)]
+    public void what_is_not_a_well_formed_tag_is_shown_as_it_stands(string value, int glyphs)
+    {
+        using var kit = new UIKit(1080, 1920);
+        var text = MakeText(kit, value, new Vector2(2000, 200));
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        Assert.Equal(glyphs, GlyphColors(text).Length);
+        Assert.All(GlyphColors(text), c => Assert.Equal(text.Color, c));
+    }
+
+    [Fact]
+    public void a_tag_left_open_runs_to_the_end_and_without_rich_text_tags_show_as_typed()
+    {
+        using var kit = new UIKit(1080, 1920);
+        var text = MakeText(kit, "a<color=#0000FF>bc", new Vector2(800, 200));
+        var blue = new Color(0f, 0f, 1f, 1f);
+        Assert.Equal(new[] { text.Color, blue, blue }, GlyphColors(text));
+        text.RichText = false;
+        Assert.Equal(18, GlyphColors(text).Length);
+    }
+
+    /// <summary>A line typed in as the story bubbles do: the first letters in the text's colour, the rest in the bubble's.</summary>
+    [Fact]
+    public void a_line_typed_with_a_tag_keeps_its_layout_while_the_colour_boundary_moves_along_it()
+    {
+        using var kit = new UIKit(1080, 1920);
+        const string line = "Hello there";
+        var ink = new Color(0.1f, 0.1f, 0.2f, 1f);
+        var paper = new Color(1f, 252f / 255f, 241f / 255f, 1f);
+        var text = MakeText(kit, line, new Vector2(800, 200));
+        text.Color = ink;
+        var whole = text.EnsureMesh();
+        var positions = new Vector3[whole.CurrentVertCount];
+        for (var i = 0; i < positions.Length; i++) positions[i] = whole.GetVertex(i).Position;
+
+        var typed = new string[line.Length + 1];
+        for (var shown = 0; shown <= line.Length; shown++) typed[shown] = line.Insert(shown, "<color=#FFFCF1>") + "</color>";
+        for (var shown = 0; shown <= line.Length; shown++)
+        {
+            text.Value = typed[shown];
+            var vh = text.EnsureMesh();
+            Assert.Equal(positions.Length, vh.CurrentVertCount);
+            var glyph = 0;
+            for (var c = 0; c < line.Length; c++)
+            {
+                if (line[c] == ' ') continue;
+                Assert.Equal(positions[glyph * 4], vh.GetVertex(glyph * 4).Position);
+                Assert.Equal(c < shown ? ink : paper, vh.GetVertex(glyph * 4).Color);
+                glyph++;
+            }
+        }
+
+        // Once laid out, typing on allocates nothing (the strings themselves are the caller's).
+        var allocated = Steady.LeastAllocated(() =>
+        {
+            for (var shown = 0; shown <= line.Length; shown++)
+            {
+                text.Value = typed[shown];
+                text.EnsureMesh();
+            }
+        });
+        Assert.Equal(0, allocated);
+    }
 }

@@ -27,12 +27,12 @@ public class StartUpTests
 
     /// <summary>
     /// The splash stays 1.2 s of real time from its start (the wait for the kit included), then holds 0.5 s of game
-    /// time, then takes 0.65 s of game time to go.
+    /// time, then takes 0.75 s of game time to go (its eight pieces leave 0.05 s apart, each in 0.4 s).
     /// </summary>
     [Theory]
-    [InlineData(0.1f, 1f, 1.2f + 0.5f + 0.65f)]
-    [InlineData(0.1f, 0.5f, 1.2f + 1f + 1.3f)]
-    [InlineData(2f, 1f, 2f + 0.5f + 0.65f)]
+    [InlineData(0.1f, 1f, 1.2f + 0.5f + 0.75f)]
+    [InlineData(0.1f, 0.5f, 1.2f + 1f + 1.5f)]
+    [InlineData(2f, 1f, 2f + 0.5f + 0.75f)]
     public void the_splash_keeps_its_minimum_in_real_time_and_its_hold_in_game_time(float kitDelay, float timeScale, float gone)
     {
         using var game = GameBoot.Start(kitDelay);

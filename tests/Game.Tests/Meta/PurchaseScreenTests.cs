@@ -152,13 +152,18 @@ public class PurchaseScreenTests
         var bonus = GameSettings.Instance.EconomySettings.MetaBonusMoney();
         Assert.True(bonus > 0);
 
+        var flying = 0;
+        int Coins() => game.Hud.BucksCounter!.Parent!.GetComponentsInChildren<Engine.UI.Image>(true).Count(i => i.Name.StartsWith("BucksPuff", StringComparison.Ordinal));
         game.Tap(screen.BonusMoneyButton!);
-        Assert.True(game.RunUntil(() => game.Statistics.Bucks == bonus, KitAds.AdSeconds + 2f));
+        Assert.True(game.RunUntil(() => (flying = Math.Max(flying, Coins())) > 0 && game.Statistics.Bucks == bonus, KitAds.AdSeconds + 2f));
         Assert.Equal(MetaStoryPurchaseScreen.BonusMoneyPlacement, Assert.Single(KitAnalytics.OfType("soft_currency_income"))["placement"]);
         Assert.Contains(bonus.ToString(System.Globalization.CultureInfo.InvariantCulture), Prefs.GetString("GameStatistics"));
         var coins = ResourcesPuff.GetParticlesCountFor(bonus, ResourceType.Bucks);
         Assert.True(game.RunUntil(() => game.Hud.Bucks == bonus, 3f));
-        Assert.Equal(coins, game.Hud.BucksCounterImage!.Parent!.GetComponentsInChildren<Engine.UI.Image>(true).Count(i => i.Name.StartsWith("BucksPuff", StringComparison.Ordinal)));
+        Assert.Equal(coins, flying);
+        // Landed coins go; the counter keeps nothing of the payout.
+        game.Host.Step();
+        Assert.Equal(0, Coins());
     }
 
     [Theory]

@@ -155,4 +155,115 @@ public class HudTests
         Assert.Equal(1, pressed);
         Assert.Equal(1f, settings.Transform.LocalScale.X, 2);
     }
+
+    [Fact]
+    public void a_level_is_skipped_once_and_not_at_all_once_it_is_won()
+    {
+        using var game = InLevel();
+        var index = game.Statistics.LevelIndex;
+        game.State.SkipCurrentLevel();
+        game.State.SkipCurrentLevel();
+        Assert.True(game.RunUntil(() => game.State.LoadedScene.Name == "Level_02" && game.State.IsSessionActive));
+        Assert.Equal(index + 1, game.Statistics.LevelIndex);
+        Assert.Single(GameBoot.Events("skip_level"));
+
+        // Won while a skip video played: the video's end skips nothing.
+        game.State.CompleteScene(0f);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<ResultScreen>() != null));
+        game.State.SkipCurrentLevel();
+        game.Host.StepSeconds(1f);
+        Assert.Single(GameBoot.Events("skip_level"));
+        Assert.Equal(index + 1, game.Statistics.LevelIndex);
+        Assert.True(game.Statistics.NeedIncreaseLevel);
+    }
+
+    [Fact]
+    public void the_skip_button_slides_in_from_the_right_with_a_squash_in_game_time()
+    {
+        var data = Directory.CreateTempSubdirectory("hud-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(data, RemoteConfig.FileName), """{ "game_settings": { "SkipLevelTimer": 1 } }""");
+            using var game = GameBoot.StartIn(data).ToFirstLevel().PastStory();
+            game.State.SkipCurrentLevel();
+            Assert.True(game.RunUntil(() => game.State.LoadedScene.Name == "Level_02" && game.State.IsSessionActive));
+            var button = game.Hud.SkipButton!.Transform;
+            Assert.True(game.RunUntil(() => game.Hud.IsSkipShown, 3f));
+            var width = game.Hud.GetComponent<Engine.UI.RectTransform>()!.Rect.Width;
+            // It set out from 0.3 of the screen's width to the right, at scale 0 (a frame ago).
+            Assert.InRange(button.LocalPosition.X, 0.2f * width, 0.3f * width);
+            Assert.InRange(button.LocalScale.X, 0f, 0.3f);
+            game.Host.StepSeconds(0.2f);
+            Assert.InRange(button.LocalScale.X, 1.1f, 1.2f);
+            Assert.InRange(button.LocalScale.Y, 0.9f, 1f);
+            game.Host.StepSeconds(0.06f);
+            Assert.Equal(0f, button.LocalPosition.X, 0);
+            game.Host.StepSeconds(0.3f);
+            Assert.Equal(Vector3.One, button.LocalScale);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void the_hint_bubble_pops_in_game_time_and_grows_round_its_text()
+    {
+        using var game = InLevel();
+        var hints = game.Hud.HintsHandler!;
+        game.Hud.ShowUI(HUDManager.HUDElementType.Hints);
+        var bubble = hints.GetComponentsInChildren<IngameHint>(true).Single();
+        hints.ShowHint("tutorial_hold_to_get_mop_key", true);
+        game.Host.StepSeconds(0.25f);
+        Assert.Equal(1.15f, bubble.Transform.LocalScale.X, 2);
+        Time.TimeScale = 0f;
+        game.Host.StepSeconds(0.25f);
+        Time.TimeScale = 1f;
+        Assert.Equal(1.15f, bubble.Transform.LocalScale.X, 2);
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal(0.9f, bubble.Transform.LocalScale.X, 2);
+        game.Host.StepSeconds(0.1f);
+        Assert.Equal(1f, bubble.Transform.LocalScale.X, 2);
+
+        var text = bubble.GetComponentsInChildren<Engine.UI.Text>().Single();
+        var rect = bubble.GetComponent<Engine.UI.RectTransform>()!;
+        var layout = bubble.GetComponent<Engine.UI.HorizontalLayoutGroup>()!;
+        Assert.Equal(text.RectTransform.Rect.Width + layout.Padding.Left + layout.Padding.Right, rect.Rect.Width, 1);
+        Assert.Equal(rect.Rect.Size / 2f, new Vector2(bubble.Transform.LocalPosition.X, bubble.Transform.LocalPosition.Y));
+        var wide = rect.Rect.Width;
+        hints.ShowHint("tutorial_pull_box_back_and_tap_to_release_key", false);
+        game.Host.Step(2);
+        Assert.True(rect.Rect.Width > wide + 100f);
+
+        // Stopped game, stopped bubble.
+        Time.TimeScale = 0f;
+        hints.HideHint(true);
+        game.Host.StepSeconds(0.5f);
+        Assert.True(bubble.GameObject.ActiveSelf);
+        Time.TimeScale = 1f;
+        game.Host.StepSeconds(0.4f);
+        Assert.False(bubble.GameObject.ActiveSelf);
+        Assert.Equal(0f, bubble.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void the_hint_card_opens_once_when_the_level_banner_has_gone()
+    {
+        using var game = InLevel();
+        var invoker = new GameObject("Hint card").AddComponent<HintScreenInvoker>();
+        // Kept beside the HUD, so that it outlives the level restarts below.
+        invoker.Transform.SetParent(game.Hud.Transform, false);
+        Assert.False(invoker.Shown);
+        game.State.RestartCurrentLevel();
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<HintScreen>() != null));
+        Assert.True(invoker.Shown);
+        GameBoot.Screen<HintScreen>().GetComponentsInChildren<Engine.UI.Button>()[0].Press();
+        Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("HintScreen")));
+
+        game.State.RestartCurrentLevel();
+        Assert.True(game.RunUntil(() => game.State.IsSessionActive && !game.Hud.IsTransitShadowShown));
+        game.Host.StepSeconds(1f);
+        Assert.False(GameBoot.IsLoaded("HintScreen"));
+    }
 }

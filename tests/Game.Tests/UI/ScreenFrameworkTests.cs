@@ -108,4 +108,47 @@ public class ScreenFrameworkTests
         game.Host.PressKey(Key.Escape);
         Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("SettingsScreen")));
     }
+
+    [Fact]
+    public void a_second_opening_of_a_screen_that_is_open_or_on_its_way_opens_nothing_more()
+    {
+        using var game = InLevel();
+        var hud = game.Hud;
+        hud.ShowUI(HUDManager.HUDElementType.SettingsButton);
+        game.Host.Step();
+        var closes = 0;
+        hud.ShowSettings();
+        SettingsScreen.Show(new SettingsScreen.Parameters(), _ => closes++);
+        game.Tap(hud.SettingsButton!);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<SettingsScreen>() != null));
+        game.Host.StepSeconds(0.3f);
+        hud.ShowSettings();
+        game.Host.StepSeconds(0.3f);
+        Assert.Single(UIScreenLayout.Screens);
+        Assert.Equal(1, Enumerable.Range(0, Engine.Scenes.SceneManager.SceneCount).Count(i => Engine.Scenes.SceneManager.GetSceneAt(i).Name == "SettingsScreen"));
+
+        game.Host.PressKey(Key.Escape);
+        Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("SettingsScreen")));
+        Assert.Equal(0, closes);
+        hud.ShowSettings();
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<SettingsScreen>() != null));
+    }
+
+    [Fact]
+    public void a_screen_sorted_past_the_tenth_still_stands_in_front_of_the_ui_camera_and_is_drawn()
+    {
+        using var game = InLevel();
+        HintScreen.Show(null);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<HintScreen>() != null));
+        GameBoot.Screen<HintScreen>().Order = 11;
+        RateAppScreen.Show(null);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<RateAppScreen>() != null));
+        game.Host.StepSeconds(0.4f);
+        var rate = GameBoot.Screen<RateAppScreen>();
+        Assert.Equal(12, rate.Order);
+        Assert.Equal(UIScreenLayout.MinPlaneDistance, rate.PlaneDistance);
+        var drawn = rate.GetComponentsInChildren<Engine.UI.Graphic>().Where(g => g.IsActiveAndEnabled && g.Color.A > 0.1f).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, g => Assert.True(Engine.UI.UISystem.DrawList.TryFind(g, out _), $"{g.Name} is not drawn"));
+    }
 }
