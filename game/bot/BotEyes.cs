@@ -39,6 +39,17 @@ public static class BotEyes
         return front != null && (front == button.GameObject || front.Transform.IsChildOf(button.Transform));
     }
 
+    /// <summary>Whether a touch at the point lands on the joystick's touch area, with nothing in front of it.</summary>
+    public static bool JoystickTakes(Vector2 point)
+    {
+        var area = Joystick.Instance?.TouchArea;
+        var events = EventSystem.Current;
+        if (area == null || events == null || !events.IsActiveAndEnabled) return false;
+        events.RaycastAll(point, Hits);
+        var front = Hits.Count > 0 ? Hits[0].GameObject : null;
+        return front != null && (front == area.GameObject || front.Transform.IsChildOf(area.Transform));
+    }
+
     /// <summary>The open screen drawn in front of the others, if any.</summary>
     public static IScreen? TopScreen()
     {
@@ -51,13 +62,13 @@ public static class BotEyes
     /// <summary>The kit's own screen (an advertisement) when one is up; it covers the game.</summary>
     public static KitScreen? KitScreen => TambKit.CurrentScreen;
 
-    /// <summary>The first shown, usable button under <paramref name="root"/> whose name holds one of the words, in their order.</summary>
+    /// <summary>The first button under <paramref name="root"/> a finger could press now whose name holds one of the words, in their order.</summary>
     public static Button? FindButton(Component root, params string[] words)
     {
         var buttons = root.GetComponentsInChildren<Button>();
         foreach (var word in words)
             foreach (var b in buttons)
-                if (b.GameObject.ActiveInHierarchy && b.IsInteractable() && b.Name.Contains(word, StringComparison.OrdinalIgnoreCase)) return b;
+                if (b.Name.Contains(word, StringComparison.OrdinalIgnoreCase) && CanTap(b, out _)) return b;
         return null;
     }
 }

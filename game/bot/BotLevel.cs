@@ -16,6 +16,7 @@ internal sealed class BotLevel
     private const float TakeWaitSeconds = 2.5f;
     private const float DropWaitSeconds = 0.5f;
     private const int MaxTakeTries = 4;
+    private const float StepBackSeconds = 0.3f;
     private const float SkipSeconds = 6f;
 
     private readonly BotStick _stick;
@@ -25,7 +26,10 @@ internal sealed class BotLevel
     private Phase _phase;
     private float _phaseSince;
     private int _takeTries;
+    private Vector3 _backFrom;
     private readonly Dictionary<PortableObject, float> _skipped = new();
+    private readonly HashSet<PortableObject> _delivered = new();
+    private readonly List<PortableObject> _all = new();
 
     public BotLevel(BotStick stick) => _stick = stick;
 
@@ -34,6 +38,7 @@ internal sealed class BotLevel
         Walking,
         Taking,
         Dropping,
+        SteppingBack,
     }
 
     public string Doing { get; private set; } = "";
@@ -46,6 +51,8 @@ internal sealed class BotLevel
         _phase = Phase.Walking;
         _takeTries = 0;
         _skipped.Clear();
+        _delivered.Clear();
+        _all.Clear();
         _stick.Lift();
         Doing = "";
     }
@@ -55,25 +62,58 @@ internal sealed class BotLevel
         if (!_hero.IsAlive()) _hero = EngineObject.FindFirstObjectByType<PlayerCharacter>();
         var goal = QuestTrigger.Current;
         var camera = GameplayCamera.Instance?.Camera;
-        if (_hero == null || goal == null || goal.Completed || camera == null)
+        if (_hero == null || goal == null || goal.IsCompleted || camera == null)
         {
             _stick.Lift();
-            Doing = goal is { Completed: true } ? "done" : "waiting";
+            Doing = goal is { IsCompleted: true } ? "done" : "waiting";
             return;
         }
 
+        Remember();
         var held = _hero.TakenObject;
+        if (held == null && _phase == Phase.Dropping)
+        {
+            // Put down in front of him: he turns and steps away from it, so his next way does not kick it off its spot.
+            _backFrom = _hero.Transform.Position + BotRoute.Flat(_hero.Transform.Forward);
+            SetPhase(Phase.SteppingBack);
+        }
+
+        if (_phase == Phase.SteppingBack && held == null)
+        {
+            Doing = "stepping back";
+            if (Time.TimeSinceLevelLoad - _phaseSince < StepBackSeconds)
+            {
+                var away = BotRoute.Flat(_hero.Transform.Position - _backFrom);
+                var heading = away.LengthSquared() < 1e-6f ? -BotRoute.Flat(_hero.Transform.Forward) : Vector3.Normalize(away);
+                _stick.Lean(BotRoute.StickFor(heading, camera.Transform));
+                return;
+            }
+
+            SetPhase(Phase.Walking);
+        }
+
         if (held != null) Carry(_hero, held, goal, camera);
         else Fetch(_hero, goal, camera);
     }
 
+    // What has been seen lying in its zone has been counted there (a zone keeps what it counted), even if it is kicked out later.
+    private void Remember()
+    {
+        if (Time.FrameCount % 5 != 0 && _all.Count > 0) return;
+        EngineObject.FindObjectsByType(_all);
+        foreach (var portable in _all)
+            if (portable.Owner == null && !_delivered.Contains(portable) && BotPlan.InItsZone(portable)) _delivered.Add(portable);
+    }
+
+    private bool Wanted(QuestTrigger goal, PortableObject portable) => !_delivered.Contains(portable) && BotPlan.IsWanted(goal, portable);
+
     private void Fetch(PlayerCharacter hero, QuestTrigger goal, Camera camera)
     {
         var now = Time.TimeSinceLevelLoad;
-        if (!_target.IsAlive() || _target.Owner != null || !BotPlan.IsWanted(goal, _target) || _takeTries > MaxTakeTries)
+        if (!_target.IsAlive() || _target.Owner != null || !Wanted(goal, _target) || _takeTries > MaxTakeTries)
         {
             if (_target.IsAlive() && _takeTries > MaxTakeTries) _skipped[_target] = now + SkipSeconds;
-            _target = BotPlan.NextTarget(goal, hero.Transform.Position, t => !_skipped.TryGetValue(t, out var until) || until < now);
+            _target = BotPlan.NextTarget(goal, hero.Transform.Position, t => !_delivered.Contains(t) && (!_skipped.TryGetValue(t, out var until) || until < now), _all);
             _takeTries = 0;
             SetPhase(Phase.Walking);
         }
@@ -127,7 +167,9 @@ internal sealed class BotLevel
 
         var (point, area) = place.Value;
         var position = hero.Transform.Position;
-        var arrived = Inside(area, position, 0.25f) && Inside(area, held.Bounds.Center, 0f);
+        // There, or as near as the furniture lets him come with what he carries over the spot.
+        var arrived = (BotRoute.Flat(area.Center - position).Length() < 0.3f && Inside(area, held.Bounds.Center, 0.1f))
+            || (_route.AtEnd && Inside(area, held.Bounds.Center, 0.25f));
         if (_phase == Phase.Dropping || arrived)
         {
             if (_phase != Phase.Dropping) SetPhase(Phase.Dropping);
@@ -137,7 +179,7 @@ internal sealed class BotLevel
         }
 
         Doing = $"carrying {held.Name}";
-        Walk(position, point, 0.15f, camera, straight: false);
+        Walk(position, point, 0.1f, camera, straight: false);
     }
 
     // Release first (a zone drops what matches when the stick is let go); if that did not do it, tap.

@@ -21,6 +21,7 @@ public sealed class LevelBot
     // Screens animate in: a tap waits until a screen has been up this long (real time), and repeats this often.
     private const float ScreenSettleSeconds = 0.6f;
     private const float TapRepeatSeconds = 1f;
+    private const float StuckScreenSeconds = 20f;
 
     private readonly BotFinger _finger;
     private readonly IInputSource? _device;
@@ -30,6 +31,8 @@ public sealed class LevelBot
     private float _screenSeenAt;
     private float _lastTapAt = float.NegativeInfinity;
     private bool _tapPressed;
+    private bool _toldStuckScreen;
+    private string _told = "";
     private bool _installed;
     private string _sceneSeen = "";
     private float _sceneStartedAt;
@@ -127,6 +130,11 @@ public sealed class LevelBot
         }
 
         _level.Play();
+        if (_level.Doing != _told)
+        {
+            _told = _level.Doing;
+            Log.Info($"Bot: {_told}.");
+        }
     }
 
     private void WatchLevel()
@@ -143,7 +151,7 @@ public sealed class LevelBot
         }
 
         if (_wonSeen || scene.Length == 0) return;
-        if (QuestTrigger.Current is { Completed: true })
+        if (QuestTrigger.Current is { IsCompleted: true })
         {
             _wonSeen = true;
             var seconds = Time.TimeSinceLevelLoad - _sceneStartedAt;
@@ -159,14 +167,27 @@ public sealed class LevelBot
         {
             _screenSeen = screen;
             _screenSeenAt = now;
+            _toldStuckScreen = false;
         }
 
         if (now - _screenSeenAt < ScreenSettleSeconds || now - _lastTapAt < TapRepeatSeconds) return;
-        if (target() is not { } point) return;
+        if (target() is not { } point)
+        {
+            if (now - _screenSeenAt > StuckScreenSeconds && !_toldStuckScreen)
+            {
+                _toldStuckScreen = true;
+                Log.Warning($"Bot: {Describe(screen)} has been up {now - _screenSeenAt:0} s and shows no button to go on with.");
+            }
+
+            return;
+        }
+
         _finger.Press(point);
         _tapPressed = true;
         _lastTapAt = now;
     }
+
+    private static string Describe(object screen) => screen is Component c ? c.Name : screen.GetType().Name;
 
     // The button that moves on: never a video, never a purchase.
     private static Button? ButtonOf(Behaviour screen) => screen switch
@@ -179,10 +200,11 @@ public sealed class LevelBot
         _ => BotEyes.FindButton(screen, "NextDay", "Next", "Continue", "Close", "No"),
     };
 
+    // The first of them a finger could press now (one may be up but covered by an offer in front of it).
     private static Button? First(params Button?[] buttons)
     {
         foreach (var b in buttons)
-            if (b.IsAlive() && b.GameObject.ActiveInHierarchy && b.IsInteractable()) return b;
+            if (BotEyes.CanTap(b, out _)) return b;
         return null;
     }
 }
