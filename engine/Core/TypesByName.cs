@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// The concrete types of a kind that content may name, by short name ("GameState") or full name ("Events.EventScreen"),
-/// across the loaded assemblies. Each kind's table is built on first use and kept until <see cref="Invalidate"/>.
+/// across the assemblies built on the engine. Each kind's table is built on first use and kept until <see cref="Invalidate"/>.
 /// </summary>
 internal static class TypesByName
 {
@@ -36,9 +36,10 @@ internal static class TypesByName
     private static Dictionary<string, List<Type>> Build(Type kind)
     {
         var map = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+        // The kinds content names are the engine's own, so only assemblies built on the engine can hold them: the
+        // platform's thousands of types are not looked through.
+        foreach (var asm in Hosting.StaticState.KnownEngineAssemblies)
         {
-            if (asm.IsDynamic) continue;
             foreach (var t in LoadableTypes(asm))
             {
                 if (t.IsAbstract || t.IsGenericTypeDefinition || !kind.IsAssignableFrom(t)) continue;

@@ -20,6 +20,7 @@ public static class EngineRuntime
     public static void Boot(HostOptions options, bool headless, IInputSource? input, Audio.IAudioDevice? audio = null)
     {
         if (IsBooted) Shutdown();
+        StartupTimes.Begin();
         StaticState.ResetAll();
         Application.Configure(options.ContentPath, options.DataPath);
         Application.IsHeadless = headless;
@@ -32,8 +33,10 @@ public static class EngineRuntime
         if (audio != null) Audio.AudioSystem.Device = audio;
         Application.IsPlaying = true;
         IsBooted = true;
+        StartupTimes.Mark("engine");
 
         StaticState.RunBeforeFirstSceneLoad();
+        StartupTimes.Mark("set-up before the first scene");
         var boot = options.BootScene ?? project.BootScene;
         if (boot.Length == 0) return; // a host that loads its scenes itself
         // Without its boot scene there is no game to run, only an empty window: the run ends and says why.
@@ -49,6 +52,8 @@ public static class EngineRuntime
             Log.Error($"Boot scene \"{boot}\" could not be read ({ContentPaths.Describe(ContentPaths.ScenePath(boot))}); the game cannot start.");
             Application.Quit(1);
         }
+
+        StartupTimes.Mark($"scene {boot}");
     }
 
     /// <summary>
@@ -114,6 +119,7 @@ public static class EngineRuntime
         RoutineScheduler.Resume(RoutineWake.EndOfFrame);
         World.ProcessDestroys();
         EngineLoop.Run(FramePhase.EndOfFrame);
+        if (StartupTimes.IsOpen) StartupTimes.End();
     }
 
     /// <summary>The application goes to the background (true) or comes back (false).</summary>

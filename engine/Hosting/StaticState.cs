@@ -8,6 +8,10 @@ public static class StaticState
     private static List<MethodInfo>? _resets;
     private static List<MethodInfo>? _beforeFirstScene;
     private static int _assemblyCount;
+    private static IReadOnlyList<Assembly>? _known;
+
+    /// <summary>The assemblies built on the engine as the last reset found them (found now when none has run).</summary>
+    internal static IReadOnlyList<Assembly> KnownEngineAssemblies => _known ??= EngineAssemblies();
 
     /// <summary>Every loaded assembly that references the engine (the engine first), after loading those they reference.</summary>
     public static IReadOnlyList<Assembly> EngineAssemblies()
@@ -108,7 +112,8 @@ public static class StaticState
             _assemblyCount = count;
             _resets = new List<MethodInfo>();
             _beforeFirstScene = new List<MethodInfo>();
-            foreach (var asm in EngineAssemblies())
+            _known = EngineAssemblies();
+            foreach (var asm in _known)
             {
                 foreach (var t in TypesByName.LoadableTypes(asm))
                 {

@@ -71,6 +71,18 @@ public sealed class InputFrame
     /// <summary>Text typed this frame, for input fields.</summary>
     public readonly List<char> Typed = new();
 
+    /// <summary>
+    /// Keys that went down since the last poll, from the platform's queue of presses, whether or not they are still
+    /// held: a tap shorter than a frame is among them though no poll sees it held.
+    /// </summary>
+    public readonly List<Key> KeysPressed = new(8);
+
+    /// <summary>Presses of the mouse since the last poll, from the platform's button events, whether or not it is still held.</summary>
+    public int PointerPresses;
+
+    /// <summary>Where the first of <see cref="PointerPresses"/> went down.</summary>
+    public Vector2 PointerPressPosition;
+
     public void Clear()
     {
         PointerHeld = false;
@@ -78,6 +90,8 @@ public sealed class InputFrame
         Array.Clear(KeysHeld);
         Typed.Clear();
         Fingers.Clear();
+        KeysPressed.Clear();
+        PointerPresses = 0;
     }
 }
 
@@ -223,6 +237,7 @@ public static class Input
         Array.Clear(UsedKeys);
         Current.Clear();
         Source?.Poll(Current);
+        KeepShortPresses();
 
         var raw = Enabled ? ReadFingers() : 0;
         if (!MultiTouchEnabled) raw = KeepPrimary(raw);
@@ -236,6 +251,19 @@ public static class Input
         PointerDelta = hasFinger0 ? finger0.DeltaPosition : Vector2.Zero;
         PointerPhase = hasFinger0 ? finger0.Phase : PointerPhase.None;
         ScrollDelta = Enabled ? Current.ScrollDelta : 0f;
+    }
+
+    // A key or a click that went down and up again between two polls is read as held for this one frame, so that it
+    // counts once: down now, up in the next frame.
+    private static void KeepShortPresses()
+    {
+        foreach (var key in Current.KeysPressed)
+            if (key is > Key.None and < Key.Count && !PreviousKeys[(int)key]) Current.KeysHeld[(int)key] = true;
+        if (Current.PointerPresses > 0 && !Current.PointerHeld && Current.Fingers.Count == 0 && !PointerHeld)
+        {
+            Current.PointerHeld = true;
+            Current.PointerPosition = Current.PointerPressPosition;
+        }
     }
 
     private static int ReadFingers()
@@ -342,6 +370,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> _keys = new();
     private readonly Queue<char> _typed = new();
     private readonly HashSet<Key> _tapKeys = new();
+    private readonly List<Key> _quickKeys = new();
+    private int _quickClicks;
+    private Vector2 _quickClickPosition;
     private readonly List<(int Id, Vector2 Position)> _fingers = new();
 
     public bool PointerHeld { get; set; }
@@ -379,6 +410,17 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Holds the key for exactly the next polled frame.</summary>
     public void TapKey(Key key) => _tapKeys.Add(key);
 
+    /// <summary>Presses and releases the key between two polls, as a tap shorter than a frame does.</summary>
+    public void QuickTapKey(Key key) => _quickKeys.Add(key);
+
+    /// <summary>Presses and releases the mouse at the point between two polls, as a click shorter than a frame does.</summary>
+    public void QuickClick(Vector2 position)
+    {
+        if (_quickClicks == 0) _quickClickPosition = position;
+        _quickClicks++;
+        PointerPosition = position;
+    }
+
     public void Type(string text)
     {
         foreach (var c in text) _typed.Enqueue(c);
@@ -392,8 +434,18 @@ public sealed class ScriptedInput : IInputSource
         Scroll = 0f;
         state.Fingers.AddRange(_fingers);
         foreach (var k in _keys) state.KeysHeld[(int)k] = true;
-        foreach (var k in _tapKeys) state.KeysHeld[(int)k] = true;
+        foreach (var k in _tapKeys)
+        {
+            state.KeysHeld[(int)k] = true;
+            state.KeysPressed.Add(k);
+        }
+
         _tapKeys.Clear();
+        state.KeysPressed.AddRange(_quickKeys);
+        _quickKeys.Clear();
+        state.PointerPresses = _quickClicks;
+        state.PointerPressPosition = _quickClickPosition;
+        _quickClicks = 0;
         while (_typed.Count > 0) state.Typed.Add(_typed.Dequeue());
     }
 }

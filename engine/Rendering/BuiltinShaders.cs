@@ -75,6 +75,21 @@ public static class BuiltinShaders
         }
         """;
 
+    // A full-screen shade with a round hole: the picture spans the screen, so its texture coordinates are screen
+    // fractions. _Position.xy is the hole's centre and _Size its diameter, both in screen widths (so the hole stays
+    // round on any screen); _Position.z is the screen's height over its width. The rim is soft over 8 % of the radius.
+    private const string HoleFragment = FragmentInputs + """
+
+        void main()
+        {
+            vec4 c = texture(_MainTex, v_uv * _MainTex_ST.xy + _MainTex_ST.zw) * _Color * v_color;
+            vec2 d = vec2(v_uv.x - _Position.x, v_uv.y * _Position.z - _Position.y);
+            float r = _Size * 0.5;
+            c.a *= smoothstep(r, r * 1.08 + 0.0001, length(d));
+            finalColor = c;
+        }
+        """;
+
     private const string ShadowCasterFragment = """
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
@@ -92,6 +107,8 @@ public static class BuiltinShaders
     private static readonly int OverrideColor = Shader.PropertyToID("_OverrideColor");
     private static readonly int MaskTex = Shader.PropertyToID("_MaskTex");
     private static readonly int MaskRect = Shader.PropertyToID("_MaskRect");
+    private static readonly int HolePosition = Shader.PropertyToID("_Position");
+    private static readonly int HoleSize = Shader.PropertyToID("_Size");
 
     public static Shader Lit => Get(ref _lit);
 
@@ -202,6 +219,16 @@ public static class BuiltinShaders
                     ShaderProperty.Vector("_MaskRect", new Vector4(0f, 0f, 1f, 1f)),
                 },
                 renderQueue: RenderQueues.Transparent, castsShadows: false));
+            Add(new Shader("UI/Hole",
+                new[] { new ShaderPass { Name = "UI", FragmentSource = HoleFragment, Blend = BlendMode.Alpha, DepthWrite = false, DepthTest = false, Cull = CullMode.Off, Software = SoftwareHole } },
+                new[]
+                {
+                    ShaderProperty.Color("_Color", Color.White),
+                    ShaderProperty.Texture("_MainTex"),
+                    ShaderProperty.Vector("_Position", new Vector4(0.5f, 0.5f, 1f, 0f)),
+                    ShaderProperty.Float("_Size", 0f),
+                },
+                renderQueue: RenderQueues.Transparent, castsShadows: false));
             _blit = Add(new Shader("Hidden/Blit",
                 new[] { new ShaderPass { Name = "Copy", FragmentSource = UnlitFragment, DepthWrite = false, DepthTest = false, Cull = CullMode.Off, Software = SoftwareUnlit } },
                 common, castsShadows: false));
@@ -253,6 +280,18 @@ public static class BuiltinShaders
         var uv = new Vector2(f.UV.X / MathF.Max(r.Z, 0.00001f) + r.X, f.UV.Y / MathF.Max(r.W, 0.00001f) + r.Y);
         var inside = uv.X >= 0f && uv.Y >= 0f && uv.X <= 1f && uv.Y <= 1f;
         c.W *= inside ? SampleTexture(m, MaskTex, uv).W : 0f;
+        return c;
+    }
+
+    private static Vector4 SoftwareHole(in SoftwareFragment f, Material m)
+    {
+        var c = SampleTexture(m, MainTex, f.UV) * m.GetVector(ColorId) * f.Color;
+        var p = m.GetVector(HolePosition);
+        var r = m.GetFloat(HoleSize) * 0.5f;
+        var d = new Vector2(f.UV.X - p.X, f.UV.Y * p.Z - p.Y).Length();
+        var edge = r * 1.08f + 0.0001f;
+        var t = Math.Clamp((d - r) / (edge - r), 0f, 1f);
+        c.W *= t * t * (3f - 2f * t);
         return c;
     }
 

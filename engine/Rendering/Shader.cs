@@ -89,7 +89,7 @@ public sealed class ShaderPass
 /// <summary>
 /// A named way of drawing: its passes, the values it reads (each with a default) and the keywords it knows.
 /// Shaders are found by name (<see cref="Find"/>); the engine brings "Lit", "Lit/Transparent", "Unlit",
-/// "Unlit/Transparent", "Unlit/Additive", "Particles/Alpha", "Particles/Additive", "UI/Default", "UI/SpriteMask" and "Hidden/Blit",
+/// "Unlit/Transparent", "Unlit/Additive", "Particles/Alpha", "Particles/Additive", "UI/Default", "UI/SpriteMask", "UI/Hole" and "Hidden/Blit",
 /// and games add theirs with <see cref="Register"/>.
 /// <para>
 /// GLSL: a vertex body gets the attributes <c>vertexPosition</c>, <c>vertexTexCoord</c>, <c>vertexNormal</c> and

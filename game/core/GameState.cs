@@ -36,6 +36,9 @@ public class GameState : NPCReactionController
     // Consecutive level scenes that could not be loaded; stops the flow from walking a list of missing levels forever.
     [NonCloned] private int _missingLevels;
     [NonCloned] private SplashControllerContext? _splashContext;
+    // From a request to leave the level (next, restart, skip, home) until the next level scene has loaded: a second
+    // request meanwhile would load a level without unloading the one on its way.
+    [NonCloned] private bool _inTransition;
 
     public event Action? SceneCompleted;
 
@@ -95,6 +98,9 @@ public class GameState : NPCReactionController
 
     /// <summary>The level scene loaded last; invalid until the first level scene loads.</summary>
     public Scene LoadedScene => _loadedScene;
+
+    /// <summary>Whether the flow is on its way to another level (or home); requests to leave the level are ignored meanwhile.</summary>
+    public bool IsInTransition => _inTransition;
 
     private static GameSettings Settings => GameSettings.Instance;
 
@@ -160,6 +166,7 @@ public class GameState : NPCReactionController
     /// <summary>Leaves the current level behind the shade and loads the level that the saved progress names.</summary>
     public void LoadNextScene()
     {
+        if (!BeginTransition(nameof(LoadNextScene))) return;
         if (_loadedScene.IsValid)
         {
             var level = _loadedScene;
@@ -177,6 +184,7 @@ public class GameState : NPCReactionController
 
     public void RestartCurrentLevel()
     {
+        if (IsTransitionUnderway(nameof(RestartCurrentLevel))) return;
         TambKit.trackEvent("restart_level", CurrentLevelNumber);
         IsSessionActive = false;
         Statistics.NeedIncreaseLevel = false;
@@ -186,6 +194,7 @@ public class GameState : NPCReactionController
     /// <summary>Moves past the current level without winning it; the level stays active, so its bonus money stays too.</summary>
     public void SkipCurrentLevel()
     {
+        if (IsTransitionUnderway(nameof(SkipCurrentLevel))) return;
         // A level is skipped once, and only while it is played: a second skip, or one that comes after the level was
         // won (a video watched as the goal was met), would move the player on twice.
         if (!IsSessionActive || Statistics.NeedIncreaseLevel)
@@ -202,6 +211,7 @@ public class GameState : NPCReactionController
     /// <summary>Opens the home screen; the next level loads when it closes.</summary>
     public void GoHomeScreen(string source, bool showTransitShadow, Action? callback)
     {
+        if (!BeginTransition(nameof(GoHomeScreen))) return;
         HintArrowFactory.Instance?.ReturnAllProducts();
         var statistics = Statistics;
         if (statistics.NeedSendCustomRateAppPopupEvent)
@@ -250,6 +260,20 @@ public class GameState : NPCReactionController
         _nextBgm = (_nextBgm + 1) % _bgm.Length;
         if (clip == null) Log.Warning("<color=orange>A music clip of GameState is not set; the music stays as it is.</color>");
         else SoundOsselger.Instance?.PlayMusic(clip, MusicTransition);
+    }
+
+    private bool IsTransitionUnderway(string request)
+    {
+        if (!_inTransition) return false;
+        Log.Info($"{request} is ignored: the game is already on its way to another level.");
+        return true;
+    }
+
+    private bool BeginTransition(string request)
+    {
+        if (IsTransitionUnderway(request)) return false;
+        _inTransition = true;
+        return true;
     }
 
     private void OnSplashReady(SplashControllerContext context)
@@ -336,6 +360,7 @@ public class GameState : NPCReactionController
             for (var i = 0; i < SceneManager.SceneCount; i++) Log.Info($"Loaded scene: {SceneManager.GetSceneAt(i).Name}");
             if (scene.Name != levelName) return;
             SceneManager.SceneLoaded -= LevelLoaded;
+            _inTransition = false;
             HUDManager.Instance?.HideTransitShadow(null);
             IsSessionActive = true;
             TryShowStoryOrHUDUI();
@@ -353,6 +378,7 @@ public class GameState : NPCReactionController
         if (_missingLevels > Math.Max(1, Settings.GetLevelCount()))
         {
             Log.Error($"No level scene of the list could be loaded (the last tried was \"{levelName}\"); the game stays where it is.");
+            _inTransition = false;
             HUDManager.Instance?.HideTransitShadow(null);
             ReleaseSplash();
             return;
@@ -390,6 +416,8 @@ public class GameState : NPCReactionController
 
     private void CompleteSceneActions()
     {
+        // The level was left (restarted, skipped, gone home) while its completion waited: there is nothing to pay.
+        if (IsTransitionUnderway("The completion of the level")) return;
         var level = CurrentLevelNumber;
         Analytics.TrackLevelCompleted(level);
         _somethingPositive = true;

@@ -12,5 +12,6 @@ public static class Catalogue
         .. RoomSprites.All(),
         .. EmojiSprites.All(),
         .. GoalSprites.All(),
+        .. PhotoSprites.All(),
     ];
 }

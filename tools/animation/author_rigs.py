@@ -24,11 +24,11 @@ MATERIALS = {
     "OfficeShirt": "#DCEBFA", "OfficeTrousers": "#5B6270", "OfficeTie": "#D94A4A", "OfficeHair": "#2F2A28", "Shoes": "#3A3336",
     "BigShirt": "#6CC26A", "BigShorts": "#C9A25B", "BigHair": "#B0703C",
     "CopUniform": "#2E4C8C", "CopHat": "#1F2F57", "CopBadge": "#FFD34D",
-    "TeeMint": "#3FC1A5", "Jeans": "#3B5B8C", "PrintWhite": "#F4F1EC",
-    "HoodiePurple": "#8E5BD6", "HoodieDark": "#6C3FB3", "HoodieGrey": "#6B6F7A",
-    "CoverallYellow": "#F2B630", "CoverallDark": "#C98F1E", "BeltBrown": "#6B4226",
-    "SportRed": "#E8453C", "SportNavy": "#2E3A66",
-    "TuxBlack": "#23232B", "TuxShirt": "#F7F5F0", "TuxTie": "#C8283C",
+    "TeeTeal": "#3CC8C0", "TeeShorts": "#4A78C2", "PrintWhite": "#F4F1EC", "ButtonYellow": "#FFC933",
+    "HoodiePurple": "#8E5FD9", "HoodieDark": "#7A4FC2", "HoodieTrousers": "#3A3336",
+    "OverallGreen": "#4FB06D", "OverallPocket": "#3E9159",
+    "SportRed": "#E8453C",
+    "TuxBlack": "#2B2530", "TuxTie": "#D94A4A",
     "CatFur": "#F29A3C", "CatCream": "#FFE4C2", "CatNose": "#F27C8C", "CatStripe": "#C9692A",
 }
 
@@ -171,79 +171,48 @@ def humanoid(look):
     return {"name": look["name"], "tag": look.get("tag", "Untagged"), "layer": "Character", "children": [model]}
 
 
-# The hero's wardrobe: one entry per id of the settings' clothes catalogue ("hat_cap", "suit_tuxedo", ...). Hats are
-# merged meshes in content/meshes/clothes (the UI's 3D items show the same ones); a hat sits on Head/HatPoint and keeps
-# clear of the eyes, so that the face reads from the game camera's angle.
-HERO_HATS = {
-    "hat_default": [("Sphere", (0, -0.05, -0.01), (0, 0, 0), (0.46, 0.3, 0.45), "#E8453C"),
-                    ("Box", (0, -0.1, 0.2), (0, 0, 0), (0.34, 0.03, 0.22), "#E8453C")],
-    "hat_cap": [("Sphere", (0, -0.05, -0.01), (0, 0, 0), (0.46, 0.3, 0.45), "#2F6FD8"),
-                ("Sphere", (0, -0.02, 0.12), (0, 0, 0), (0.3, 0.2, 0.2), "#F4F1EC"),
-                ("Box", (0, -0.11, -0.2), (8, 0, 0), (0.32, 0.03, 0.22), "#2F6FD8"),
-                ("Sphere", (0, 0.1, 0), (0, 0, 0), (0.06, 0.04, 0.06), "#F4F1EC")],
-    "hat_beanie": [("Sphere", (0, -0.05, -0.01), (0, 0, 0), (0.49, 0.36, 0.48), "#3FA66B"),
-                   ("Cylinder", (0, -0.14, -0.01), (0, 0, 0), (0.48, 0.03, 0.47), "#2E7D50"),
-                   ("Sphere", (0, 0.14, -0.01), (0, 0, 0), (0.13, 0.13, 0.13), "#F4F1EC")],
-    "hat_cowboy": [("Cylinder", (0, 0.02, -0.01), (0, 0, 0), (0.36, 0.1, 0.34), "#9C6B3C"),
-                   ("Sphere", (0, 0.1, -0.01), (0, 0, 0), (0.34, 0.08, 0.32), "#9C6B3C"),
-                   ("Cylinder", (0, -0.05, -0.01), (0, 0, 0), (0.37, 0.025, 0.35), "#4A2E18"),
-                   ("Cylinder", (0, -0.075, -0.03), (-12, 0, 0), (0.74, 0.012, 0.66), "#9C6B3C")],
-    "hat_top": [("Cylinder", (0, 0.13, -0.01), (0, 0, 0), (0.3, 0.17, 0.3), "#23232B"),
-                ("Cylinder", (0, 0.0, -0.01), (0, 0, 0), (0.31, 0.03, 0.31), "#C8283C"),
-                ("Cylinder", (0, -0.04, -0.01), (-6, 0, 0), (0.48, 0.012, 0.46), "#23232B")],
-    "hat_party": [("Cone", (0.02, 0.1, 0), (0, 0, -12), (0.26, 0.34, 0.26), "#FF6FA8"),
-                  ("Sphere", (0.06, 0.28, 0), (0, 0, 0), (0.09, 0.09, 0.09), "#FFD34D"),
-                  ("Sphere", (0.0, 0.04, 0.11), (0, 0, 0), (0.05, 0.05, 0.03), "#FFD34D"),
-                  ("Sphere", (0.07, 0.12, 0.07), (0, 0, 0), (0.04, 0.04, 0.03), "#6FD3FF")],
-    "hat_crown": [("Cylinder", (0, -0.02, -0.01), (0, 0, 0), (0.34, 0.07, 0.34), "#F6C443")]
-                 + [("Cone", (0.14 * __import__("math").sin(a), 0.1, -0.01 + 0.14 * __import__("math").cos(a)), (0, 0, 0), (0.08, 0.14, 0.08), "#F6C443")
-                    for a in [i * 2 * 3.14159265 / 5 for i in range(5)]]
-                 + [("Sphere", (0, -0.02, 0.165), (0, 0, 0), (0.06, 0.06, 0.03), "#C8283C"),
-                    ("Sphere", (0.12, -0.02, 0.115), (0, 45, 0), (0.05, 0.05, 0.03), "#3A7BE0"),
-                    ("Sphere", (-0.12, -0.02, 0.115), (0, -45, 0), (0.05, 0.05, 0.03), "#3A7BE0")],
-}
+# The hero's wardrobe: one entry per id of the settings' clothes catalogue ("hat_cap", "suit_tuxedo", ...). A hat is the
+# merged mesh content/meshes/clothes/ID.json that tools/make_clothes.py writes for the UI's 3D items too; it sits on
+# Head/HatPoint (the top of the head) and keeps clear of the eyes, so that the face reads from the game camera's angle.
+HERO_HATS = ["hat_default", "hat_cap", "hat_beanie", "hat_cowboy", "hat_top", "hat_party", "hat_crown"]
 
 HERO_SUITS = [
+    # The same clothes as the wardrobe's 3D items (tools/make_clothes.py), in the same colours.
     {"id": "Default", "catalog": "suit_default", "shirt": "HeroShirt", "trousers": "HeroOveralls",
      "torso": [mesh("Bib", "Box", "HeroOveralls", (0, 0.05, 0.1), (0.32, 0.26, 0.16)),
                mesh("Strap.L", "Box", "HeroOveralls", (-0.13, 0.2, 0.02), (0.06, 0.14, 0.3)),
-               mesh("Strap.R", "Box", "HeroOveralls", (0.13, 0.2, 0.02), (0.06, 0.14, 0.3))]},
-    {"id": "TShirt", "catalog": "suit_tshirt", "shirt": "TeeMint", "trousers": "Jeans",
-     "torso": [mesh("Print", "Sphere", "PrintWhite", (0, 0.1, 0.145), (0.14, 0.14, 0.04))]},
-    {"id": "Hoodie", "catalog": "suit_hoodie", "shirt": "HoodiePurple", "cuffs": "HoodiePurple", "trousers": "HoodieGrey",
-     "torso": [mesh("Pocket", "Box", "HoodieDark", (0, -0.02, 0.14), (0.26, 0.1, 0.04)),
-               mesh("String.L", "Box", "PrintWhite", (-0.05, 0.12, 0.155), (0.015, 0.1, 0.015)),
-               mesh("String.R", "Box", "PrintWhite", (0.05, 0.12, 0.155), (0.015, 0.1, 0.015))],
-     "neck": [mesh("Hood", "Sphere", "HoodiePurple", (0, 0.03, -0.12), (0.3, 0.16, 0.14))]},
-    {"id": "Overalls", "catalog": "suit_overalls", "shirt": "CoverallYellow", "cuffs": "CoverallYellow", "trousers": "CoverallYellow", "waist": "BeltBrown",
-     "torso": [mesh("Pocket", "Box", "CoverallDark", (0.09, 0.13, 0.145), (0.1, 0.09, 0.03)),
-               mesh("Zip", "Box", "CoverallDark", (0, 0.04, 0.15), (0.02, 0.26, 0.02))]},
-    {"id": "Sport", "catalog": "suit_sport", "shirt": "SportRed", "cuffs": "SportRed", "trousers": "SportNavy",
-     "torso": [mesh("Zip", "Box", "PrintWhite", (0, 0.06, 0.15), (0.025, 0.26, 0.02)),
-               mesh("Collar", "Cylinder", "PrintWhite", (0, 0.2, 0), (0.26, 0.025, 0.22)),
-               mesh("Stripe.L", "Box", "PrintWhite", (-0.215, 0.09, 0), (0.03, 0.3, 0.2)),
-               mesh("Stripe.R", "Box", "PrintWhite", (0.215, 0.09, 0), (0.03, 0.3, 0.2))]},
-    {"id": "Tuxedo", "catalog": "suit_tuxedo", "shirt": "TuxBlack", "cuffs": "TuxBlack", "trousers": "TuxBlack", "waist": "TuxBlack",
-     "torso": [mesh("Front", "Box", "TuxShirt", (0, 0.08, 0.13), (0.14, 0.3, 0.06)),
-               mesh("Tie.L", "Sphere", "TuxTie", (-0.035, 0.19, 0.16), (0.06, 0.04, 0.03)),
-               mesh("Tie.R", "Sphere", "TuxTie", (0.035, 0.19, 0.16), (0.06, 0.04, 0.03)),
-               mesh("Button", "Sphere", "TuxBlack", (0, 0.02, 0.165), (0.025, 0.025, 0.02))]},
+               mesh("Strap.R", "Box", "HeroOveralls", (0.13, 0.2, 0.02), (0.06, 0.14, 0.3)),
+               mesh("Button.L", "Sphere", "ButtonYellow", (-0.12, 0.15, 0.17), (0.04, 0.04, 0.03)),
+               mesh("Button.R", "Sphere", "ButtonYellow", (0.12, 0.15, 0.17), (0.04, 0.04, 0.03))]},
+    {"id": "TShirt", "catalog": "suit_tshirt", "shirt": "TeeTeal", "trousers": "TeeShorts", "bare_shins": True,
+     "torso": [mesh("Stripe.1", "Box", "PrintWhite", (0, 0.14, 0.145), (0.3, 0.05, 0.03)),
+               mesh("Stripe.2", "Box", "PrintWhite", (0, 0.05, 0.148), (0.3, 0.05, 0.03))]},
+    {"id": "Hoodie", "catalog": "suit_hoodie", "shirt": "HoodiePurple", "cuffs": "HoodiePurple", "trousers": "HoodieTrousers",
+     "torso": [mesh("Pocket", "Box", "HoodieDark", (0, -0.04, 0.14), (0.24, 0.1, 0.04)),
+               mesh("String.L", "Box", "PrintWhite", (-0.05, 0.13, 0.155), (0.015, 0.1, 0.015)),
+               mesh("String.R", "Box", "PrintWhite", (0.05, 0.13, 0.155), (0.015, 0.1, 0.015))],
+     "neck": [mesh("Hood", "Sphere", "HoodieDark", (0, 0.03, -0.13), (0.32, 0.18, 0.16))]},
+    {"id": "Overalls", "catalog": "suit_overalls", "shirt": "PrintWhite", "trousers": "OverallGreen",
+     "torso": [mesh("Bib", "Box", "OverallGreen", (0, 0.05, 0.1), (0.32, 0.26, 0.16)),
+               mesh("Pocket", "Box", "OverallPocket", (0, 0.06, 0.185), (0.14, 0.1, 0.02)),
+               mesh("Strap.L", "Box", "OverallGreen", (-0.13, 0.2, 0.02), (0.06, 0.14, 0.3)),
+               mesh("Strap.R", "Box", "OverallGreen", (0.13, 0.2, 0.02), (0.06, 0.14, 0.3))]},
+    {"id": "Sport", "catalog": "suit_sport", "shirt": "SportRed", "cuffs": "SportRed", "trousers": "SportRed",
+     "torso": [mesh("Zip.L", "Box", "PrintWhite", (-0.05, 0.09, 0.15), (0.03, 0.28, 0.02)),
+               mesh("Zip.R", "Box", "PrintWhite", (0.05, 0.09, 0.15), (0.03, 0.28, 0.02)),
+               mesh("Collar", "Cylinder", "PrintWhite", (0, 0.2, 0), (0.26, 0.025, 0.22))]},
+    {"id": "Tuxedo", "catalog": "suit_tuxedo", "shirt": "TuxBlack", "cuffs": "TuxBlack", "trousers": "TuxBlack",
+     "torso": [mesh("Front", "Box", "PrintWhite", (0, 0.08, 0.13), (0.14, 0.3, 0.06)),
+               mesh("Tie.L", "Box", "TuxTie", (-0.045, 0.19, 0.165), (0.07, 0.06, 0.02), rotation=(0, 0, 30)),
+               mesh("Tie.R", "Box", "TuxTie", (0.045, 0.19, 0.165), (0.07, 0.06, 0.02), rotation=(0, 0, -30)),
+               mesh("Knot", "Sphere", "TuxTie", (0, 0.19, 0.17), (0.035, 0.035, 0.03)),
+               mesh("Button.1", "Sphere", "PrintWhite", (0, 0.08, 0.165), (0.025, 0.025, 0.02)),
+               mesh("Button.2", "Sphere", "PrintWhite", (0, 0.03, 0.165), (0.025, 0.025, 0.02))]},
 ]
 
 
 def hat_mesh_path(hat_id):
     return "clothes/" + hat_id
-
-
-def write_hat_meshes():
-    folder = os.path.join(CONTENT, "meshes", "clothes")
-    os.makedirs(folder, exist_ok=True)
-    for hat_id, parts in HERO_HATS.items():
-        doc = {"comment": f"The hero's {hat_id}: worn on the head's hat point (the origin), shown by the wardrobe's 3D items.",
-               "parts": [{"primitive": p, "position": vec(pos), "rotation": vec(rot), "scale": vec(sc), "color": col}
-                         for p, pos, rot, sc, col in parts]}
-        with open(os.path.join(folder, hat_id + ".json"), "w") as f:
-            f.write(json.dumps(doc, indent=1) + "\n")
 
 
 def hat_nodes(hats, default):
@@ -482,7 +451,6 @@ def write(path, doc):
 if __name__ == "__main__":
     write_materials()
     write_hero_materials()
-    write_hat_meshes()
     write("Characters/Hero", add_hero(add_ragdoll(humanoid(HERO))))
     write("Characters/Girl", add_ragdoll(humanoid(GIRL)))
     # Level people step away from bumps (their bodies move); a scene makes one kinematic to keep him in place.

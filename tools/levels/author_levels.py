@@ -161,7 +161,8 @@ def lighting(sky="#8C97AD", ground="#5E5450", sun_yaw=15, intensity=0.62):
         obj("Lighting", components=[{"type": "RenderSettings", "_ambientSkyColor": sky, "_ambientGroundColor": ground,
                                      "_ambientIntensity": 1, "_shadowDistance": 30}]),
         obj("Sun", rotation=[50, sun_yaw, 0], components=[{"type": "Light", "_color": "#FFF3E0", "_intensity": intensity,
-                                                           "_shadows": "Soft", "_shadowStrength": 0.5}]),
+                                                           "_shadows": "Soft", "_shadowStrength": 0.5},
+                                                          {"type": "GameLight"}]),
     ]
 
 

@@ -47,6 +47,7 @@ public sealed class Font : EngineObject
     private readonly int _cmapFormat;
     private readonly List<int> _missingHere = new();
     private readonly List<int> _fromFallback = new();
+    private readonly List<int> _uncached = new();
     private Font? _fallback;
     private readonly Dictionary<int, Glyph> _glyphs = new();
     private readonly List<int> _missing = new();
@@ -323,6 +324,7 @@ public sealed class Font : EngineObject
     }
 
     /// <summary>Rasterises characters from a font file (this one or a fallback) into this atlas at this font's em size.</summary>
+    /// <remarks>Pictures made in an earlier run for the same font file and size come from the glyph cache.</remarks>
     private unsafe void Rasterise(Font source, List<int> codepoints)
     {
         var count = codepoints.Count;
@@ -330,80 +332,91 @@ public sealed class Font : EngineObject
         // The source file is scaled so that its em comes out as large as this font's.
         var sourceHeight = (int)MathF.Round(PixelsPerEm * (source._ascender - source._descender) / source._unitsPerEm);
         sourceHeight = Math.Clamp(sourceHeight, 4, 512);
-        Raylib_cs.GlyphInfo* infos;
-        // The rasteriser warns about every glyph whose field reaches past the line box, which is how fields are.
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        fixed (byte* data = source._fileData)
-        fixed (int* cp = cps)
-        {
-            infos = Raylib_cs.Raylib.LoadFontData(data, source._fileData.Length, sourceHeight, cp, count, Raylib_cs.FontType.Sdf);
-        }
+        var cache = GlyphCache.For(source.Name, source._fileData, sourceHeight);
+        _uncached.Clear();
+        foreach (var cp in cps)
+            if (!cache.Glyphs.ContainsKey(cp)) _uncached.Add(cp);
 
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-
-        if (infos == null)
+        if (_uncached.Count > 0)
         {
-            // The rasteriser refused the file; keep the characters as blanks so that text still lays out.
-            for (var i = 0; i < count; i++) _glyphs[cps[i]] = new Glyph { Advance = 0.5f };
-            return;
+            Raylib_cs.GlyphInfo* infos;
+            var n = _uncached.Count;
+            // The rasteriser warns about every glyph whose field reaches past the line box, which is how fields are.
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+            fixed (byte* data = source._fileData)
+            fixed (int* cp = CollectionsMarshal.AsSpan(_uncached))
+            {
+                infos = Raylib_cs.Raylib.LoadFontData(data, source._fileData.Length, sourceHeight, cp, n, Raylib_cs.FontType.Sdf);
+            }
+
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+
+            if (infos == null)
+            {
+                // The rasteriser refused the file; keep the characters as blanks so that text still lays out.
+                for (var i = 0; i < count; i++) _glyphs[cps[i]] = new Glyph { Advance = 0.5f };
+                return;
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                var info = infos[i];
+                var img = info.Image;
+                var w = img.Data != null && img.Width > 0 && img.Height > 0 ? img.Width : 0;
+                var h = w > 0 ? img.Height : 0;
+                var pixels = new byte[w * h];
+                if (w > 0) new ReadOnlySpan<byte>(img.Data, w * h).CopyTo(pixels);
+                cache.Glyphs[_uncached[i]] = new GlyphCache.Picture(info.AdvanceX, info.OffsetX, info.OffsetY, w, h, pixels);
+            }
+
+            Raylib_cs.Raylib.UnloadFontData(infos, n);
+            GlyphCache.Save(cache);
         }
 
         var perEm = sourceHeight * source._unitsPerEm / (float)(source._ascender - source._descender);
         var ascentPx = source._ascender * sourceHeight / (float)(source._ascender - source._descender);
         for (var i = 0; i < count; i++)
         {
-            var info = infos[i];
-            var glyph = new Glyph { Advance = info.AdvanceX / perEm };
-            var img = info.Image;
-            if (img.Data != null && img.Width > 0 && img.Height > 0 && HasInk((byte*)img.Data, img.Width * img.Height))
+            var picture = cache.Glyphs[cps[i]];
+            var glyph = new Glyph { Advance = picture.AdvanceX / perEm };
+            if (picture.Width > 0 && picture.Height > 0 && HasInk(picture.Pixels))
             {
-                if (!Pack(img.Width, img.Height, out var x, out var y))
+                if (Pack(picture.Width, picture.Height, out var x, out var y))
                 {
-                    glyph.Advance = info.AdvanceX / perEm;
-                }
-                else
-                {
-                    var src = (byte*)img.Data;
+                    var src = picture.Pixels;
                     var pixels = Atlas.RawPixels;
                     var w = Atlas.Width;
-                    for (var row = 0; row < img.Height; row++)
+                    for (var row = 0; row < picture.Height; row++)
                     {
                         // Glyph rows run top-down; the atlas keeps rows from the bottom up.
-                        var dstRow = y + img.Height - 1 - row;
-                        for (var col = 0; col < img.Width; col++)
+                        var dstRow = y + picture.Height - 1 - row;
+                        for (var col = 0; col < picture.Width; col++)
                         {
                             var o = (dstRow * w + x + col) * 4;
                             pixels[o] = 255;
                             pixels[o + 1] = 255;
                             pixels[o + 2] = 255;
-                            pixels[o + 3] = src[row * img.Width + col];
+                            pixels[o + 3] = src[row * picture.Width + col];
                         }
                     }
 
                     glyph.AtlasX = x;
                     glyph.AtlasY = y;
-                    glyph.AtlasWidth = img.Width;
-                    glyph.AtlasHeight = img.Height;
-                    glyph.Left = info.OffsetX / perEm;
-                    glyph.Top = (ascentPx - info.OffsetY) / perEm;
-                    glyph.Width = img.Width / perEm;
-                    glyph.Height = img.Height / perEm;
+                    glyph.AtlasWidth = picture.Width;
+                    glyph.AtlasHeight = picture.Height;
+                    glyph.Left = picture.OffsetX / perEm;
+                    glyph.Top = (ascentPx - picture.OffsetY) / perEm;
+                    glyph.Width = picture.Width / perEm;
+                    glyph.Height = picture.Height / perEm;
                 }
             }
 
             _glyphs[cps[i]] = glyph;
         }
-
-        Raylib_cs.Raylib.UnloadFontData(infos, count);
     }
 
     // The rasteriser hands out a blank picture for the space; blanks take no room in the atlas.
-    private static unsafe bool HasInk(byte* pixels, int count)
-    {
-        for (var i = 0; i < count; i++)
-            if (pixels[i] != 0) return true;
-        return false;
-    }
+    private static bool HasInk(byte[] pixels) => pixels.AsSpan().ContainsAnyExcept((byte)0);
 
     /// <summary>Finds room on the atlas's shelves, growing the atlas when it is full.</summary>
     private bool Pack(int w, int h, out int x, out int y)

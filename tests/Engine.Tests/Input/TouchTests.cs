@@ -196,4 +196,63 @@ public class TouchTests : IDisposable
             }
         }));
     }
+
+    [Fact]
+    public void a_key_tapped_between_two_frames_counts_once()
+    {
+        _host.Input.QuickTapKey(Key.Escape);
+        _host.Step();
+        Assert.True(InputState.BackPressed);
+        Assert.True(InputState.GetKeyDown(Key.Escape));
+
+        _host.Step();
+        Assert.False(InputState.BackPressed);
+        Assert.True(InputState.GetKeyUp(Key.Escape));
+
+        _host.Step();
+        Assert.False(InputState.GetKey(Key.Escape) || InputState.GetKeyUp(Key.Escape));
+    }
+
+    [Fact]
+    public void a_key_still_held_after_its_press_is_not_pressed_twice()
+    {
+        _host.Input.HoldKey(Key.Space, true);
+        _host.Input.QuickTapKey(Key.Space);
+        _host.Step();
+        Assert.True(InputState.GetKeyDown(Key.Space));
+        _host.Input.QuickTapKey(Key.Space);
+        _host.Step();
+        Assert.False(InputState.GetKeyDown(Key.Space));
+        Assert.True(InputState.GetKey(Key.Space));
+    }
+
+    [Fact]
+    public void a_click_between_two_frames_is_a_touch_that_begins_where_it_went_down_and_ends_in_the_next_frame()
+    {
+        _host.Input.QuickClick(new Vector2(300, 400));
+        _host.Step();
+        Assert.Equal(new Touch(0, new Vector2(300, 400), Vector2.Zero, PointerPhase.Began, false), InputState.GetTouch(0));
+        Assert.True(InputState.PointerPressedThisFrame);
+
+        _host.Step();
+        Assert.Equal(PointerPhase.Ended, InputState.GetTouch(0).Phase);
+        Assert.True(InputState.PointerReleasedThisFrame);
+
+        _host.Step();
+        Assert.Equal(0, InputState.TouchCount);
+    }
+
+    [Fact]
+    public void a_click_between_two_frames_clicks_a_button_once()
+    {
+        using var kit = new UI.UIKit(1080, 1920);
+        var box = UI.UIKit.Box(kit.Canvas(), "Button", Vector2.Zero, new Vector2(300, 120));
+        UI.UIKit.With<Engine.UI.Image>(box);
+        var clicks = 0;
+        UI.UIKit.With<Engine.UI.Button>(box).OnClick.AddListener(() => clicks++);
+        kit.Settle();
+        kit.Host.Input.QuickClick(UI.UIKit.ScreenCenter(box));
+        kit.Settle(3);
+        Assert.Equal(1, clicks);
+    }
 }

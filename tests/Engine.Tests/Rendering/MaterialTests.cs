@@ -171,4 +171,19 @@ public class MaterialTests : IDisposable
         Assert.Equal(alpha, c.W, 3);
         Assert.Equal(1f, c.X, 3);
     }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0f)]     // the hole's centre
+    [InlineData(0.5f, 0.58f, 0f)]    // inside: 0.16 widths up on a screen twice as tall as wide, the radius is 0.2
+    [InlineData(0.5f, 0.7f, 1f)]     // 0.4 widths up: the shade
+    [InlineData(0.95f, 0.5f, 1f)]    // 0.45 widths aside
+    public void the_hole_shade_is_clear_inside_a_round_hole_measured_in_screen_widths(float u, float v, float alpha)
+    {
+        using var host = _content.Boot();
+        var m = new Material("UI/Hole");
+        m.SetVector("_Position", new Vector4(0.5f, 1f, 2f, 0f));
+        m.SetFloat("_Size", 0.4f);
+        var fragment = new SoftwareFragment { UV = new Vector2(u, v), Color = Vector4.One };
+        Assert.Equal(alpha, m.Shader.Passes[0].Software!(fragment, m).W, 3);
+    }
 }

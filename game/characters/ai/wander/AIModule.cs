@@ -18,6 +18,7 @@ public sealed class AIModule : Behaviour
     private AILocationTargetType _targetType = AILocationTargetType.Girl;
     private List<int> _possibleReactions = new() { 8, 9, 10, 11 };
 
+    [NonCloned] private IEmojiReacting? _emojiReacting;
     [NonCloned] private bool _started;
     [NonCloned] private BaseTask? _behaviourTree;
     [NonCloned] private WaitInterval? _waitInterval;
@@ -76,6 +77,7 @@ public sealed class AIModule : Behaviour
             _moveToTarget,
             _waitInterval,
         }));
+        _emojiReacting = GetComponent<IEmojiReacting>();
     }
 
     protected override void OnEnable() => AvailableModules.Add(this);
@@ -119,6 +121,7 @@ public sealed class AIModule : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.Body == null || !collision.Body.GameObject.CompareTag("Player")) return;
+        _emojiReacting?.CreateReaction(_possibleReactions, null);
         if (_behaviourActive && _behaviourTree != null && IsWaiting)
         {
             _started = true;

@@ -13,8 +13,8 @@ public sealed class NPCFixture : IDisposable
         Game = GameBoot.Start().ToFirstLevel().PastStory();
         // The level's own hero stands in the middle of the room, where the people are placed: he waits outside it.
         if (EngineObject.FindFirstObjectByType<PlayerCharacter>() is { } hero) hero.GameObject.SetActive(false);
-        // The people here run and stagger in every direction: the room keeps only its floor.
-        foreach (var name in new[] { "Props", "Job", "Room/WallBack", "Room/WallRight", "Room/EdgeFront", "Room/EdgeLeft" }) GameObject.Find(name)?.SetActive(false);
+        // The people here run and stagger in every direction: the room is emptied, floor and all, so nothing but them is touched.
+        foreach (var name in new[] { "Props", "Job", "Room" }) GameObject.Find(name)?.SetActive(false);
         Game.Host.Step();
     }
 
