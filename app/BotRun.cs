@@ -17,8 +17,8 @@ public static class BotRun
         var levels = GameSettings.Instance.GetLevelCount();
         var limit = options.Frames > 0 ? options.Frames : (int)((levels * SecondsPerLevel + 30f) * 60f);
         var frames = 0;
-        // Done once the day after the last designed level has begun: the last result screen has paid by then.
-        while (player != null && GameStatistics.Instance.LevelIndex < levels && frames < limit && !Application.QuitRequested)
+        // Done once the last designed level is won and its result screen has paid the day.
+        while (player != null && !player.HasWonTheDesignedDays && frames < limit && !Application.QuitRequested)
         {
             EngineRuntime.Frame(1f / 60f);
             frames++;
@@ -27,7 +27,7 @@ public static class BotRun
         foreach (var (scene, seconds) in player?.Won ?? new())
             Console.WriteLine($"won {scene} in {seconds:0.0} s");
         var won = player?.Won.Count ?? 0;
-        var done = won >= levels && GameStatistics.Instance.LevelIndex >= levels;
+        var done = player is { HasWonTheDesignedDays: true };
         Console.WriteLine(done
             ? $"The bot won all {levels} levels in {frames / 60f:0} s of play; the saved money is {GameStatistics.Instance.Bucks}."
             : $"The bot won {won} of {levels} levels in {frames / 60f:0} s; at the end it was {player?.Doing} in {player?.PlayingScene}.");

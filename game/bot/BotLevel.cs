@@ -57,6 +57,17 @@ internal sealed class BotLevel
         Doing = "";
     }
 
+    /// <summary>Walks the hero toward a point outside a level (at home: out through the door); false when he cannot be walked.</summary>
+    public bool WalkOut(Vector3 point)
+    {
+        if (!_hero.IsAlive()) _hero = EngineObject.FindFirstObjectByType<PlayerCharacter>();
+        var camera = GameplayCamera.Instance?.Camera;
+        if (_hero == null || camera == null) return false;
+        Doing = "walking out";
+        Walk(_hero.Transform.Position, point, 0.05f, camera, straight: false);
+        return true;
+    }
+
     public void Play()
     {
         if (!_hero.IsAlive()) _hero = EngineObject.FindFirstObjectByType<PlayerCharacter>();

@@ -22,6 +22,7 @@ public sealed class LevelBot
     private const float ScreenSettleSeconds = 0.6f;
     private const float TapRepeatSeconds = 1f;
     private const float StuckScreenSeconds = 20f;
+    private const float HomeWaitSeconds = 4f;
 
     private readonly BotFinger _finger;
     private readonly IInputSource? _device;
@@ -33,6 +34,7 @@ public sealed class LevelBot
     private bool _tapPressed;
     private bool _toldStuckScreen;
     private string _told = "";
+    private bool _resultOpen;
     private bool _installed;
     private string _sceneSeen = "";
     private float _sceneStartedAt;
@@ -56,6 +58,12 @@ public sealed class LevelBot
     public string PlayingScene => _sceneSeen;
 
     public float PlayingSeconds => _sceneSeen.Length == 0 ? 0f : Time.TimeSinceLevelLoad - _sceneStartedAt;
+
+    /// <summary>Every level of the designed list won and its last result screen closed (so that day is paid).</summary>
+    public bool HasWonTheDesignedDays => Won.Count >= GameSettings.Instance.GetLevelCount() && ResultsClosed >= Won.Count;
+
+    /// <summary>How many result screens the bot has seen close (each one paid its day).</summary>
+    public int ResultsClosed { get; private set; }
 
     /// <summary>What the bot is doing now, for a person watching the log.</summary>
     public string Doing => _level.Doing;
@@ -106,6 +114,9 @@ public sealed class LevelBot
         }
 
         WatchLevel();
+        var result = UIScreenLayout.FindScreen<ResultScreen>();
+        if (_resultOpen && result == null) ResultsClosed++;
+        _resultOpen = result != null;
         if (BotEyes.KitScreen is { } ad)
         {
             _stick.Lift();
@@ -115,6 +126,7 @@ public sealed class LevelBot
 
         if (BotEyes.TopScreen() is Behaviour screen)
         {
+            if (screen is HomeScreen home && WalkHome(home)) return;
             _stick.Lift();
             OnScreen(screen, () => ButtonOf(screen) is { } b && BotEyes.CanTap(b, out var p) ? p : null);
             return;
@@ -197,8 +209,52 @@ public sealed class LevelBot
         HintScreen hint => BotEyes.FindButton(hint, "Blocker", "Close", ""),
         RateAppScreen rate => BotEyes.FindButton(rate, "Close", "Later", "No"),
         SettingsScreen settings => BotEyes.FindButton(settings, "Close", "Continue", "Resume"),
+        HomeScreen home => HomeWayOut(home),
+        MetaStoryScreen dialog => BotEyes.FindButton(dialog, ""),
+        MetaStoryPurchaseScreen purchase => First(purchase.PriceButton?.Button),
         _ => BotEyes.FindButton(screen, "NextDay", "Next", "Continue", "Close", "No"),
     };
+
+    // When the home shows no way out for a while (a story it waits on), the hero walks out through the house door.
+    private bool WalkHome(HomeScreen home)
+    {
+        var now = Time.RealtimeSinceStartup;
+        if (!ReferenceEquals(home, _screenSeen) || home.IsNextDayStarted || home.IsClosing || now - _screenSeenAt < HomeWaitSeconds) return false;
+        if (HomeWayOut(home) != null) return false;
+        var door = EngineObject.FindFirstObjectByType<HouseEntrance>();
+        return door != null && _level.WalkOut(door.Transform.Position);
+    }
+
+    // At home the way out is the next-day button once it is fully shown; while the story the home insists on holds it
+    // back, that story's bubble is tapped and the story played first.
+    private static Button? HomeWayOut(HomeScreen home)
+    {
+        if (home.IsNextDayStarted || home.IsClosing) return null;
+        if (home.NextDayGroup is { Alpha: > 0.99f } && First(home.NextDayButton) is { } day) return day;
+        if (home.MainBubble is { IsActive: true, Button: { } bubble } && bubble.Transform.LocalScale.X > 0.9f && !home.IsAnyMetaIsActive())
+            return First(bubble);
+        return HomeShop(home);
+    }
+
+    // A story's purchase step waits for a house part to be bought: open its set, buy the first variant the money
+    // covers, or close the set when none is within reach.
+    private static Button? HomeShop(HomeScreen home)
+    {
+        if (home.SkinElementsHandler is { } shop && shop.GameObject.ActiveInHierarchy)
+        {
+            foreach (var element in shop.SkinElements)
+            {
+                if (element.SkinButton is not SkinBucksButton buy || element.PaidProductDescriptor is not { } product) continue;
+                if (product.Price <= GameStatistics.Instance.Bucks && First(buy.Button) is { } button) return button;
+            }
+
+            return First(shop.CloseButton);
+        }
+
+        foreach (var set in EngineObject.FindObjectsByType<ProductSetSelectButton>())
+            if (set.IsActive && First(set.ProductButton) is { } open) return open;
+        return null;
+    }
 
     // The first of them a finger could press now (one may be up but covered by an offer in front of it).
     private static Button? First(params Button?[] buttons)

@@ -1,5 +1,6 @@
 using Bot;
 using Engine;
+using Engine.Kit;
 using Engine.Storage;
 using Newtonsoft.Json.Linq;
 
@@ -14,34 +15,23 @@ public class BotPlayTests
     [Fact]
     public void the_bot_wins_every_designed_level_in_order_in_time_and_every_day_pays_into_the_saved_progress()
     {
-        using var game = GameBoot.Start();
+        // A player past the first story: the home's first visit buys the house with money its opening cutscene gives.
+        using var game = GameBoot.StartSaved(GameBoot.FirstStoryDone);
         var bot = LevelBot.Install();
         var levels = GameSettings.Instance.GetLevelList();
-        var days = new List<(int Day, int Bucks)>();
-        var day = -1;
-        var start = GameStatistics.Instance.Bucks;
 
-        Assert.True(game.RunUntil(() =>
-        {
-            var index = GameStatistics.Instance.LevelIndex;
-            if (index != day)
-            {
-                day = index;
-                days.Add((index, GameStatistics.Instance.Bucks));
-            }
-
-            return index >= levels.Count;
-        }, levels.Count * LevelLimit + 60f), $"the bot won {bot.Won.Count} of {levels.Count}; at the end it was {bot.Doing} in {bot.PlayingScene}");
+        Assert.True(game.RunUntil(() => bot.HasWonTheDesignedDays, levels.Count * LevelLimit + 60f),
+            $"the bot won {bot.Won.Count} of {levels.Count}; at the end it was {bot.Doing} in {bot.PlayingScene}");
 
         Assert.Equal(levels, bot.Won.Select(w => w.Scene));
         foreach (var (scene, seconds) in bot.Won) Assert.True(seconds < LevelLimit, $"{scene} took {seconds:0} s");
 
-        // Each day's result screen paid that day's money, and the store holds it.
-        for (var i = 1; i < days.Count; i++)
-            Assert.Equal(GameSettings.Instance.GetRewardForIngameLevel(i).MoneyReward, days[i].Bucks - days[i - 1].Bucks);
+        // Each day's result screen paid that day's money, and the store holds what the player has.
+        var paid = KitAnalytics.OfType("soft_currency_income").Where(r => (string)r["placement"]! == "result").Select(r => (int)r["amount"]!).ToList();
+        Assert.Equal(Enumerable.Range(1, levels.Count).Select(d => GameSettings.Instance.GetRewardForIngameLevel(d).MoneyReward), paid);
+        game.Host.Step();
         var saved = JObject.Parse(new KeyValueStore(Path.Combine(game.Host.DataPath, Prefs.FileName)).GetString("GameStatistics"));
         Assert.Equal(GameStatistics.Instance.Bucks, (int)saved["Bucks"]!);
-        Assert.True(GameStatistics.Instance.Bucks > start);
 
         // The second and third days' funnels went by in order as the bot played them.
         var steps = GameBoot.FunnelSteps();
