@@ -251,15 +251,16 @@ GIRL_HATS = [
         mesh("Spike.R", "Cone", "Gold", (0.12, 0.12, 0), (0.05, 0.12, 0.08)),
         mesh("Gem", "Sphere", "Gem", (0, 0.02, 0.155), (0.06, 0.06, 0.03))]},
 ]
+GIRL_HAT_IDS = {"hat_default": "Hat_Bow", "girl_hat_party": "Hat_Party", "girl_hat_beanie": "Hat_Beanie", "girl_hat_crown": "Hat_Crown"}
 GIRL_SUITS = [
-    {"id": "Default", "shirt": "GirlDress", "trousers": "GirlDress", "bare_shins": True,
+    {"id": "Default", "catalog": "suit_default", "shirt": "GirlDress", "trousers": "GirlDress", "bare_shins": True,
      "skirt": [mesh("Skirt", "Cone", "GirlDress", (0, -0.14, 0), (0.56, 0.4, 0.5))]},
-    {"id": "Dress", "shirt": "GirlDressLilac", "trousers": "GirlDressLilac", "bare_shins": True, "sleeve": "Skin",
+    {"id": "Dress", "catalog": "girl_suit_dress", "shirt": "GirlDressLilac", "trousers": "GirlDressLilac", "bare_shins": True, "sleeve": "Skin",
      "skirt": [mesh("Skirt", "Cone", "GirlDressLilac", (0, -0.24, 0), (0.66, 0.56, 0.6))],
      "torso": [mesh("Collar", "Cylinder", "GirlShoes", (0, 0.2, 0), (0.26, 0.03, 0.2))]},
-    {"id": "Sport", "shirt": "GirlSportTee", "trousers": "GirlSportShorts", "bare_shins": True,
+    {"id": "Sport", "catalog": "girl_suit_sport", "shirt": "GirlSportTee", "trousers": "GirlSportShorts", "bare_shins": True,
      "torso": [mesh("Stripe", "Box", "GirlShoes", (0, 0.1, 0.13), (0.3, 0.04, 0.05))]},
-    {"id": "Hoodie", "shirt": "GirlHoodie", "trousers": "GirlJeans", "shins": "GirlJeans",
+    {"id": "Hoodie", "catalog": "girl_suit_hoodie", "shirt": "GirlHoodie", "trousers": "GirlJeans", "shins": "GirlJeans",
      "torso": [mesh("Hood", "Sphere", "GirlHoodie", (0, 0.2, -0.14), (0.3, 0.2, 0.16)),
                mesh("Pocket", "Box", "GirlJeans", (0, -0.02, 0.13), (0.22, 0.08, 0.04))]},
 ]
@@ -323,8 +324,15 @@ def cat():
         leg("BackLeg.L", -0.07, -0.14), leg("BackLeg.R", 0.07, -0.14),
     ]
     # The controller drives the animator through the model's hub; the walker and the stories move the root.
+    # A body that thrown things and the hero bump into (a bumped cat that sits about gets up and goes), its wander
+    # over the mesh, and its emoji.
     return {"name": "Cat", "layer": "Animal",
-            "components": [{"type": "CatController", "_animationHandler": "#Model"}],
+            "components": [{"type": "PhysicsBody", "_isKinematic": True, "_useGravity": False},
+                           {"type": "BoxShape", "_size": [0.3, 0.45, 0.7], "_center": [0, 0.25, 0]},
+                           {"type": "CatController", "_animationHandler": "#Model"},
+                           {"type": "AIModule", "_targetType": "Cat", "_speed": 2},
+                           {"type": "ObjectHomeEmoji", "_homeEmoji": [8, 9, 10, 11]},
+                           {"type": "NavMeshAgent", "_radius": 0.25, "_height": 0.5}],
             "children": [
         {"name": "Model", "scale": 1.3, "components": [{"type": "Animator", "_controller": "Cat"}, {"type": "AnimationControllerHandler"}],
          "children": [bone("Body", (0, 0.29, 0), body)]}]}
@@ -380,6 +388,8 @@ def add_character(doc, component, tag=None, kinematic=False):
          "_rightFoot": model + "UpperLeg.R/LowerLeg.R/Foot.R", "_middleSpine": model + "Spine"},
         component,
     ]
+    # The walk clips mark each footfall; the people have no prints to leave, so the marks stay unset.
+    find(doc, "Model")["components"].append({"type": "CharacterFootSteps"})
     if tag:
         doc["tag"] = tag
     return doc
@@ -441,6 +451,20 @@ def write_hero_materials():
         f.write(json.dumps({"shader": "Unlit/Transparent", "values": {"_Color": "#FFD34DD0"}}) + "\n")
 
 
+def add_girl(doc):
+    """The girl at home: a body the hero cannot push off her way, her wander, her emoji and her wardrobe."""
+    hats = [{"_id": hat_id, "_subject": ["#" + p for p in paths_named(doc, name)]} for hat_id, name in GIRL_HAT_IDS.items()]
+    suits = [{"_id": suit["catalog"], "_subject": ["#" + p for p in paths_named(doc, "Suit_" + suit["id"])]} for suit in GIRL_SUITS]
+    add_character(doc, {"type": "GirlCharacter", "_characterType": "Girl", "_velocity": 5,
+                        "_clothesController": {"_hats": hats, "_suits": suits}}, kinematic=True)
+    doc["components"] += [
+        {"type": "AIModule", "_targetType": "Girl", "_speed": 3},
+        {"type": "ObjectHomeEmoji", "_homeEmoji": [8, 9, 10, 11]},
+        {"type": "NavMeshAgent", "_radius": 0.3, "_height": 1.6},
+    ]
+    return doc
+
+
 def write(path, doc):
     full = os.path.join(CONTENT, "templates", path + ".json")
     os.makedirs(os.path.dirname(full), exist_ok=True)
@@ -452,7 +476,9 @@ if __name__ == "__main__":
     write_materials()
     write_hero_materials()
     write("Characters/Hero", add_hero(add_ragdoll(humanoid(HERO))))
-    write("Characters/Girl", add_ragdoll(humanoid(GIRL)))
+    write("Characters/Girl", add_girl(add_ragdoll(humanoid(GIRL))))
+    # The engine's demo walks the girl's look alone: it knows nothing of the game's characters.
+    write("Demo/Girl", add_ragdoll(humanoid(GIRL)))
     # Level people step away from bumps (their bodies move); a scene makes one kinematic to keep him in place.
     for look in (OFFICE, BIG, COP):
         write("Characters/" + look["name"], add_character(add_ragdoll(humanoid(look)), {"type": "NPC"}, tag="NPC"))

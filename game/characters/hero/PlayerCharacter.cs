@@ -21,6 +21,7 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
     }
 
     /// <summary>The hats and suits of one model; the girl uses the same record.</summary>
+    [Serializable] // a copy of the hero shows and hides its own pieces, not the original's
     public class CharacterClothesController
     {
         private List<ObjectCustomizationContainer> _hats = new();

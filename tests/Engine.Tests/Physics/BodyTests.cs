@@ -48,6 +48,30 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void a_step_that_leaves_bodies_with_numbers_that_are_not_numbers_puts_them_back_at_rest_and_says_so_once()
+    {
+        Floor();
+        var bottom = DynamicBox("Bottom", new Vector3(0f, 0.5f, 0f));
+        var top = DynamicBox("Top", new Vector3(0f, 1.5f, 0f));
+        Steps(30);
+        var (bottomAt, topAt) = (bottom.Transform.Position, top.Transform.Position);
+        for (var i = 0; i < 3; i++)
+        {
+            // What a solver fault looks like from outside: a speed that is not a number, spread through the contact.
+            top.Native!.Velocity = new Jitter2.LinearMath.JVector(float.NaN, 0f, 0f);
+            Steps(1);
+            Assert.True(MathUtil.IsFinite(top.Transform.Position) && MathUtil.IsFinite(top.Velocity) && MathUtil.IsFinite(bottom.Velocity));
+            Assert.Equal(topAt.Y, top.Transform.Position.Y, 2);
+            Assert.Equal(bottomAt.Y, bottom.Transform.Position.Y, 2);
+        }
+
+        Assert.Single(Host.Logs.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("Body on 'Top': the physics step left it", StringComparison.Ordinal));
+        Assert.Empty(Host.Logs.Errors);
+        Steps(30);
+        Assert.Equal(topAt.Y, top.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void a_force_is_spread_over_one_step_and_then_gone()
     {
         var box = DynamicBox("Box", new Vector3(0f, 5f, 0f), mass: 4f, gravity: false);
@@ -227,5 +251,31 @@ public class BodyTests : PhysicsFixture
         Assert.Equal(new Vector3(0f, 3f, 0f), box.Transform.Position);
         Assert.Equal(Quaternion.Identity, box.Transform.Rotation);
         Assert.Equal(7, Host.Logs.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Body on 'Box'")));
+    }
+
+    /// <summary>Moves its body to where the body says it is, every step, as a character holding its place does.</summary>
+    private sealed class HoldsPlace : Behaviour
+    {
+        protected override void FixedUpdate()
+        {
+            var body = GetComponent<PhysicsBody>()!;
+            body.MovePosition(body.Position + new Vector3(0f, 0f, 0.01f));
+        }
+    }
+
+    [Fact]
+    public void an_object_moved_by_code_is_where_its_body_says_it_is_before_the_next_step_so_a_move_from_there_keeps_it()
+    {
+        var box = DynamicBox("Kinematic", new Vector3(0f, 1f, 0f), gravity: false);
+        box.IsKinematic = true;
+        box.GameObject.AddComponent<HoldsPlace>();
+        Steps(3);
+
+        box.Transform.Position = new Vector3(5f, 1f, 0f);
+        box.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        Assert.Equal(new Vector3(5f, 1f, 0f), box.Position);
+        Assert.True(MathUtil.Angle(box.Rotation, MathUtil.Euler(0f, 90f, 0f)) < 0.01f);
+        Steps(3);
+        Assert.True(Vector3.Distance(new Vector3(5f, 1f, 0f), box.Transform.Position) < 0.2f, $"the body pulled its object back to {box.Transform.Position}");
     }
 }

@@ -138,9 +138,9 @@ public class HeroPlayTests
         Assert.Equal(ObjectColor.Green, crate.ObjectColor);
 
         Assert.True(WalkTo(game, finger, () => crate.Transform.Position, 1.1f), "the hero did not reach the crate");
-        // Near the crate his prompt fills by itself (it is what the level asks for) and he takes it.
-        Assert.True(game.RunUntil(() => Hero.TakenObject == crate, 2f), "the crate was not taken");
         finger.Lift();
+        // Standing by the crate, his prompt fills by itself (it is what the level asks for) and he takes it.
+        Assert.True(game.RunUntil(() => Hero.TakenObject == crate, 2f), "the crate was not taken");
         Assert.Equal(BaseCharacter.TopAnimationType.Carry, Hero.CurrentTopAnimation);
 
         Assert.True(WalkTo(game, finger, () => zone.Transform.Position, 0.35f), "the hero did not reach the zone");
@@ -160,5 +160,44 @@ public class HeroPlayTests
             BaseCharacter.FullBodyAnimationType.Action_Dance_09,
         });
         Assert.True(GameplayCamera.Instance!.FollowPaused);
+    }
+
+    [Fact]
+    public void the_second_level_is_won_by_bringing_both_green_crates_into_the_zone()
+    {
+        using var game = InLevel();
+        game.Statistics.LevelIndex = 1;
+        game.State.RestartCurrentLevel();
+        Assert.True(game.RunUntil(() => GameBoot.IsLoaded("Level_02") && !GameBoot.IsLoaded("Level_01") && game.State.IsSessionActive, 5f));
+        game.Host.StepSeconds(0.5f);
+        var goal = Assert.IsType<TypedObjectTrigger>(QuestTrigger.Current);
+        Assert.True(goal.IsBubbleShown(ObjectColor.Green));
+        var zone = Engine.EngineObject.FindFirstObjectByType<ObjectTriggerZone>()!;
+        var finger = new Finger(game);
+        // Each crate is carried to where it will land well inside the zone (it goes down half a step ahead of him), the two
+        // side by side, so that bringing the second does not push the first back out.
+        var side = 0.3f;
+        var trail = new List<string>();
+        foreach (var crate in Engine.EngineObject.FindObjectsByType<PortableObject>())
+        {
+            var toward = Vector3.Normalize((zone.Transform.Position - crate.Transform.Position).Flat());
+            var across = new Vector3(toward.Z, 0f, -toward.X);
+            var spot = zone.Transform.Position - toward * 0.5f + across * side;
+            side = -side;
+            Assert.True(WalkTo(game, finger, () => crate.Transform.Position, 1.1f), $"the hero did not reach {crate.Name}");
+            finger.Lift();
+            Assert.True(game.RunUntil(() => Hero.TakenObject == crate, 2f), $"{crate.Name} was not taken: highlighted {Hero.HighLightedObject?.Name}, candidates {string.Join(",", Hero.Candidates.Select(c => c.Name))}, prompt {crate.InteractionFeedback?.IsInteract} {crate.InteractionFeedback?.IsInteractionCompleted} {crate.InteractionFeedback?.InteractionProgress} blocked {crate.InteractionFeedback?.IsBlocked} auto {crate.AutoTake} held {Hero.TakenObject?.Name}");
+            finger.Lift();
+            Assert.True(WalkTo(game, finger, () => spot, 0.2f), "the hero did not reach the zone");
+            finger.Lift();
+            Assert.True(game.RunUntil(() => Hero.TakenObject == null, 1f));
+            game.Host.StepSeconds(1.3f);
+            trail.Add($"{crate.Name} put at {crate.Transform.Position:0.00}, zone holds {zone.Count}, hero {Hero.Transform.Position:0.00}");
+        }
+
+        Assert.True(zone.Count == 2, $"zone {zone.Transform.Position} holds {zone.Count}; crates at {string.Join(" ", Engine.EngineObject.FindObjectsByType<PortableObject>().Select(c => c.Transform.Position.ToString("0.00")))}, hero at {Hero.Transform.Position:0.00}; {string.Join("; ", trail)}");
+        Assert.False(goal.IsBubbleShown(ObjectColor.Green));
+        Assert.True(goal.IsCompleted);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<ResultScreen>() != null, 3f), "the result screen did not open");
     }
 }
