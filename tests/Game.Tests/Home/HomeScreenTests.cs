@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Kit;
+using Engine.UI;
 
 namespace Game.Tests.Home;
 
@@ -226,5 +227,41 @@ public class HomeScreenTests
         Assert.False(rooms.IsRoomUnlocked(RoomType.Kitchen));
         rooms.UnlockStoryWasCompleted(MetaStoryType.Unlock_Kitchen);
         Assert.True(rooms.IsRoomUnlocked(RoomType.Kitchen));
+    }
+
+    [Fact]
+    public void the_cats_story_sells_the_cat_on_its_purchase_screen_and_its_cutscene_walks_the_cat_it_sold()
+    {
+        using var game = GameBoot.StartSaved("""
+            { "_completedMetaStories": [ 1, 2, 308, 300, 307, 301, 3 ], "_startedMetaStories": [ 1, 2, 308, 300, 307, 301, 3 ],
+              "_paidProducts": [ "house_purchase" ], "_roomPoints": 6, "_levelIndex": 7 }
+            """);
+        Assert.True(game.RunUntil(() => GameBoot.IsHomeOpen && !game.IsSplashUp, 10f));
+        game.Host.StepSeconds(1f);
+        var home = GameBoot.Home;
+        Assert.Equal(MetaStoryType.General_Cat, home.Meta.ActiveStory!.StoryType);
+        Assert.Null(HomeLevelObjects.Current!.Cat);
+        game.Statistics.IncBucks(5000, null);
+        home.Meta.StartStory();
+        var bought = false;
+        Assert.True(game.RunUntil(() =>
+        {
+            if (game.Statistics.IsCompletedMetaStory(MetaStoryType.General_Cat) && !home.ScenariosManager!.IsRunning) return true;
+            if (UIScreenLayout.FindScreen<MetaStoryScreen>() is { } dialog && dialog.GetComponentsInChildren<Button>().FirstOrDefault() is { } next)
+                game.Tap(next);
+            else if (UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() is { IsClosing: false } purchase && purchase.PriceButton?.Button is { } price
+                     && price.IsActiveAndEnabled && price.Interactable)
+            {
+                game.Tap(price);
+                bought = true;
+            }
+            else game.TapPrompt();
+            return false;
+        }, 60f));
+        Assert.True(bought);
+        Assert.True(game.Statistics.IsProductSelected("general_cat_1"));
+        Assert.NotNull(HomeLevelObjects.Current!.Cat);
+        Assert.DoesNotContain(game.Host.Logs.Entries, e => e.Level >= LogLevel.Warning && e.Text.Contains("cutscene"));
+        Assert.Empty(game.Host.Logs.Errors);
     }
 }
