@@ -119,7 +119,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         }
 
         _nextDayButton?.OnClick.AddListener(NextDay);
-        _albumBtn?.OnClick.AddListener(Album);
+        _albumBtn?.OnClick.AddListener(OpenAlbum);
         _touchBlocker?.OnClick.AddListener(() => HideButtonItems(false));
         if (_availableElementsSwitcher.IsAlive())
         {
@@ -427,7 +427,6 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     }
 
     /// <summary>The way out of the house: the rate-us popup once, else the home interstitial, then the shade and the next level.</summary>
-
     public void NextDay()
     {
         if (_nextDayStarted || IsClosing) return;
@@ -472,21 +471,6 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     {
         if (TutorialBlocker.Instance is not { SpotlitButton: { } spotlit } blocker) return;
         if (spotlit == _nextDayButton || spotlit == _metaBubble?.Button) blocker.Hide();
-    }
-
-    public void Album() => AlbumScreen.Show(null, _ => UpdateBadges());
-
-    /// <summary>The photo that flies into the album after a story, when the album lists the story.</summary>
-    public void TryShowMetaStoryPhoto(MetaStoryType type, float preDelay)
-    {
-        var entry = Settings.MetaAlbumSettings.Find(a => a.MetaStoryType == type);
-        if (entry == null || !_albumBtn.IsAlive()) return;
-        var album = _albumBtn;
-        Tween.Sequence().SetId(this).AppendInterval(preDelay).AppendCallback(() => MetaStoryPhoto.Create(entry, album.Transform, () =>
-        {
-            if (type != MetaStoryType.Friend || _nextDayButton == null || TutorialBlocker.Instance is not { } blocker) return;
-            blocker.Show(_nextDayButton, _nextDayButton.Transform, 0, TutorialType.None, "home_day2", false, false, _nextDayButton.Transform.Parent);
-        }));
     }
 
     public void PlayHeartFX()
