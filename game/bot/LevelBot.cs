@@ -33,6 +33,7 @@ public sealed class LevelBot
     private float _lastTapAt = float.NegativeInfinity;
     private bool _tapPressed;
     private bool _toldStuckScreen;
+    private bool _toldScreen;
     private string _told = "";
     private bool _resultOpen;
     private bool _installed;
@@ -145,7 +146,7 @@ public sealed class LevelBot
         if (_level.Doing != _told)
         {
             _told = _level.Doing;
-            Log.Info($"Bot: {_told}.");
+            Log.Info($"Bot: {_told} ({PlayingSeconds:0.0} s).");
         }
     }
 
@@ -180,9 +181,11 @@ public sealed class LevelBot
             _screenSeen = screen;
             _screenSeenAt = now;
             _toldStuckScreen = false;
+            _toldScreen = false;
         }
 
         if (now - _screenSeenAt < ScreenSettleSeconds || now - _lastTapAt < TapRepeatSeconds) return;
+        if (!_toldScreen) { _toldScreen = true; Log.Info($"Bot: on {Describe(screen)} ({PlayingSeconds:0.0} s)."); }
         if (target() is not { } point)
         {
             if (now - _screenSeenAt > StuckScreenSeconds && !_toldStuckScreen)
