@@ -71,6 +71,9 @@ public sealed class LevelBot
 
     public BotFinger Finger => _finger;
 
+    /// <summary>What the bot is doing and where things stand, for a report when it got nowhere.</summary>
+    public string Situation => $"{Doing} in {PlayingScene}: {_level.Situation}";
+
     [ResetStatics]
     private static void ResetStatics() => Current = null;
 
