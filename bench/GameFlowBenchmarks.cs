@@ -1,36 +1,72 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
+using Newtonsoft.Json.Linq;
 
 namespace Bench;
 
 /// <summary>
-/// One frame of the real game playing its first level: the boot scene (level flow, HUD, sound, pools) over the level's
-/// room with the hero, the story read and the splash gone.
+/// One frame of the real game playing each level the designers listed in the settings asset (a level added there shows
+/// up here by itself): the boot scene (level flow, HUD, sound, pools) over the level's room with the hero, the story
+/// read and the splash gone. The game is brought to the level as a player's saved progress would bring it.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFlowBenchmarks
 {
     private HeadlessHost? _host;
+    private string? _data;
+
+    [ParamsSource(nameof(Levels))]
+    public string Level = "Level_01";
+
+    /// <summary>The designed levels, in their order, from content/GameSettings.json.</summary>
+    public static IEnumerable<string> Levels()
+    {
+        var settings = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "GameSettings.json")));
+        foreach (var level in settings["_levels"] as JArray ?? new JArray())
+            if (level.Value<string>("_scene") is { Length: > 0 } scene) yield return scene;
+    }
 
     [GlobalSetup]
     public void Setup()
     {
         Engine.Log.ConsoleEnabled = false;
-        var options = new HostOptions();
-        options.Settings["kit.init_delay"] = "0";
-        _host = HeadlessHost.Boot("Main", options);
-        _host.RunUntil(() => GameState.Instance is { IsSessionActive: true } && UIScreenLayout.FindScreen<StoryScreen>() != null, 10f);
-        while (UIScreenLayout.FindScreen<StoryScreen>() is { } story)
+        _data = Path.Combine(Path.GetTempPath(), "bench-level-" + Guid.NewGuid().ToString("N"));
+        var index = Levels().ToList().IndexOf(Level);
+        if (index < 0) throw new ArgumentException($"{Level} is not a level of the settings asset");
+        if (index > 0)
         {
-            story.OnNextButtonClick();
-            _host.Step(10);
+            // A first run that stops on the level before: its saved progress opens the level at the next start.
+            using var first = Boot();
+            GameStatistics.Instance.LevelIndex = index;
         }
 
+        _host = Boot();
+        if (!Engine.Scenes.SceneManager.GetSceneByName(Level).IsLoaded || GameState.Instance is not { IsSessionActive: true })
+            throw new InvalidOperationException($"the game is not playing {Level} (its progress opens {GameStatistics.Instance.LevelName})");
         _host.StepSeconds(3f);
     }
 
+    private HeadlessHost Boot()
+    {
+        var options = new HostOptions { DataPath = _data };
+        options.Settings["kit.init_delay"] = "0";
+        var host = HeadlessHost.Boot("Main", options);
+        host.RunUntil(() => GameState.Instance is { IsSessionActive: true }, 20f);
+        for (var i = 0; i < 200 && UIScreenLayout.FindScreen<StoryScreen>() is { } story; i++)
+        {
+            story.OnNextButtonClick();
+            host.Step(10);
+        }
+
+        return host;
+    }
+
     [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
+    public void Cleanup()
+    {
+        _host?.Dispose();
+        if (_data != null && Directory.Exists(_data)) Directory.Delete(_data, true);
+    }
 
     [Benchmark]
     public void LevelFrame() => _host!.Step();

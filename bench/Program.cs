@@ -50,9 +50,12 @@ public static class Program
 
         Invoke<GlobalSetupAttribute>(type, instance);
         for (var i = 0; i < Math.Min(count, 200); i++) method.Invoke(instance, null);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < count; i++) method.Invoke(instance, null);
-        Console.WriteLine($"{name}: {clock.Elapsed.TotalMicroseconds / count:F1} us a call over {count}");
+        var time = clock.Elapsed.TotalMicroseconds / count;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Console.WriteLine($"{name}: {time:F1} us and {allocated / (double)count:F2} bytes a call over {count}");
         Invoke<GlobalCleanupAttribute>(type, instance);
     }
 

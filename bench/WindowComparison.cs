@@ -17,13 +17,17 @@ namespace Bench;
 /// The engine's window against a bare Raylib-cs program drawing the same scene: the same window, the same meshes,
 /// matrices, colours, sun and ambient light, the same lit shader and, where the scene has shadows, the same shadow map.
 /// Each scene runs in the engine first (which also records what it drew), then bare; both draw as fast as they can
-/// for the same frames, and the mean frame times and their ratio are printed.
+/// for the same frames, and the mean frame times and their ratio are printed, with the processor time each took (steadier
+/// on a busy machine; with a software GPU, LP_NUM_THREADS=1 keeps all of its work inside the process).
 /// <code>dotnet run -c Release --project bench -- --window [--frames 300] [--size 540x960] [--rounds 2] [--only NAME]</code>
 /// Under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- --window</c>.
 /// </summary>
 internal static class WindowComparison
 {
     private const int Warmup = 60;
+
+    /// <summary>Bytes the engine's frames allocated on the main thread, on average, in its last run.</summary>
+    private static double _allocated;
 
     private static readonly (string Name, int Cubes, bool Shadows)[] Scenes =
     {
@@ -68,8 +72,8 @@ internal static class WindowComparison
             // The engine keeps the GPU copies of shared meshes and textures for the whole run, so each of its windows
             // gets a process of its own.
             var scene = Scenes.First(s => s.Name == engineScene);
-            var seconds = RunEngine(scene, empty.Root, width, height, frames, Picture(shots, scene.Name, "engine"));
-            Console.WriteLine(FormattableString.Invariant($"engine-frame-seconds {seconds:R}"));
+            var (seconds, cpu) = RunEngine(scene, empty.Root, width, height, frames, Picture(shots, scene.Name, "engine"));
+            Console.WriteLine(FormattableString.Invariant($"engine-frame-seconds {seconds:R} {cpu:R} {_allocated:R}"));
             return 0;
         }
 
@@ -80,9 +84,11 @@ internal static class WindowComparison
             var shot = RecordHeadless(scene, empty.Root, width, height);
             for (var round = 0; round < rounds; round++)
             {
-                var engine = SpawnEngine(scene.Name, frames, width, height, shots);
-                var bare = RunBare(shot, width, height, frames, Picture(shots, scene.Name, "bare"));
-                var line = $"{scene.Name,-20} round {round + 1}: engine {engine * 1000:F3} ms, bare Raylib {bare * 1000:F3} ms, ratio {engine / bare:F2} ({shot.Items.Count} meshes, {frames} frames at {width}x{height})";
+                var (engine, engineCpu) = SpawnEngine(scene.Name, frames, width, height, shots);
+                var (bare, bareCpu) = RunBare(shot, width, height, frames, Picture(shots, scene.Name, "bare"));
+                var line = $"{scene.Name,-20} round {round + 1}: engine {engine * 1000:F3} ms, bare Raylib {bare * 1000:F3} ms, ratio {engine / bare:F2}; " +
+                           $"processor time {engineCpu * 1000:F3} and {bareCpu * 1000:F3} ms, ratio {engineCpu / bareCpu:F2}; the engine allocated {_allocated:F1} bytes a frame " +
+                           $"({shot.Items.Count} meshes, {frames} frames at {width}x{height})";
                 Console.WriteLine(line);
                 results.Add(line);
             }
@@ -96,7 +102,7 @@ internal static class WindowComparison
     private static string? Picture(string? folder, string scene, string who) =>
         folder == null ? null : Path.Combine(folder, scene.Replace(", ", "-").Replace(' ', '-') + "-" + who + ".png");
 
-    private static double SpawnEngine(string scene, int frames, int width, int height, string? shots)
+    private static (double Seconds, double Cpu) SpawnEngine(string scene, int frames, int width, int height, string? shots)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         if (!Environment.ProcessPath!.EndsWith("Bench", StringComparison.Ordinal)) start.ArgumentList.Add(typeof(WindowComparison).Assembly.Location);
@@ -112,7 +118,9 @@ internal static class WindowComparison
         child.WaitForExit();
         var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("engine-frame-seconds ", StringComparison.Ordinal))
                    ?? throw new InvalidOperationException($"the engine's run of \"{scene}\" printed no frame time:\n{output}");
-        return double.Parse(line["engine-frame-seconds ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        var parts = line["engine-frame-seconds ".Length..].Split(' ');
+        _allocated = double.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
+        return (double.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>The same scene booted headless, for the bare program to draw what the engine draws.</summary>
@@ -144,7 +152,7 @@ internal static class WindowComparison
 
     // ---- the engine -------------------------------------------------------------------------------------------
 
-    private static double RunEngine((string Name, int Cubes, bool Shadows) scene, string emptyContent, int width, int height, int frames, string? picture)
+    private static (double Seconds, double Cpu) RunEngine((string Name, int Cubes, bool Shadows) scene, string emptyContent, int width, int height, int frames, string? picture)
     {
         var level = scene.Cubes < 0;
         var data = Path.Combine(Path.GetTempPath(), "bench-window-data-" + Guid.NewGuid().ToString("N"));
@@ -162,6 +170,8 @@ internal static class WindowComparison
         var clock = Stopwatch.StartNew();
         var counted = -1;
         double start = 0, end = 0;
+        TimeSpan cpuStart = default, cpuEnd = default;
+        long allocatedStart = 0, allocatedEnd = 0;
         var settled = 0;
 
         void Tick()
@@ -173,9 +183,17 @@ internal static class WindowComparison
             }
 
             counted++;
-            if (counted == Warmup) start = clock.Elapsed.TotalSeconds;
+            if (counted == Warmup)
+            {
+                start = clock.Elapsed.TotalSeconds;
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                allocatedStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             if (counted < Warmup + frames) return;
+            allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
             end = clock.Elapsed.TotalSeconds;
+            cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
             Application.Quit();
         }
 
@@ -194,7 +212,8 @@ internal static class WindowComparison
         {
         }
 
-        return (end - start) / frames;
+        _allocated = (allocatedEnd - allocatedStart) / (double)frames;
+        return ((end - start) / frames, (cpuEnd - cpuStart).TotalSeconds / frames);
     }
 
     /// <summary>The game is on its first level with the story read and the splash gone, and has played on for a while.</summary>
@@ -279,12 +298,14 @@ internal static class WindowComparison
 
     // ---- bare Raylib ------------------------------------------------------------------------------------------
 
-    private static unsafe double RunBare(Shot shot, int width, int height, int frames, string? picture)
+    private static unsafe (double Seconds, double Cpu) RunBare(Shot shot, int width, int height, int frames, string? picture)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "bare Raylib");
         Raylib.SetTargetFPS(0);
-        var lit = Compile(WindowRenderer.VertexInputs + BuiltinShaders.StandardVertex, WindowRenderer.ShadowFunction + BuiltinShaders.LitFragment);
+        // Without shadows a bare program would not carry the shadow lookup in its shader either.
+        var shadowFunction = shot.Shadows ? WindowRenderer.ShadowFunction : WindowRenderer.NoShadowFunction;
+        var lit = Compile(WindowRenderer.VertexInputs + BuiltinShaders.StandardVertex, shadowFunction + BuiltinShaders.LitFragment);
         var depth = Compile(WindowRenderer.VertexInputs + "void main() { gl_Position = engine_ViewProjection * engine_Model * vec4(vertexPosition, 1.0); }",
             "out vec4 finalColor; void main() { finalColor = vec4(1.0); }");
         var uploaded = new Dictionary<Mesh, (uint Vao, int Count, uint[] Buffers)>();
@@ -306,9 +327,15 @@ internal static class WindowComparison
         var white = Rlgl.GetTextureIdDefault();
         var bg = new Raylib_cs.Color(ToByte(shot.Background.R), ToByte(shot.Background.G), ToByte(shot.Background.B), (byte)255);
         var clock = new Stopwatch();
+        var cpuStart = TimeSpan.Zero;
         for (var frame = 0; frame < Warmup + frames; frame++)
         {
-            if (frame == Warmup) clock.Start();
+            if (frame == Warmup)
+            {
+                clock.Start();
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            }
+
             Raylib.BeginDrawing();
             Rlgl.DrawRenderBatchActive();
             if (shot.Shadows)
@@ -379,6 +406,7 @@ internal static class WindowComparison
         }
 
         var seconds = clock.Elapsed.TotalSeconds / frames;
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds / frames;
         if (picture != null)
         {
             var image = Raylib.LoadImageFromScreen();
@@ -395,7 +423,7 @@ internal static class WindowComparison
         Rlgl.UnloadShaderProgram(lit.Id);
         Rlgl.UnloadShaderProgram(depth.Id);
         Raylib.CloseWindow();
-        return seconds;
+        return (seconds, cpu);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

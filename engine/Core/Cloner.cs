@@ -117,7 +117,7 @@ internal static class Cloner
         if (scene != null && scene.IsLoaded)
         {
             var parentActive = parent == null || parent.GameObject.ActiveInHierarchy;
-            World.PropagateActive(copy, parentActive && copy.ActiveSelf);
+            World.SetTreeActive(copy, parentActive && copy.ActiveSelf);
         }
     }
 

@@ -91,7 +91,7 @@ public sealed class GameObject : EngineObject
         _activeSelf = value;
         if (SceneData == null || !SceneData.IsLoaded) return;
         var parentActive = Transform.Parent?.GameObject._activeInHierarchy ?? true;
-        World.PropagateActive(this, parentActive && value);
+        World.SetTreeActive(this, parentActive && value);
     }
 
     internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
@@ -251,6 +251,6 @@ public sealed class GameObject : EngineObject
     {
         if (SceneData == null || !SceneData.IsLoaded) return;
         var parentActive = Transform.Parent?.GameObject._activeInHierarchy ?? true;
-        World.PropagateActive(this, parentActive && _activeSelf);
+        World.SetTreeActive(this, parentActive && _activeSelf);
     }
 }

@@ -73,6 +73,58 @@ internal static class World
         }
     }
 
+    /// <summary>
+    /// Brings newly placed trees to life. Every object that will be active is marked active first and only then do the
+    /// creation calls run, object by object; so a creation call that looks objects up by type sees all of the new
+    /// trees, not only the part that happens to come before it.
+    /// </summary>
+    internal static void ActivateNew(IReadOnlyList<GameObject> roots, bool parentActive = true)
+    {
+        if (!parentActive) return;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveSelf && !roots[i].ActiveInHierarchy && !roots[i].IsDestroyed) MarkActive(roots[i]);
+        for (var i = 0; i < roots.Count; i++) ActivateMarked(roots[i]);
+    }
+
+    /// <summary>Switches a tree on or off as its parent and own switch say; switching on works as <see cref="ActivateNew"/>.</summary>
+    internal static void SetTreeActive(GameObject root, bool active)
+    {
+        if (!active || root.ActiveInHierarchy || root.IsDestroyed)
+        {
+            PropagateActive(root, active);
+            return;
+        }
+
+        MarkActive(root);
+        ActivateMarked(root);
+    }
+
+    private static void MarkActive(GameObject go)
+    {
+        go.SetActiveInHierarchyRaw(true);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) MarkActive(children[i].GameObject);
+    }
+
+    private static void ActivateMarked(GameObject go)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            ActivateComponent(components[i]);
+            if (!go.ActiveInHierarchy) return;
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ActivateMarked(children[i].GameObject);
+            if (!go.ActiveInHierarchy) return;
+        }
+    }
+
     internal static void ActivateComponent(Component c)
     {
         if (c.IsDestroyed) return;

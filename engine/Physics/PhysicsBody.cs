@@ -54,6 +54,9 @@ public sealed class PhysicsBody : Component
     [NonCloned] private Vector3 _writtenPosition;
     [NonCloned] private Quaternion _writtenRotation;
     [NonCloned] private JVector _fall;
+    [NonCloned] private JVector _stepStartPosition;
+    [NonCloned] private JQuaternion _stepStartOrientation;
+    [NonCloned] private bool _solverFaultTold;
 
     /// <summary>In kilograms; the shapes spread it by their volumes. Values of zero or less are refused.</summary>
     public float Mass
@@ -331,6 +334,8 @@ public sealed class PhysicsBody : Component
         ref var data = ref native.Data;
         WasActive = data.IsActive;
         _fall = JVector.Zero;
+        _stepStartPosition = data.Position;
+        _stepStartOrientation = data.Orientation;
         if (!_pushed && !_hasMove && !_hasTurn && !_isKinematic)
         {
             // The usual case: nothing but gravity, written past the property so that falling does not count as a
@@ -397,6 +402,7 @@ public sealed class PhysicsBody : Component
 
         Written = false;
         ref var data = ref native.Data;
+        if (!IsFinite(data)) PutBackAfterSolverFault(native);
         if (!data.IsActive)
         {
             // An island that falls asleep at the start of the step is not solved, so the fall given to it is taken back.
@@ -422,6 +428,26 @@ public sealed class PhysicsBody : Component
             _anchorRotation = rotation;
             MovedStep = PhysicsWorld.StepIndex;
         }
+    }
+
+    private static bool IsFinite(in RigidBodyData data) =>
+        float.IsFinite(data.Position.X + data.Position.Y + data.Position.Z)
+        && float.IsFinite(data.Orientation.X + data.Orientation.Y + data.Orientation.Z + data.Orientation.W)
+        && float.IsFinite(data.Velocity.X + data.Velocity.Y + data.Velocity.Z)
+        && float.IsFinite(data.AngularVelocity.X + data.AngularVelocity.Y + data.AngularVelocity.Z);
+
+    // The solver can come out of a contact it cannot resolve (a box resting exactly on a capsule's end) with numbers
+    // that are not numbers; they would spread to everything the body touches and end in the game's hands. The body is
+    // put back where the step found it, at rest, and the next step tries again.
+    private void PutBackAfterSolverFault(JRigidBody native)
+    {
+        native.Position = _stepStartPosition;
+        native.Orientation = _stepStartOrientation;
+        native.Velocity = JVector.Zero;
+        native.AngularVelocity = JVector.Zero;
+        if (_solverFaultTold) return;
+        _solverFaultTold = true;
+        Log.Warning($"Body on '{Name}': the physics step left it with a pose or speed that is not a number (a contact it could not solve); it is put back where it was, at rest.");
     }
 
     // Metres (and radians) a body may move before its trigger overlaps are tested again.

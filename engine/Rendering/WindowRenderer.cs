@@ -30,6 +30,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
     private uint _shadowDepth;
     private bool _shadowReady;
     private Matrix4x4 _shadowMatrix;
+    private readonly uint[] _bound = new uint[ShadowUnit + 1];
     private Vector4 _shadowParams;
     private Program? _current;
     private int _frame;
@@ -111,7 +112,8 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         var shader = material.Shader;
         if ((uint)item.Pass >= (uint)shader.PassCount) return;
         var pass = shader.Passes[item.Pass];
-        var program = GetProgram(shader, item.Pass, material.CurrentKeywordMask);
+        // Draws that get no shadow use the program built without the shadow lookup: no shadow map is bound or sampled.
+        var program = GetProgram(shader, item.Pass, material.CurrentKeywordMask | (receiveShadows ? 0 : Shadowless));
         var gpuMesh = Upload(item.Mesh);
         if (gpuMesh == null) return;
         ApplyState(pass);
@@ -154,9 +156,10 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         }
 
         var count = item.IndexCount >= 0 ? Math.Min(item.IndexCount, gpuMesh.IndexCount) : gpuMesh.IndexCount;
+        // The vertex array stays bound until the next draw binds its own (or the view ends): unbinding between draws
+        // only makes the driver check its state again.
         Rlgl.EnableVertexArray(gpuMesh.Vao);
         Rlgl.DrawVertexArrayElements(0, count, null);
-        Rlgl.DisableVertexArray();
     }
 
     private void SetFrameUniforms(Program p, in Matrix4x4 viewProjection)
@@ -178,9 +181,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         {
             var unit = ShadowUnit;
             Rlgl.SetUniform(p.ShadowMap, &unit, UniformInt, 1);
-            Rlgl.ActiveTextureSlot(ShadowUnit);
-            Rlgl.EnableTexture(_shadowDepth);
-            Rlgl.ActiveTextureSlot(0);
+            if (BindUnit(ShadowUnit, _shadowDepth)) Rlgl.ActiveTextureSlot(0);
         }
     }
 
@@ -219,18 +220,34 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
     private void BindTextures(Program p, Material m)
     {
         var props = p.Properties;
+        var changed = false;
         for (var i = 0; i < props.Length; i++)
         {
             ref var u = ref props[i];
             if (u.Type != ShaderPropertyType.Texture || u.Location < 0) continue;
             var tex = m.GetTexture(u.Id);
             if (tex == null || tex.IsDestroyed) tex = BuiltinShaders.DefaultTexture(u.DefaultTexture);
-            Rlgl.ActiveTextureSlot(u.Unit);
-            Rlgl.EnableTexture(TextureId(tex));
+            changed |= BindUnit(u.Unit, TextureId(tex));
         }
 
-        Rlgl.ActiveTextureSlot(0);
+        if (changed) Rlgl.ActiveTextureSlot(0);
     }
+
+    /// <summary>Binds a texture to a unit unless it is bound there already; true when it had to be bound.</summary>
+    private bool BindUnit(int unit, uint id)
+    {
+        if (_bound[unit] == id) return false;
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(id);
+        _bound[unit] = id;
+        return true;
+    }
+
+    /// <summary>
+    /// Forgets what the texture units hold, after anything that may have bound textures behind our back (uploads, the
+    /// batcher's own draws, deleted textures whose names the driver gives out again).
+    /// </summary>
+    private void ForgetBindings() => Array.Clear(_bound);
 
     // ---- shadows ----------------------------------------------------------------------------------------------
 
@@ -292,6 +309,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         _state = default;
+        ForgetBindings();
         var program = GetProgram(BuiltinShaders.ShadowCaster, 0, 0);
         Rlgl.EnableShader(program.Id);
         _current = program;
@@ -368,6 +386,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         if (!texture.GpuAhead || texture.GpuState is not Target t) return;
         Rlgl.DrawRenderBatchActive();
         var data = (byte*)Rlgl.ReadTexturePixels(t.Color, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8);
+        ForgetBindings();
         if (data == null)
         {
             Log.Error($"\"{texture.Name}\" could not be read back from the GPU.");
@@ -396,9 +415,21 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         }
 
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        // The scissor keeps a camera's clear inside its part of the target; one that covers all of it needs none, and
+        // a clear without a scissor is the cheap one on every GPU.
+        int tw = rt?.Width ?? Raylib.GetRenderWidth(), th = rt?.Height ?? Raylib.GetRenderHeight();
+        if (x <= 0 && y <= 0 && x + w >= tw && y + h >= th)
+        {
+            Rlgl.DisableScissorTest();
+        }
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+
         _state = default;
+        ForgetBindings();
         _current = null;
     }
 
@@ -458,7 +489,8 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
                 break;
         }
 
-        // Changing the blend mode may flush rlgl's own batch, which binds its shader; ours goes back on.
+        // Changing the blend mode may flush rlgl's own batch, which binds its shader and its textures; ours go back on.
+        ForgetBindings();
         if (_current != null) Rlgl.EnableShader(_current.Id);
     }
 
@@ -485,6 +517,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         Rlgl.ActiveTextureSlot(0);
         _current = null;
         _state = default;
+        ForgetBindings();
     }
 
     private readonly record struct StateKey(BlendMode Blend, CullMode Cull, bool DepthTest, bool DepthWrite, bool Set);
@@ -500,6 +533,12 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
     }
 
     private static Program? Compile(Shader shader, int passIndex, int keywordMask)
+    {
+        var shadowless = (keywordMask & Shadowless) != 0;
+        return Compile(shader, passIndex, keywordMask & ~Shadowless, shadowless);
+    }
+
+    private static Program? Compile(Shader shader, int passIndex, int keywordMask, bool shadowless)
     {
         var pass = shader.Passes[passIndex];
         var header = new StringBuilder("#version 330\n");
@@ -523,7 +562,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         }
 
         var vs = header + VertexInputs + pass.VertexSource;
-        var fs = header + ShadowFunction + pass.FragmentSource;
+        var fs = header + (shadowless ? NoShadowFunction : ShadowFunction) + pass.FragmentSource;
         var vsp = Marshal.StringToHGlobalAnsi(vs);
         var fsp = Marshal.StringToHGlobalAnsi(fs);
         uint id;
@@ -665,6 +704,8 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         if (tex is RenderTexture rt) return TargetOf(rt).Color;
         var g = tex.GpuState as GpuTexture;
         if (g != null && g.Revision == tex.Revision && g.Filter == tex.FilterMode && g.Wrap == tex.WrapMode) return g.Id;
+        // Uploading binds the texture on the active unit and unbinds it again.
+        ForgetBindings();
         fixed (byte* px = tex.Pixels)
         {
             if (g == null || g.Width != tex.Width || g.Height != tex.Height)
@@ -691,9 +732,10 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         return g.Id;
     }
 
-    private static Target TargetOf(RenderTexture rt)
+    private Target TargetOf(RenderTexture rt)
     {
         if (rt.GpuState is Target t && t.Width == rt.Width && t.Height == rt.Height) return t;
+        ForgetBindings();
         t = new Target { Width = rt.Width, Height = rt.Height, Fbo = Rlgl.LoadFramebuffer() };
         t.Color = Rlgl.LoadTexture(null, rt.Width, rt.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         var filter = rt.FilterMode == FilterMode.Point ? GlNearest : GlLinear;
@@ -718,6 +760,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
 
     private void FreeReleased()
     {
+        if (_released.Count > 0) ForgetBindings();
         foreach (var obj in _released)
         {
             switch (obj)
@@ -790,6 +833,14 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
+
+        """;
+
+    // The bit of a program's key above any keyword: the variant for draws that receive no shadow.
+    private const int Shadowless = 1 << 30;
+
+    internal const string NoShadowFunction = """
+        float engine_Shadow(vec3 worldPosition, vec3 normal) { return 1.0; }
 
         """;
 

@@ -145,12 +145,31 @@ public static class SceneLoader
         return json;
     }
 
+    // A key that must hold a text: null when it is absent, and an error (then null) when it holds anything else.
+    private static string? TextOf(LoadContext ctx, JObject entry, string key)
+    {
+        var token = entry[key];
+        if (token == null || token.Type == JTokenType.Null) return null;
+        if (token.Type == JTokenType.String) return token.Value<string>();
+        ctx.Error($"\"{key}\" must be a text, not {token.Type.ToString().ToLowerInvariant()}");
+        return null;
+    }
+
+    private static bool? FlagOf(LoadContext ctx, JObject entry, string key)
+    {
+        var token = entry[key];
+        if (token == null) return null;
+        if (token.Type == JTokenType.Boolean) return token.Value<bool>();
+        ctx.Error($"\"{key}\" must be true or false, not {token}");
+        return null;
+    }
+
     private static GameObject? BuildObject(LoadContext ctx, JObject entry, Scope scope, Transform? parent)
     {
-        var templatePath = entry.Value<string>("template");
+        var templatePath = TextOf(ctx, entry, "template");
         if (templatePath != null) return BuildTemplateInstance(ctx, templatePath, entry, entry, parent, scope);
 
-        var name = entry.Value<string>("name") ?? "GameObject";
+        var name = TextOf(ctx, entry, "name") ?? "GameObject";
         var go = new GameObject(name, (SceneData?)null);
         if (parent != null) parent.AddChildRaw(go.Transform);
         var path = parent == null ? name : parent.GetPath() + "/" + name;
@@ -168,7 +187,7 @@ public static class SceneLoader
         var json = ReadTemplate(ctx, templatePath);
         if (json == null)
         {
-            var fallback = new GameObject(entry?.Value<string>("name") ?? templatePath, (SceneData?)null);
+            var fallback = new GameObject((entry?["name"] is JValue { Type: JTokenType.String } n ? (string?)n : null) ?? templatePath, (SceneData?)null);
             if (parent != null) parent.AddChildRaw(fallback.Transform);
             outerScope?.Register(fallback);
             return fallback;
@@ -193,7 +212,7 @@ public static class SceneLoader
         if (entry != null && outerScope != null)
         {
             // The instance's own keys, in the scene's file and scope.
-            var name = entry.Value<string>("name");
+            var name = TextOf(ctx, entry, "name");
             if (name != null) root.Name = name;
             var path = parent == null ? root.Name : parent.GetPath() + "/" + root.Name;
             var savedPath = ctx.ObjectPath;
@@ -242,10 +261,11 @@ public static class SceneLoader
         }
 
         if (entry["name"] is JValue nv && nv.Type == JTokenType.String && merge) go.Name = nv.Value<string>()!;
-        if (entry["tag"] is JValue tag) go.Tag = tag.Value<string>() ?? "Untagged";
-        if (entry["layer"] is JValue layer)
+        if (TextOf(ctx, entry, "tag") is { } tag) go.Tag = tag;
+        if (entry["layer"] is { } layer)
         {
-            if (layer.Type == JTokenType.Integer) go.Layer = layer.Value<int>();
+            if (layer is JValue { Value: long number } && number is >= 0 and < 32) go.Layer = (int)number;
+            else if (layer.Type != JTokenType.String) ctx.Error($"\"layer\" must be a layer name or a number from 0 to 31, not {layer}");
             else
             {
                 var n = Layers.NameToLayer(layer.Value<string>() ?? "");
@@ -254,7 +274,7 @@ public static class SceneLoader
             }
         }
 
-        if (entry["active"] is JValue active) go.SetActiveSelfRaw(active.Value<bool>());
+        if (FlagOf(ctx, entry, "active") is { } active) go.SetActiveSelfRaw(active);
         try
         {
             ctx.Field = "position";
@@ -316,10 +336,11 @@ public static class SceneLoader
 
     private static void AddOrMergeComponent(LoadContext ctx, GameObject go, JObject entry, Scope scope, bool merge)
     {
-        var typeName = entry.Value<string>("type");
+        var typeName = TextOf(ctx, entry, "type");
         if (string.IsNullOrEmpty(typeName))
         {
-            ctx.Error("a component has no \"type\"");
+            // A type that is not a text has been told already.
+            if (entry["type"] is null or { Type: JTokenType.String or JTokenType.Null }) ctx.Error("a component has no \"type\"");
             return;
         }
 
@@ -341,7 +362,7 @@ public static class SceneLoader
             go.AddComponentInstance(component);
         }
 
-        if (entry["enabled"] is JValue enabled && component is Behaviour b) b.SetEnabledRaw(enabled.Value<bool>());
+        if (FlagOf(ctx, entry, "enabled") is { } enabled && component is Behaviour b) b.SetEnabledRaw(enabled);
         ctx.AddPending(component, entry, scope, ctx.ObjectPath, typeName);
     }
 

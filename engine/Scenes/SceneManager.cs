@@ -189,7 +189,7 @@ public static class SceneManager
         if (World.ActiveSceneData == null || !World.ActiveSceneData.IsLoaded || mode == LoadSceneMode.Single) SetActiveScene(scene);
 
         // Creation calls for every object of the scene come before the notification and before any start.
-        foreach (var root in data.Roots.ToArray()) World.PropagateActive(root, root.ActiveSelf);
+        World.ActivateNew(data.Roots.ToArray());
 
         try
         {

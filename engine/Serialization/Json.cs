@@ -96,13 +96,22 @@ public static class Json
     public static List<string> UnknownKeys(string json, Type type, IContractResolver? resolver = null)
     {
         RequireText(json);
-        var found = new List<string>();
         using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
-        CollectUnknownKeys(JToken.ReadFrom(reader), type, resolver ?? JsonDataResolver.Instance, found);
+        return UnknownKeys(JToken.ReadFrom(reader), type, resolver).Select(k => k.Path).ToList();
+    }
+
+    /// <summary>
+    /// The same for a parsed value, as the keys themselves. With <paramref name="exactNames"/> a key must be a member's
+    /// name exactly; otherwise, as the reader does, one that differs only in case matches too.
+    /// </summary>
+    public static List<JProperty> UnknownKeys(JToken json, Type type, IContractResolver? resolver = null, bool exactNames = false)
+    {
+        var found = new List<JProperty>();
+        CollectUnknownKeys(json, type, resolver ?? JsonDataResolver.Instance, exactNames, found);
         return found;
     }
 
-    private static void CollectUnknownKeys(JToken token, Type type, IContractResolver resolver, List<string> found)
+    private static void CollectUnknownKeys(JToken token, Type type, IContractResolver resolver, bool exactNames, List<JProperty> found)
     {
         var contract = resolver.ResolveContract(type);
         if (contract.Converter != null) return;
@@ -112,17 +121,17 @@ public static class Json
                 foreach (var member in o.Properties())
                 {
                     // The reader's own match: the exact name, else one that differs only in case.
-                    var property = record.Properties.GetClosestMatchProperty(member.Name);
-                    if (property == null || property.Ignored) found.Add(member.Path);
-                    else if (property.Converter == null && property.PropertyType != null) CollectUnknownKeys(member.Value, property.PropertyType, resolver, found);
+                    var property = exactNames ? record.Properties.FirstOrDefault(p => p.PropertyName == member.Name) : record.Properties.GetClosestMatchProperty(member.Name);
+                    if (property == null || property.Ignored) found.Add(member);
+                    else if (property.Converter == null && property.PropertyType != null) CollectUnknownKeys(member.Value, property.PropertyType, resolver, exactNames, found);
                 }
 
                 break;
             case JsonArrayContract list when token is JArray a && list.CollectionItemType != null:
-                foreach (var item in a) CollectUnknownKeys(item, list.CollectionItemType, resolver, found);
+                foreach (var item in a) CollectUnknownKeys(item, list.CollectionItemType, resolver, exactNames, found);
                 break;
             case JsonDictionaryContract map when token is JObject o && map.DictionaryValueType != null:
-                foreach (var entry in o.Properties()) CollectUnknownKeys(entry.Value, map.DictionaryValueType, resolver, found);
+                foreach (var entry in o.Properties()) CollectUnknownKeys(entry.Value, map.DictionaryValueType, resolver, exactNames, found);
                 break;
         }
     }

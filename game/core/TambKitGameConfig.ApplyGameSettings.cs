@@ -51,6 +51,7 @@ public partial class TambKitGameConfig
             return;
         }
 
+        IgnoreStrayKeys(root);
         DropUnknownContent(root, settings);
         DropOutOfRange(root);
         WarnOfRepeatPoolPastTheEnd(root, settings);
@@ -70,27 +71,32 @@ public partial class TambKitGameConfig
             : $"The remote settings override replaced {string.Join(", ", replaced)}.");
     }
 
-    /// <summary>
-    /// The members the override writes: those of the asset it may change, present, and not emptied by what was left
-    /// out. Other keys are ignored, and said so.
-    /// </summary>
+    /// <summary>The members the override writes: those present and not emptied by what was left out.</summary>
     private static List<string> ReplacedMembers(JObject root)
     {
-        var contract = (Newtonsoft.Json.Serialization.JsonObjectContract)GameSettingsContractResolver.ResolveContract(typeof(GameSettings));
         var replaced = new List<string>();
-        var ignored = new List<string>();
         foreach (var member in root.Properties().ToList())
         {
-            var known = contract.Properties.Any(p => !p.Ignored && string.Equals(p.PropertyName, member.Name, StringComparison.Ordinal));
-            if (!known) ignored.Add(member.Name);
-            else if (member.Value is JObject { Count: 0 } && IsRecordFilledInPlace(member.Name)) member.Remove();
+            if (member.Value is JObject { Count: 0 } && IsRecordFilledInPlace(member.Name)) member.Remove();
             else if (member.Value is JObject inPlace && IsRecordFilledInPlace(member.Name))
                 replaced.Add($"{member.Name} ({string.Join(", ", inPlace.Properties().Select(p => p.Name))})");
             else replaced.Add(member.Name);
         }
 
-        if (ignored.Count > 0) Log.Info($"The remote settings override's {string.Join(", ", ignored)} name no member it may change; they are ignored.");
         return replaced;
+    }
+
+    /// <summary>
+    /// Keys must name a member it may change exactly as declared: the reader would also take one that differs only in
+    /// case, so every other key, nested ones included, is taken out first (and said so).
+    /// </summary>
+    private static void IgnoreStrayKeys(JObject root)
+    {
+        var stray = Json.UnknownKeys(root, typeof(GameSettings), GameSettingsContractResolver, exactNames: true);
+        if (stray.Count == 0) return;
+        var paths = stray.Select(k => k.Path).ToList();
+        foreach (var key in stray) key.Remove();
+        Log.Warning($"The remote settings override's {string.Join(", ", paths)} name no member it may change; they are ignored.");
     }
 
     private static bool IsRecordFilledInPlace(string member) => member is "_levelRewartSettings" or "_economySettings" or "_chestRewarsScreenSettings" or "_eventsLibrary";
@@ -179,7 +185,7 @@ public partial class TambKitGameConfig
     // A text that the reader would turn into a number counts as that number.
     private static double? Number(JToken token) => token.Type switch
     {
-        JTokenType.Integer or JTokenType.Float => token.Value<double>(),
+        JTokenType.Integer or JTokenType.Float => token is JValue { Value: System.Numerics.BigInteger big } ? (double)big : token.Value<double>(),
         JTokenType.String when double.TryParse(token.Value<string>(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) => d,
         _ => null,
     };

@@ -14,6 +14,12 @@ public static class TweenExtensions
     public static Tween DOFade(this Shadow shadow, float endValue, float duration) =>
         Tween.ToAlpha(() => shadow.EffectColor, c => shadow.EffectColor = c, endValue, duration).SetTarget(shadow);
 
+    /// <summary>The UI group's alpha to <paramref name="endValue"/>; the group is the tween's target.</summary>
+    public static Tween DOFade(this CanvasGroup group, float endValue, float duration) => GroupAlpha(group).To(endValue, duration);
+
+    /// <summary>The graphic's alpha to <paramref name="endValue"/>; the graphic is the tween's target.</summary>
+    public static Tween DOFade(this Graphic graphic, float endValue, float duration) => GraphicAlpha(graphic).To(endValue, duration);
+
     public static Sequence DOBounceSimple(this Transform transform, float maxScale, float duration, float delay) =>
         DOBounceSimple(transform, new Vector3(maxScale), Vector3.One, duration, delay);
 

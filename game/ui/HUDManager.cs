@@ -551,7 +551,9 @@ public class HUDManager : Behaviour
         SettingsScreen.Show(new SettingsScreen.Parameters { Type = SettingsScreen.SettingsType.Pause }, result =>
         {
             var state = GameState.Instance;
-            if (state == null || result == null) return;
+            // While the game is already leaving the level (a pause opened again under the shade) the choice is not
+            // taken, so the level is not reported failed a second time either.
+            if (state == null || result == null || state.IsInTransition) return;
             switch (result.Type)
             {
                 case SettingsScreen.SettingsResultType.Restart:

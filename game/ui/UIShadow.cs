@@ -31,6 +31,8 @@ public class UIShadow : Behaviour
 
     private Image? _shadow;
     [NonCloned] private Material? _material;
+    [NonCloned] private Sequence _hiding;
+    [NonCloned] private Action? _hidingCallback;
 
     /// <summary>The shade's own copy of its material, so a fade never reaches the shared one.</summary>
     internal Material? Material => _material;
@@ -77,11 +79,14 @@ public class UIShadow : Behaviour
     /// <summary>After <paramref name="delay"/> fades the shade in over 0.5 s, holds 0.2 s, then calls back.</summary>
     public void Show(Action? callback, float delay)
     {
+        // A shade still on its way out turns back from where it is: the end of that fade (switching off) must not come
+        // in the middle of this one, while the scene it covers changes.
+        StopHiding();
         Tween.Sequence()
             .AppendInterval(delay)
             .AppendCallback(() =>
             {
-                SetFade(0f);
+                if (!IsShown) SetFade(0f);
                 SetShown(true);
             })
             .Append(Tween.To(GetFade, SetFade, 1f, 0.5f).SetEase(Ease.OutSine))
@@ -94,18 +99,37 @@ public class UIShadow : Behaviour
     /// <summary>Fades the shade out over 0.55 s, holds 0.2 s, switches it off, then calls back.</summary>
     public void Hide(Action? callback)
     {
+        StopHiding();
         SetFade(1f);
         SetShown(true);
-        Tween.Sequence()
+        _hidingCallback = callback;
+        _hiding = Tween.Sequence()
             .Append(Tween.To(GetFade, SetFade, 0f, 0.55f).SetEase(Ease.InSine))
             .AppendInterval(0.2f)
             .AppendCallback(() =>
             {
+                _hiding = default;
                 SetShown(false);
-                callback?.Invoke();
+                TakeHidingCallback()?.Invoke();
             })
             .SetRealTime()
             .SetId(this);
+    }
+
+    // Whoever waits for a hide that is cut short is called back all the same.
+    private void StopHiding()
+    {
+        if (!_hiding.IsActive) return;
+        _hiding.Kill();
+        _hiding = default;
+        TakeHidingCallback()?.Invoke();
+    }
+
+    private Action? TakeHidingCallback()
+    {
+        var callback = _hidingCallback;
+        _hidingCallback = null;
+        return callback;
     }
 
     /// <summary>Whether the shade is switched on (covering, or on its way in or out).</summary>

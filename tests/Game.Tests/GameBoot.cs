@@ -12,10 +12,26 @@ public sealed class GameBoot : IDisposable
 {
     private readonly EditedContent? _edited;
 
+    private string? _savedData;
+
     private GameBoot(HeadlessHost host, EditedContent? edited)
     {
         Host = host;
         _edited = edited;
+    }
+
+    /// <summary>A save in which the first story (the house bought) is done: the home then opens with its way out.</summary>
+    public const string FirstStoryDone = """{ "_completedMetaStories": [ 1 ], "_startedMetaStories": [ 1 ], "_paidProducts": [ "house_purchase" ] }""";
+
+    /// <summary>Boots "Main" on a saved progress (the JSON of "GameStatistics"), as a player who has played before.</summary>
+    public static GameBoot StartSaved(string statisticsJson, float kitDelay = 0.1f)
+    {
+        var data = Directory.CreateTempSubdirectory("saved-").FullName;
+        var store = new Newtonsoft.Json.Linq.JObject { ["GameStatistics"] = statisticsJson };
+        File.WriteAllText(Path.Combine(data, Engine.Storage.Prefs.FileName), store.ToString());
+        var game = StartIn(data, kitDelay);
+        game._savedData = data;
+        return game;
     }
 
     public HeadlessHost Host { get; }
@@ -61,10 +77,68 @@ public sealed class GameBoot : IDisposable
 
     public static bool IsLoaded(string scene) => SceneManager.GetSceneByName(scene).IsValid;
 
-    /// <summary>Runs until the first level is being played and the splash has gone.</summary>
+    /// <summary>Runs until the first level is being played and the splash has gone, taking the home's way out first.</summary>
     public GameBoot ToFirstLevel()
     {
-        Assert.True(Host.RunUntil(() => State.IsSessionActive && !IsSplashUp, 10f), "the first level did not start");
+        Assert.True(Host.RunUntil(() => State.IsSessionActive && !IsSplashUp || IsHomeOpen, 10f), "neither the home nor the first level opened");
+        if (!State.IsSessionActive) LeaveHome();
+        Assert.True(Host.RunUntil(() => State.IsSessionActive && !IsSplashUp && !Hud.IsTransitShadowShown, 10f), "the first level did not start");
+        return this;
+    }
+
+    /// <summary>Whether the home screen is open and not on its way out.</summary>
+    public static bool IsHomeOpen => UIScreenLayout.FindScreen<HomeScreen>() is { IsClosing: false };
+
+    public static HomeScreen Home => Screen<HomeScreen>();
+
+    /// <summary>
+    /// Plays the home as far as its way out: the first story when it is still to be played (its dialogs tapped
+    /// through, the house bought), a story the home insists on, then the next-day button, closing the rate-us popup or
+    /// the interstitial on the way. Returns once the home screen has begun to close.
+    /// </summary>
+    public GameBoot LeaveHome(float seconds = 30f)
+    {
+        Assert.True(RunUntil(() => IsHomeOpen, 10f), "the home screen did not open");
+        var home = Home;
+        var ok = RunUntil(() =>
+        {
+            if (home.IsClosing) return true;
+            if (home.IsNextDayStarted)
+            {
+                // The way out may pass the rate-us popup or the home interstitial first.
+                if (UIScreenLayout.FindScreen<RateAppScreen>() is { IsClosing: false } rate) rate.CloseButton_OnClick();
+                if (TambKit.CurrentScreen is SimulatedAd ad) ad.Close();
+                return false;
+            }
+
+            if (UIScreenLayout.FindScreen<MetaStoryScreen>() is { } dialog)
+            {
+                if (dialog.GetComponentsInChildren<Button>().FirstOrDefault() is { } next) Tap(next);
+                return false;
+            }
+
+            if (UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() is { IsClosing: false } purchase && purchase.PriceButton?.Button is { } price)
+            {
+                if (!price.IsActiveAndEnabled || !price.Interactable) return false;
+                // The first story's intro gives the player what the house costs; before its cutscene exists, this does.
+                var cost = purchase.ScreenParameters?.price ?? 0;
+                if (Statistics.Bucks < cost) Statistics.IncBucks(cost - Statistics.Bucks, null);
+                Tap(price);
+                return false;
+            }
+
+            if (home.NextDayButton is { } button && home.NextDayGroup is { } group && group.Alpha > 0.99f && button.IsActiveAndEnabled)
+            {
+                Tap(button);
+                return false;
+            }
+
+            // A story the home insists on (the girl's arrival hides the way out until it is played) is played first.
+            if (home.MainBubble is { IsActive: true, Button: { } bubble } && bubble.IsActiveAndEnabled && bubble.Transform.LocalScale.X > 0.9f && !home.IsAnyMetaIsActive())
+                Tap(bubble);
+            return false;
+        }, seconds);
+        Assert.True(ok, "the home's way out did not come");
         return this;
     }
 
@@ -122,5 +196,6 @@ public sealed class GameBoot : IDisposable
     {
         if (_edited != null) _edited.Dispose();
         else Host.Dispose();
+        if (_savedData != null && Directory.Exists(_savedData)) Directory.Delete(_savedData, true);
     }
 }

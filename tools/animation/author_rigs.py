@@ -24,6 +24,11 @@ MATERIALS = {
     "OfficeShirt": "#DCEBFA", "OfficeTrousers": "#5B6270", "OfficeTie": "#D94A4A", "OfficeHair": "#2F2A28", "Shoes": "#3A3336",
     "BigShirt": "#6CC26A", "BigShorts": "#C9A25B", "BigHair": "#B0703C",
     "CopUniform": "#2E4C8C", "CopHat": "#1F2F57", "CopBadge": "#FFD34D",
+    "TeeTeal": "#3CC8C0", "TeeShorts": "#4A78C2", "PrintWhite": "#F4F1EC", "ButtonYellow": "#FFC933",
+    "HoodiePurple": "#8E5FD9", "HoodieDark": "#7A4FC2", "HoodieTrousers": "#3A3336",
+    "OverallGreen": "#4FB06D", "OverallPocket": "#3E9159",
+    "SportRed": "#E8453C",
+    "TuxBlack": "#2B2530", "TuxTie": "#D94A4A",
     "CatFur": "#F29A3C", "CatCream": "#FFE4C2", "CatNose": "#F27C8C", "CatStripe": "#C9692A",
 }
 
@@ -112,7 +117,10 @@ def humanoid(look):
             hand.append({"name": "HandPoint", "position": [0, -0.08, 0.04]})
         else:
             hand.append({"name": "HandPoint.L", "position": [0, -0.08, 0.04]})
-        lower = [limb(0.12, 0.25, look.get("forearm", sk)), bone("Hand." + side, (0, -0.25, 0), hand)] + extra("LowerArm." + side)
+        # Long sleeves: a cuff over the forearm, for the suits that have one.
+        cuffs = dressed(lambda st: [limb(0.135, 0.23, st["cuffs"], name="Cuff")] if st.get("cuffs") else [])
+        cuffs = [g for g in cuffs if g["children"]]
+        lower = [limb(0.12, 0.25, look.get("forearm", sk))] + cuffs + [bone("Hand." + side, (0, -0.25, 0), hand)] + extra("LowerArm." + side)
         upper = dressed(lambda st: [limb(0.15 * w, 0.27, st.get("sleeve", st["shirt"]), name="Sleeve")]) + \
             [bone("LowerArm." + side, (0, -0.27, 0), lower)] + extra("UpperArm." + side)
         return bone("UpperArm." + side, (sx * (0.22 + 0.05 * w), 0.19, 0), upper)
@@ -136,8 +144,9 @@ def humanoid(look):
         {"name": "HatPoint", "position": [0, 0.4, 0], "children": look.get("hats", [])},
     ] + look.get("hair", [])
     chest = dressed(lambda st: [mesh("Torso", "Capsule", st["shirt"], (0, 0.09, 0), (0.46 * w, 0.2, 0.3 * w))] + st.get("torso", [])) + [
-        bone("Neck", (0, 0.25, 0), [mesh("Mesh", "Cylinder", sk, (0, 0.04, 0), (0.13, 0.05, 0.13)),
-                                    bone("Head", (0, 0.07, 0), head_children)]),
+        bone("Neck", (0, 0.25, 0), [mesh("Mesh", "Cylinder", sk, (0, 0.04, 0), (0.13, 0.05, 0.13))]
+             + [g for g in dressed(lambda st: st.get("neck", [])) if g["children"]]
+             + [bone("Head", (0, 0.07, 0), head_children)]),
         arm("L"), arm("R"),
     ]
     def belly(st):
@@ -145,7 +154,7 @@ def humanoid(look):
 
     # With one suit the belly stays a bone's own piece (the fed man's blend shape grows it); with several it is dressed.
     several = len(suits) > 1
-    spine = dressed(lambda st: [mesh("Waist", "Capsule", st["shirt"], (0, 0.08, 0), (0.42 * w, 0.14, 0.27 * w))] + ([belly(st)] if several else [])) + \
+    spine = dressed(lambda st: [mesh("Waist", "Capsule", st.get("waist", st["shirt"]), (0, 0.08, 0), (0.42 * w, 0.14, 0.27 * w))] + ([belly(st)] if several else [])) + \
         ([] if several else [belly(suits[0])]) + [bone("Chest", (0, 0.22, 0), chest)]
     hips = dressed(lambda st: [mesh("Pelvis", "Capsule", st["trousers"], (0, 0, 0), (0.42 * w, 0.13, 0.26 * w))] + st.get("skirt", [])) + [
         bone("Spine", (0, 0.08, 0), spine),
@@ -162,19 +171,65 @@ def humanoid(look):
     return {"name": look["name"], "tag": look.get("tag", "Untagged"), "layer": "Character", "children": [model]}
 
 
-CAP = [{"name": "Hat_Cap", "children": [
-    mesh("Crown", "Sphere", "HeroCap", (0, -0.05, -0.01), (0.46, 0.3, 0.45)),
-    mesh("Brim", "Box", "HeroCap", (0, -0.1, 0.2), (0.34, 0.03, 0.22)),
-]}]
+# The hero's wardrobe: one entry per id of the settings' clothes catalogue ("hat_cap", "suit_tuxedo", ...). A hat is the
+# merged mesh content/meshes/clothes/ID.json that tools/make_clothes.py writes for the UI's 3D items too; it sits on
+# Head/HatPoint (the top of the head) and keeps clear of the eyes, so that the face reads from the game camera's angle.
+HERO_HATS = ["hat_default", "hat_cap", "hat_beanie", "hat_cowboy", "hat_top", "hat_party", "hat_crown"]
+
+HERO_SUITS = [
+    # The same clothes as the wardrobe's 3D items (tools/make_clothes.py), in the same colours.
+    {"id": "Default", "catalog": "suit_default", "shirt": "HeroShirt", "trousers": "HeroOveralls",
+     "torso": [mesh("Bib", "Box", "HeroOveralls", (0, 0.05, 0.1), (0.32, 0.26, 0.16)),
+               mesh("Strap.L", "Box", "HeroOveralls", (-0.13, 0.2, 0.02), (0.06, 0.14, 0.3)),
+               mesh("Strap.R", "Box", "HeroOveralls", (0.13, 0.2, 0.02), (0.06, 0.14, 0.3)),
+               mesh("Button.L", "Sphere", "ButtonYellow", (-0.12, 0.15, 0.17), (0.04, 0.04, 0.03)),
+               mesh("Button.R", "Sphere", "ButtonYellow", (0.12, 0.15, 0.17), (0.04, 0.04, 0.03))]},
+    {"id": "TShirt", "catalog": "suit_tshirt", "shirt": "TeeTeal", "trousers": "TeeShorts", "bare_shins": True,
+     "torso": [mesh("Stripe.1", "Box", "PrintWhite", (0, 0.14, 0.145), (0.3, 0.05, 0.03)),
+               mesh("Stripe.2", "Box", "PrintWhite", (0, 0.05, 0.148), (0.3, 0.05, 0.03))]},
+    {"id": "Hoodie", "catalog": "suit_hoodie", "shirt": "HoodiePurple", "cuffs": "HoodiePurple", "trousers": "HoodieTrousers",
+     "torso": [mesh("Pocket", "Box", "HoodieDark", (0, -0.04, 0.14), (0.24, 0.1, 0.04)),
+               mesh("String.L", "Box", "PrintWhite", (-0.05, 0.13, 0.155), (0.015, 0.1, 0.015)),
+               mesh("String.R", "Box", "PrintWhite", (0.05, 0.13, 0.155), (0.015, 0.1, 0.015))],
+     "neck": [mesh("Hood", "Sphere", "HoodieDark", (0, 0.03, -0.13), (0.32, 0.18, 0.16))]},
+    {"id": "Overalls", "catalog": "suit_overalls", "shirt": "PrintWhite", "trousers": "OverallGreen",
+     "torso": [mesh("Bib", "Box", "OverallGreen", (0, 0.05, 0.1), (0.32, 0.26, 0.16)),
+               mesh("Pocket", "Box", "OverallPocket", (0, 0.06, 0.185), (0.14, 0.1, 0.02)),
+               mesh("Strap.L", "Box", "OverallGreen", (-0.13, 0.2, 0.02), (0.06, 0.14, 0.3)),
+               mesh("Strap.R", "Box", "OverallGreen", (0.13, 0.2, 0.02), (0.06, 0.14, 0.3))]},
+    {"id": "Sport", "catalog": "suit_sport", "shirt": "SportRed", "cuffs": "SportRed", "trousers": "SportRed",
+     "torso": [mesh("Zip.L", "Box", "PrintWhite", (-0.05, 0.09, 0.15), (0.03, 0.28, 0.02)),
+               mesh("Zip.R", "Box", "PrintWhite", (0.05, 0.09, 0.15), (0.03, 0.28, 0.02)),
+               mesh("Collar", "Cylinder", "PrintWhite", (0, 0.2, 0), (0.26, 0.025, 0.22))]},
+    {"id": "Tuxedo", "catalog": "suit_tuxedo", "shirt": "TuxBlack", "cuffs": "TuxBlack", "trousers": "TuxBlack",
+     "torso": [mesh("Front", "Box", "PrintWhite", (0, 0.08, 0.13), (0.14, 0.3, 0.06)),
+               mesh("Tie.L", "Box", "TuxTie", (-0.045, 0.19, 0.165), (0.07, 0.06, 0.02), rotation=(0, 0, 30)),
+               mesh("Tie.R", "Box", "TuxTie", (0.045, 0.19, 0.165), (0.07, 0.06, 0.02), rotation=(0, 0, -30)),
+               mesh("Knot", "Sphere", "TuxTie", (0, 0.19, 0.17), (0.035, 0.035, 0.03)),
+               mesh("Button.1", "Sphere", "PrintWhite", (0, 0.08, 0.165), (0.025, 0.025, 0.02)),
+               mesh("Button.2", "Sphere", "PrintWhite", (0, 0.03, 0.165), (0.025, 0.025, 0.02))]},
+]
+
+
+def hat_mesh_path(hat_id):
+    return "clothes/" + hat_id
+
+
+def hat_nodes(hats, default):
+    nodes = []
+    for hat_id in hats:
+        node = {"name": hat_id, "components": [{"type": "MeshRenderer", "_mesh": hat_mesh_path(hat_id)}]}
+        if hat_id != default:
+            node["active"] = False
+        nodes.append(node)
+    return nodes
+
+
 HERO = {
     "name": "Hero", "tag": "Player", "skin": "Skin", "suit": "Default", "shirt": "HeroShirt", "trousers": "HeroOveralls", "shoes": "HeroBoots",
-    "hats": CAP,
-    "torso": [mesh("Bib", "Box", "HeroOveralls", (0, 0.05, 0.1), (0.32, 0.26, 0.16)),
-              mesh("Strap.L", "Box", "HeroOveralls", (-0.13, 0.2, 0.02), (0.06, 0.14, 0.3)),
-              mesh("Strap.R", "Box", "HeroOveralls", (0.13, 0.2, 0.02), (0.06, 0.14, 0.3))],
+    "hats": hat_nodes(HERO_HATS, "hat_default"), "suits": HERO_SUITS,
     "hair": [mesh("Hair", "Sphere", "OfficeHair", (0, 0.22, -0.05), (0.45, 0.4, 0.38))],
 }
-# The girl's hats and suits, one per id of the settings' girl clothes (hat_default is her bow, suit_default her dress).
 GIRL_HATS = [
     {"name": "Hat_Bow", "children": [mesh("Bow.L", "Sphere", "GirlBow", (-0.06, -0.02, -0.12), (0.12, 0.08, 0.06)),
                                      mesh("Bow.R", "Sphere", "GirlBow", (0.06, -0.02, -0.12), (0.12, 0.08, 0.06))]},
@@ -196,15 +251,16 @@ GIRL_HATS = [
         mesh("Spike.R", "Cone", "Gold", (0.12, 0.12, 0), (0.05, 0.12, 0.08)),
         mesh("Gem", "Sphere", "Gem", (0, 0.02, 0.155), (0.06, 0.06, 0.03))]},
 ]
+GIRL_HAT_IDS = {"hat_default": "Hat_Bow", "girl_hat_party": "Hat_Party", "girl_hat_beanie": "Hat_Beanie", "girl_hat_crown": "Hat_Crown"}
 GIRL_SUITS = [
-    {"id": "Default", "shirt": "GirlDress", "trousers": "GirlDress", "bare_shins": True,
+    {"id": "Default", "catalog": "suit_default", "shirt": "GirlDress", "trousers": "GirlDress", "bare_shins": True,
      "skirt": [mesh("Skirt", "Cone", "GirlDress", (0, -0.14, 0), (0.56, 0.4, 0.5))]},
-    {"id": "Dress", "shirt": "GirlDressLilac", "trousers": "GirlDressLilac", "bare_shins": True, "sleeve": "Skin",
+    {"id": "Dress", "catalog": "girl_suit_dress", "shirt": "GirlDressLilac", "trousers": "GirlDressLilac", "bare_shins": True, "sleeve": "Skin",
      "skirt": [mesh("Skirt", "Cone", "GirlDressLilac", (0, -0.24, 0), (0.66, 0.56, 0.6))],
      "torso": [mesh("Collar", "Cylinder", "GirlShoes", (0, 0.2, 0), (0.26, 0.03, 0.2))]},
-    {"id": "Sport", "shirt": "GirlSportTee", "trousers": "GirlSportShorts", "bare_shins": True,
+    {"id": "Sport", "catalog": "girl_suit_sport", "shirt": "GirlSportTee", "trousers": "GirlSportShorts", "bare_shins": True,
      "torso": [mesh("Stripe", "Box", "GirlShoes", (0, 0.1, 0.13), (0.3, 0.04, 0.05))]},
-    {"id": "Hoodie", "shirt": "GirlHoodie", "trousers": "GirlJeans", "shins": "GirlJeans",
+    {"id": "Hoodie", "catalog": "girl_suit_hoodie", "shirt": "GirlHoodie", "trousers": "GirlJeans", "shins": "GirlJeans",
      "torso": [mesh("Hood", "Sphere", "GirlHoodie", (0, 0.2, -0.14), (0.3, 0.2, 0.16)),
                mesh("Pocket", "Box", "GirlJeans", (0, -0.02, 0.13), (0.22, 0.08, 0.04))]},
 ]
@@ -268,8 +324,15 @@ def cat():
         leg("BackLeg.L", -0.07, -0.14), leg("BackLeg.R", 0.07, -0.14),
     ]
     # The controller drives the animator through the model's hub; the walker and the stories move the root.
+    # A body that thrown things and the hero bump into (a bumped cat that sits about gets up and goes), its wander
+    # over the mesh, and its emoji.
     return {"name": "Cat", "layer": "Animal",
-            "components": [{"type": "CatController", "_animationHandler": "#Model"}],
+            "components": [{"type": "PhysicsBody", "_isKinematic": True, "_useGravity": False},
+                           {"type": "BoxShape", "_size": [0.3, 0.45, 0.7], "_center": [0, 0.25, 0]},
+                           {"type": "CatController", "_animationHandler": "#Model"},
+                           {"type": "AIModule", "_targetType": "Cat", "_speed": 2},
+                           {"type": "ObjectHomeEmoji", "_homeEmoji": [8, 9, 10, 11]},
+                           {"type": "NavMeshAgent", "_radius": 0.25, "_height": 0.5}],
             "children": [
         {"name": "Model", "scale": 1.3, "components": [{"type": "Animator", "_controller": "Cat"}, {"type": "AnimationControllerHandler"}],
          "children": [bone("Body", (0, 0.29, 0), body)]}]}
@@ -330,6 +393,76 @@ def add_character(doc, component, tag=None, kinematic=False):
     return doc
 
 
+def paths_named(node, name, prefix=""):
+    """Paths (from the template's root) of every object called <name> below node."""
+    found = []
+    for child in node.get("children", []):
+        path = prefix + child["name"]
+        if child["name"] == name:
+            found.append(path)
+        found += paths_named(child, name, path + "/")
+    return found
+
+
+def add_hero(doc):
+    """The hero's game parts: his body, motor and reach, the force arrow, the hands, the ragdoll and the wardrobe."""
+    model = find(doc, "Model")
+    hats = [{"_id": hat_id, "_subject": ["#" + p for p in paths_named(doc, hat_id)]} for hat_id in HERO_HATS]
+    suits = [{"_id": suit["catalog"], "_subject": ["#" + p for p in paths_named(doc, "Suit_" + suit["id"])]} for suit in HERO_SUITS]
+    feet = {side: "#Model/Hips/UpperLeg.{0}/LowerLeg.{0}/Foot.{0}".format(side) for side in ("L", "R")}
+    doc["components"] = [
+        # Walls stop him and he pushes loose things; he never tips over and keeps to the floor.
+        {"type": "PhysicsBody", "_mass": 70, "_useGravity": False, "_constraints": "FreezePositionY, FreezeRotation"},
+        {"type": "CapsuleShape", "_radius": 0.3, "_height": 1.7, "_center": [0, 0.9, 0]},
+        {"type": "CharacterMotor"},
+        {"type": "PlayerCharacter", "_characterType": "Hero", "_velocity": 4.5, "_rotationVelocity": 10,
+         "_motor": "#.", "_ragdollController": "#Model", "animator": "#Model",
+         "_headTransform": "#Model/Hips/Spine/Chest/Neck/Head",
+         "_hand": "#Model/CarryPoint", "_achor": "#Model/CarryPoint",
+         "_forceArrow": "#ForceArrow", "_forceArrowBody": "#ForceArrow/Body",
+         "_highlightMaterial": "Highlight",
+         "_clothesController": {"_hats": hats, "_suits": suits}},
+    ]
+    model["components"] += [
+        {"type": "CharacterRagdollController", "_character": "#.", "_leftFoot": feet["L"], "_rightFoot": feet["R"],
+         "_middleSpine": "#Model/Hips/Spine"},
+        {"type": "CharacterFootSteps"},
+    ]
+    doc["children"] += [
+        # What he can reach: objects this touches are his candidates to take.
+        {"name": "Reach", "components": [{"type": "SphereShape", "_radius": 0.8, "_center": [0, 0.55, 0.5], "_isTrigger": True}]},
+        {"name": "ForceArrow", "children": [{"name": "Body", "position": [0, 0.03, 0], "children": [
+            {"name": "Shaft", "position": [0, 0, 0.3], "scale": [0.18, 0.02, 0.6],
+             "components": [{"type": "MeshRenderer", "_primitive": "Box", "_materials": ["ForceArrow"], "_castShadows": False}]},
+            {"name": "Head", "position": [0, 0, 0.72], "rotation": [90, 0, 0], "scale": [0.42, 0.26, 0.04],
+             "components": [{"type": "MeshRenderer", "_primitive": "Cone", "_materials": ["ForceArrow"], "_castShadows": False}]},
+        ]}]},
+    ]
+    return doc
+
+
+def write_hero_materials():
+    folder = os.path.join(CONTENT, "materials")
+    with open(os.path.join(folder, "Highlight.json"), "w") as f:
+        f.write(json.dumps({"shader": "Unlit/Additive", "values": {"_Color": "#4A3A12"}}) + "\n")
+    with open(os.path.join(folder, "ForceArrow.json"), "w") as f:
+        f.write(json.dumps({"shader": "Unlit/Transparent", "values": {"_Color": "#FFD34DD0"}}) + "\n")
+
+
+def add_girl(doc):
+    """The girl at home: a body the hero cannot push off her way, her wander, her emoji and her wardrobe."""
+    hats = [{"_id": hat_id, "_subject": ["#" + p for p in paths_named(doc, name)]} for hat_id, name in GIRL_HAT_IDS.items()]
+    suits = [{"_id": suit["catalog"], "_subject": ["#" + p for p in paths_named(doc, "Suit_" + suit["id"])]} for suit in GIRL_SUITS]
+    add_character(doc, {"type": "GirlCharacter", "_characterType": "Girl", "_velocity": 5,
+                        "_clothesController": {"_hats": hats, "_suits": suits}}, kinematic=True)
+    doc["components"] += [
+        {"type": "AIModule", "_targetType": "Girl", "_speed": 3},
+        {"type": "ObjectHomeEmoji", "_homeEmoji": [8, 9, 10, 11]},
+        {"type": "NavMeshAgent", "_radius": 0.3, "_height": 1.6},
+    ]
+    return doc
+
+
 def write(path, doc):
     full = os.path.join(CONTENT, "templates", path + ".json")
     os.makedirs(os.path.dirname(full), exist_ok=True)
@@ -339,8 +472,11 @@ def write(path, doc):
 
 if __name__ == "__main__":
     write_materials()
-    for look in (HERO, GIRL):
-        write("Characters/" + look["name"], add_ragdoll(humanoid(look)))
+    write_hero_materials()
+    write("Characters/Hero", add_hero(add_ragdoll(humanoid(HERO))))
+    write("Characters/Girl", add_girl(add_ragdoll(humanoid(GIRL))))
+    # The engine's demo walks the girl's look alone: it knows nothing of the game's characters.
+    write("Demo/Girl", add_ragdoll(humanoid(GIRL)))
     # Level people step away from bumps (their bodies move); a scene makes one kinematic to keep him in place.
     for look in (OFFICE, BIG, COP):
         write("Characters/" + look["name"], add_character(add_ragdoll(humanoid(look)), {"type": "NPC"}, tag="NPC"))

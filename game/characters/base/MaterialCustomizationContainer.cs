@@ -1,6 +1,7 @@
 using Engine.Rendering;
 
 /// <summary>A look that is a material in one slot of a renderer.</summary>
+[Serializable]
 public class MaterialCustomizationContainer
 {
     private string _id = "";

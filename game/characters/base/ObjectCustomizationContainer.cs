@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>One hat or one suit of a character: the objects that make it up, shown and hidden together.</summary>
+[Serializable] // copied with its character, so that its pieces are the copy's own
 public class ObjectCustomizationContainer
 {
     private string _id = "";

@@ -36,7 +36,7 @@ public class QuestTrigger : Behaviour, IBackButtonHandler
     /// <summary>The day shown with the level-start banner.</summary>
     public int LevelNumber => GameStatistics.Instance.Day;
 
-    public bool Completed => _completed;
+    public bool IsCompleted => _completed;
 
     public float CompleteSceneDelay => _completeSceneDelay;
 

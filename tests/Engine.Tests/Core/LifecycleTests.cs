@@ -31,6 +31,31 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void a_creation_call_finds_objects_of_its_scene_and_of_its_copy_that_come_after_it()
+    {
+        _content.Scene("Finders", """
+            { "objects": [
+              { "name": "Early", "components": [ { "type": "FindsMarker" } ] },
+              { "name": "Late", "children": [ { "name": "Deep", "components": [ { "type": "FoundMarker" } ] } ] }
+            ] }
+            """);
+        using var host = _content.Boot("Finders");
+        Assert.Equal(new[] { "found Deep" }, Journal.Entries);
+
+        Journal.Entries.Clear();
+        var template = new GameObject("Template");
+        template.SetActive(false);
+        template.AddComponent<FindsMarker>();
+        var child = new GameObject("Inside");
+        child.Transform.SetParent(template.Transform, false);
+        child.AddComponent<FoundMarker>();
+        foreach (var m in GameObject.Find("Deep")!.GetComponents<FoundMarker>()) EngineObject.DestroyImmediate(m);
+        var copy = EngineObject.Instantiate(template);
+        copy.SetActive(true);
+        Assert.Equal(new[] { "found Inside" }, Journal.Entries);
+    }
+
+    [Fact]
     public void an_additive_load_creates_everything_before_any_start_and_notifies_in_between()
     {
         _content.Scene("Two", TwoObjects);
@@ -232,4 +257,14 @@ public class LifecycleTests : IDisposable
     {
         protected override void Update() => throw new InvalidOperationException("boom");
     }
+}
+
+public sealed class FoundMarker : Behaviour
+{
+}
+
+/// <summary>Writes in its creation call whether it found a <see cref="FoundMarker"/>.</summary>
+public sealed class FindsMarker : Behaviour
+{
+    protected override void Awake() => Journal.Add(FindFirstObjectByType<FoundMarker>() is { } m ? $"found {m.Name}" : "found nothing");
 }

@@ -48,6 +48,30 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void a_step_that_leaves_bodies_with_numbers_that_are_not_numbers_puts_them_back_at_rest_and_says_so_once()
+    {
+        Floor();
+        var bottom = DynamicBox("Bottom", new Vector3(0f, 0.5f, 0f));
+        var top = DynamicBox("Top", new Vector3(0f, 1.5f, 0f));
+        Steps(30);
+        var (bottomAt, topAt) = (bottom.Transform.Position, top.Transform.Position);
+        for (var i = 0; i < 3; i++)
+        {
+            // What a solver fault looks like from outside: a speed that is not a number, spread through the contact.
+            top.Native!.Velocity = new Jitter2.LinearMath.JVector(float.NaN, 0f, 0f);
+            Steps(1);
+            Assert.True(MathUtil.IsFinite(top.Transform.Position) && MathUtil.IsFinite(top.Velocity) && MathUtil.IsFinite(bottom.Velocity));
+            Assert.Equal(topAt.Y, top.Transform.Position.Y, 2);
+            Assert.Equal(bottomAt.Y, bottom.Transform.Position.Y, 2);
+        }
+
+        Assert.Single(Host.Logs.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("Body on 'Top': the physics step left it", StringComparison.Ordinal));
+        Assert.Empty(Host.Logs.Errors);
+        Steps(30);
+        Assert.Equal(topAt.Y, top.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void a_force_is_spread_over_one_step_and_then_gone()
     {
         var box = DynamicBox("Box", new Vector3(0f, 5f, 0f), mass: 4f, gravity: false);

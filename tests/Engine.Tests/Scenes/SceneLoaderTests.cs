@@ -128,6 +128,12 @@ public class SceneLoaderTests : IDisposable
         { """{ "name": "A", "components": [ { "type": "Sign", "Tint": { "r": 1, "g": 1e300, "b": 0 } } ] }""", "A", "Sign", "Tint", "not a finite number" },
         { """{ "name": "A", "position": [ 0, NaN, 0 ] }""", "A", null, "position", "not a finite number" },
         { """{ "name": "A", "scale": 1e400 }""", "A", null, "scale", "not a finite number" },
+        { """{ "name": [ "A" ] }""", "", null, null, "\"name\" must be a text" },
+        { """{ "template": { "path": "Coin" } }""", "", null, null, "\"template\" must be a text" },
+        { """{ "name": "A", "active": "yes" }""", "A", null, null, "\"active\" must be true or false" },
+        { """{ "name": "A", "layer": 99999999999999999999 }""", "A", null, null, "\"layer\" must be a layer name or a number" },
+        { """{ "name": "A", "components": [ { "type": [ "Sign" ] } ] }""", "A", null, null, "\"type\" must be a text" },
+        { """{ "name": "A", "components": [ { "type": "Sign", "enabled": null } ] }""", "A", null, null, "\"enabled\" must be true or false" },
     };
 
     [Fact]

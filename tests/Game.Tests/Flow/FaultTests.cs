@@ -22,14 +22,16 @@ public class FaultTests
             foreach (var level in new[] { "Level_01", "Level_02", "Level_03" }) File.Delete(Path.Combine(root, "scenes", level + ".json"));
         });
         Assert.True(game.RunUntil(() => !game.IsSplashUp, 5f));
-        Assert.True(game.Host.Logs.Contains("No level scene of the list could be loaded"));
+        game.LeaveHome();
+        Assert.True(game.RunUntil(() => game.Host.Logs.Contains("No level scene of the list could be loaded"), 5f));
         Assert.False(game.State.IsSessionActive);
+        Assert.True(game.RunUntil(() => !game.Hud.IsTransitShadowShown, 3f));
     }
 
     [Fact]
     public void the_home_screen_is_missing_so_going_home_goes_on_to_the_next_level()
     {
-        using var game = GameBoot.Start().ToFirstLevel().PastStory();
+        using var game = GameBoot.StartEdited(root => File.Delete(Path.Combine(root, "scenes", "HomeScreen.json"))).ToFirstLevel().PastStory();
         game.State.GoHomeScreen("cheat", true, null);
         Assert.True(game.RunUntil(() => game.State.IsSessionActive && !game.Hud.IsTransitShadowShown));
         Assert.Equal("Level_01", game.State.LoadedScene.Name);

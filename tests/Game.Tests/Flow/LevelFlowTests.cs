@@ -16,13 +16,15 @@ public class LevelFlowTests
         using var game = GameBoot.Start().ToFirstLevel();
         var begun = 0;
         game.State.NewLevelSceneLoaded += () => begun++;
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<StoryScreen>() != null, 2f));
         var story = GameBoot.Screen<StoryScreen>();
         Assert.Equal(HUDManager.HUDElementType.None, game.Hud.ActiveElements);
 
         game.PastStory();
         Assert.Equal(1, begun);
         Assert.Equal("", game.Statistics.CurrentStoryEvent);
-        Assert.Equal(new[] { 1, 9, 10 }, GameBoot.FunnelSteps());
+        // The home comes first: its load (2), the house bought in the first story (6), the first way out (8).
+        Assert.Equal(new[] { 1, 2, 6, 8, 9, 10 }, GameBoot.FunnelSteps());
         // Level 1 shows its set without the pause button.
         Assert.Equal(HUDManager.HUDElementType.DayText | HUDManager.HUDElementType.PerfectBase | HUDManager.HUDElementType.Hints
             | HUDManager.HUDElementType.InteractionElements, game.Hud.ActiveElements);
@@ -91,6 +93,7 @@ public class LevelFlowTests
             game.Host.Step();
         }
 
+        game.LeaveHome();
         Assert.True(game.RunUntil(() => game.State.IsSessionActive));
         Assert.Equal(1, game.Statistics.LevelIndex);
         Assert.Equal("Level_02", game.State.LoadedScene.Name);
@@ -151,6 +154,7 @@ public class LevelFlowTests
 
         Assert.True(game.RunUntil(() => GameBoot.Events("go_home").Any(e => e.Text1 == "pause")));
         Assert.Equal(2, Assert.Single(KitAnalytics.OfType("level_failed"))["day"]);
+        game.LeaveHome();
         Assert.True(game.RunUntil(() => game.State.IsSessionActive && !game.Hud.IsTransitShadowShown));
         Assert.Equal("Level_02", game.State.LoadedScene.Name);
         Assert.Equal(new[] { 1, 2, 2 }, KitAnalytics.OfType("level_started").Select(r => (int)r["day"]!));

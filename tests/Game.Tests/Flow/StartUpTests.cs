@@ -3,7 +3,7 @@ using Engine.Kit;
 
 namespace Game.Tests.Flow;
 
-/// <summary>The boot scene starts the game behind the splash; while there is no home screen, the first level comes next.</summary>
+/// <summary>The boot scene starts the game behind the splash and opens the home; the first level follows the home's way out.</summary>
 public class StartUpTests
 {
     [Fact]
@@ -38,9 +38,9 @@ public class StartUpTests
         using var game = GameBoot.Start(kitDelay);
         Time.TimeScale = timeScale;
         Assert.True(game.RunUntil(() => !game.IsSplashUp));
-        // Within a few frames of the stepped clock: the kit is seen a frame late and the level loads on the next.
+        // Within a few frames of the stepped clock: the kit is seen a frame late and the home loads on the next.
         Assert.InRange(Time.UnscaledTime, gone - 0.02f, gone + 0.1f);
-        Assert.True(game.State.IsSessionActive);
+        Assert.True(GameBoot.IsHomeOpen);
     }
 
     [Fact]
@@ -50,9 +50,9 @@ public class StartUpTests
         game.Host.StepSeconds(1.4f);
         Assert.False(TambKit.isInitialized);
         Assert.Empty(GameBoot.FunnelSteps());
-        Assert.False(GameBoot.IsLoaded("Level_01"));
-        Assert.True(game.RunUntil(() => GameBoot.IsLoaded("Level_01"), 1f));
-        Assert.Equal(new[] { 1 }, GameBoot.FunnelSteps());
+        Assert.False(GameBoot.IsLoaded("HomeScreen"));
+        Assert.True(game.RunUntil(() => GameBoot.IsLoaded("HomeScreen"), 1f));
+        Assert.Equal(1, GameBoot.FunnelSteps().First());
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class StartUpTests
             }
 
             using var second = GameBoot.StartIn(data);
-            second.ToFirstLevel();
+            Assert.True(second.RunUntil(() => GameBoot.IsHomeOpen));
             Assert.Contains(19, GameBoot.FunnelSteps());
             Assert.IsType<RateAppPopup>(TambKit.CurrentScreen);
             Assert.False(second.Statistics.NeedSendCustomRateAppPopupEvent);

@@ -31,8 +31,19 @@ public class TransitionTests
         Assert.True(game.RunUntil(() =>
         {
             most = Math.Max(most, LevelScenesLoaded());
-            return game.State.IsSessionActive && !game.Hud.IsTransitShadowShown;
+            return game.State.IsSessionActive && !game.Hud.IsTransitShadowShown || GameBoot.IsHomeOpen;
         }));
+        if (GameBoot.IsHomeOpen)
+        {
+            // Going home waits at home; its way out leads to the level.
+            game.LeaveHome();
+            Assert.True(game.RunUntil(() =>
+            {
+                most = Math.Max(most, LevelScenesLoaded());
+                return game.State.IsSessionActive && !game.Hud.IsTransitShadowShown;
+            }));
+        }
+
         game.Host.Step(60);
         Assert.Equal(1, Math.Max(most, LevelScenesLoaded()));
         Assert.Equal(first == "skip" ? index + 1 : index, game.Statistics.LevelIndex);

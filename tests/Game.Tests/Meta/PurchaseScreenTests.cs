@@ -10,7 +10,8 @@ public class PurchaseScreenTests
 
     private static GameBoot Boot()
     {
-        var game = GameBoot.Start();
+        // A player past the first story, so that the home holds no purchase of its own.
+        var game = GameBoot.StartSaved(GameBoot.FirstStoryDone);
         Assert.True(game.RunUntil(() => TambKit.isInitialized && !game.IsSplashUp, 10f), "the game did not start");
         return game;
     }

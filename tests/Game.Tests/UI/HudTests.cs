@@ -125,6 +125,33 @@ public class HudTests
     }
 
     [Fact]
+    public void a_shade_shown_again_on_its_way_out_stays_up_and_the_hide_still_calls_back()
+    {
+        using var game = InLevel();
+        var hud = game.Hud;
+        var covered = false;
+        hud.ShowTransitShadow(() => covered = true, 0f);
+        Assert.True(game.RunUntil(() => covered, 2f));
+        var hidden = false;
+        hud.HideTransitShadow(() => hidden = true);
+        game.Host.StepSeconds(0.3f);
+        var fade = hud.TransitShadowFade;
+        covered = false;
+        hud.ShowTransitShadow(() => covered = true, 0f);
+        Assert.True(hidden);
+        game.Host.Step();
+        Assert.InRange(hud.TransitShadowFade, fade - 0.05f, 1f);
+        Assert.True(game.RunUntil(() =>
+        {
+            Assert.True(hud.IsTransitShadowShown, "the shade went off while it was covering a change");
+            return covered;
+        }, 2f));
+        game.Host.StepSeconds(1f);
+        Assert.True(hud.IsTransitShadowShown);
+        Assert.Equal(1f, hud.TransitShadowFade, 3);
+    }
+
+    [Fact]
     public void a_pressed_button_shrinks_in_real_time_and_springs_back_on_release()
     {
         using var game = InLevel();

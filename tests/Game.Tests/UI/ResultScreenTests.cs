@@ -61,6 +61,7 @@ public class ResultScreenTests
 
         game.CloseAd();
         Assert.True(game.RunUntil(() => GameBoot.Events("go_home").Any(e => e.Text1 == "result")));
+        game.LeaveHome();
         Assert.True(game.RunUntil(() => game.State.IsSessionActive));
         Assert.Equal(3, game.Statistics.LevelIndex);
     }

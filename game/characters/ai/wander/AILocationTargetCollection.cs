@@ -9,6 +9,7 @@ using Ventrix;
 public sealed class AILocationTargetCollection : Singleton<AILocationTargetCollection>
 {
     /// <summary>One spot, set by the designers.</summary>
+    [Serializable] // a copied collection points at its own spots
     public sealed class AILocationTarget
     {
         private AILocationTargetType _targetType = AILocationTargetType.Girl;

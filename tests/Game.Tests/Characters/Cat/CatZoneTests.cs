@@ -15,9 +15,11 @@ public sealed class CatZoneTests : IDisposable
 
     public CatZoneTests()
     {
+        // The level's own hero stands where the cat walks: he waits outside.
+        if (EngineObject.FindFirstObjectByType<PlayerCharacter>() is { } hero) hero.GameObject.SetActive(false);
         _cat = GameContent.Spawn("Characters/Cat").GetComponent<CatController>()!;
         _cat.Transform.Position = new Vector3(-3f, 0f, -3f);
-        _emoji = _cat.GameObject.AddComponent<ObjectHomeEmoji>();
+        _emoji = _cat.GetComponent<ObjectHomeEmoji>()!;
         Host.Step();
     }
 
@@ -53,7 +55,7 @@ public sealed class CatZoneTests : IDisposable
     [Fact]
     public void food_of_the_bowls_kind_brings_the_cat_over_with_its_wander_paused_and_other_things_only_make_it_frown()
     {
-        var wander = _cat.GameObject.AddComponent<AIModule>();
+        var wander = _cat.GetComponent<AIModule>()!;
         wander.StartBehaviour(true);
         var bowl = Zone<CatFoodTriggerZone>(new Vector3(2f, 0f, 0f))
             .Set("_color", Food).Set("_objectHomeEmoji", _emoji).Set("_catController", _cat)

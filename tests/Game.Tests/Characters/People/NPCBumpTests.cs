@@ -23,7 +23,11 @@ public sealed class NPCBumpTests : IDisposable
     {
         public readonly List<float> Impulses = new();
 
-        protected override void OnCollisionEnter(Collision collision) => Impulses.Add(collision.Impulse.Length());
+        // Only what is thrown at him: the room's floor and furniture touch him too.
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            if (collision.GameObject.Name is "Crate" or "Hero") Impulses.Add(collision.Impulse.Length());
+        }
     }
 
     public static TheoryData<string, float, float, bool, bool, float, float, string> Bumps => new()
@@ -97,7 +101,8 @@ public sealed class NPCBumpTests : IDisposable
         {
             var hero = NPCFixture.Throw(npc, 2f, 5f, hero: true);
             var extinguisher = new GameObject("Extinguisher");
-            extinguisher.Transform.Position = hero.Transform.Position + Vector3.UnitY;
+            // Carried behind the hero, so that it is the hero who bumps into the person, never the extinguisher itself.
+            extinguisher.Transform.Position = hero.Transform.Position - new Vector3(0.6f, 0f, 0f);
             extinguisher.AddComponent<PhysicsBody>().UseGravity = false;
             extinguisher.AddComponent<BoxShape>().Set("_size", new Vector3(0.2f, 0.4f, 0.2f));
             hero.GetComponent<PlayerCharacter>()!.TakePortableObject(extinguisher.AddComponent<FireExtinguisher>());

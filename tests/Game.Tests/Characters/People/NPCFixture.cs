@@ -8,7 +8,15 @@ namespace Game.Tests.Characters.People;
 /// <summary>The first level of the real game with people of the real templates placed in it, and what they show.</summary>
 public sealed class NPCFixture : IDisposable
 {
-    public NPCFixture() => Game = GameBoot.Start().ToFirstLevel().PastStory();
+    public NPCFixture()
+    {
+        Game = GameBoot.Start().ToFirstLevel().PastStory();
+        // The level's own hero stands in the middle of the room, where the people are placed: he waits outside it.
+        if (EngineObject.FindFirstObjectByType<PlayerCharacter>() is { } hero) hero.GameObject.SetActive(false);
+        // The people here run and stagger in every direction: the room is emptied, floor and all, so nothing but them is touched.
+        foreach (var name in new[] { "Props", "Job", "Room" }) GameObject.Find(name)?.SetActive(false);
+        Game.Host.Step();
+    }
 
     public GameBoot Game { get; }
 

@@ -105,6 +105,21 @@ public class RemoteOverrideFaultTests
     }
 
     [Fact]
+    public void a_key_that_differs_from_a_members_name_only_in_case_is_ignored_with_a_warning()
+    {
+        using var content = Content();
+        using var host = content.Boot();
+        var before = Snapshot();
+        Apply("""{ "_MinLevelToRepeat": 9, "_economySettings": { "_startmoney": 5 }, "_paidProductEcomomySettings": [ { "_ID": "bed_1", "_price": 1 } ] }""");
+        var after = Snapshot();
+        Assert.True(JToken.DeepEquals(before["_minLevelToRepeat"], after["_minLevelToRepeat"]));
+        Assert.True(JToken.DeepEquals(before["_economySettings"], after["_economySettings"]));
+        Assert.Equal("", GameSettings.Instance.PaidProductEcomomySettings.Single().Id);
+        Assert.Contains(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning
+            && e.Text.Contains("_MinLevelToRepeat, _economySettings._startmoney, _paidProductEcomomySettings[0]._ID name no member it may change", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void a_first_repeated_level_past_the_list_is_taken_with_a_warning()
     {
         using var content = Content();

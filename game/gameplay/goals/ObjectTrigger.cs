@@ -1,0 +1,173 @@
+using Engine;
+
+/// <summary>
+/// The goal of bringing objects into zones: every object in the level that carries one of the zones' tags and is of
+/// one of their kinds is a target, and the level is won when all of them are inside (or, counting the player's total,
+/// when enough are).
+/// </summary>
+public class ObjectTrigger : QuestTrigger
+{
+    // Below this height an object has fallen out of the level for good.
+    private const float FallenHeight = -20f;
+
+    private int _destinationCount = int.MaxValue;
+    private Transform? _customCameraTarget;
+    private bool _isPlayerTarget;
+    [NonCloned] private readonly Dictionary<ObjectTriggerZone, int> _progress = new();
+    [NonCloned] private readonly HashSet<IColoredObject> _targetObjects = new();
+    [NonCloned] private readonly HashSet<IColoredObject> _collectedTargetObjects = new();
+    [NonCloned] private int _factDestinationCount;
+    [NonCloned] private readonly Dictionary<ObjectColor, int> _items = new();
+    [NonCloned] private Dictionary<ObjectColor, int> _results = new();
+    [NonCloned] private readonly List<ObjectTriggerZone> _zones = new();
+    [NonCloned] private readonly List<IColoredObject> _lost = new();
+
+    public ObjectTrigger() => _levelDescription = "quest_collect_all_objects_key";
+
+    public IReadOnlyCollection<IColoredObject> TargetObjects => _targetObjects;
+
+    public IReadOnlyDictionary<ObjectColor, int> Results => _results;
+
+    public override ProgressType ProgressType => _isPlayerTarget ? ProgressType.Player : ProgressType.Number;
+
+    public int GetDestinationCount() => Math.Min(_destinationCount, _factDestinationCount);
+
+    public override bool IsQuestObjectAndNotCollected(PortableObject portableObject) =>
+        (_targetObjects.Contains(portableObject) && !_collectedTargetObjects.Contains(portableObject)) || base.IsQuestObjectAndNotCollected(portableObject);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var kinds = new HashSet<ObjectColor>();
+        var tags = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var zone in FindObjectsByType<ObjectTriggerZone>())
+        {
+            if (zone.GameObject.Scene != GameObject.Scene) continue;
+            _zones.Add(zone);
+            zone.StateUpdated += OnStateUpdated;
+            zone.ObjectRecieved += OnObjectRecieved;
+            zone.ObjectLost += OnObjectLost;
+            kinds.Add(zone.Color);
+            tags.Add(zone.Tag);
+        }
+
+        foreach (var colored in FindObjectsByType<IColoredObject>())
+        {
+            if (colored is not Component c || c.GameObject.Scene != GameObject.Scene) continue;
+            if (!tags.Contains(c.Tag) || !kinds.Contains(colored.ObjectColor) || !_targetObjects.Add(colored)) continue;
+            _factDestinationCount++;
+            _items[colored.ObjectColor] = _items.GetValueOrDefault(colored.ObjectColor) + 1;
+        }
+
+        _results = new Dictionary<ObjectColor, int>(_items);
+        _factDestinationCount = GetDestinationCount();
+        UpdateHUDProgressView(ProgressType, 0, _factDestinationCount, _results);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        foreach (var zone in _zones)
+        {
+            if (!zone.IsAlive()) continue;
+            zone.StateUpdated -= OnStateUpdated;
+            zone.ObjectRecieved -= OnObjectRecieved;
+            zone.ObjectLost -= OnObjectLost;
+        }
+    }
+
+    public void OnObjectRecieved(PortableObject? portableObject)
+    {
+        if (portableObject == null) return;
+        _collectedTargetObjects.Add(portableObject);
+        portableObject.UpdateInteractionFeedback();
+    }
+
+    public void OnObjectLost(PortableObject? portableObject)
+    {
+        if (portableObject == null) return;
+        _collectedTargetObjects.Remove(portableObject);
+        portableObject.UpdateInteractionFeedback();
+    }
+
+    public void OnStateUpdated(ObjectTriggerZone zone, int count)
+    {
+        if (_completed) return;
+        _progress[zone] = count;
+        Evaluate();
+    }
+
+    private void Evaluate()
+    {
+        if (_isPlayerTarget)
+        {
+            var total = 0;
+            foreach (var inside in _progress.Values) total += inside;
+            UpdateHUDProgressView(ProgressType.Player, total, _factDestinationCount, _results);
+            if (total >= _factDestinationCount) Complete();
+            return;
+        }
+
+        foreach (var kind in _items.Keys) _results[kind] = 0;
+        var insideByKind = _results;
+        foreach (var (zone, inside) in _progress)
+            if (zone.IsAlive() && insideByKind.ContainsKey(zone.Color)) insideByKind[zone.Color] += inside;
+        var sum = 0;
+        var done = true;
+        foreach (var (kind, wanted) in _items)
+        {
+            var inside = insideByKind[kind];
+            sum += inside;
+            var missing = Math.Max(0, wanted - inside);
+            _results[kind] = missing;
+            if (missing > 0) done = false;
+        }
+
+        if (done) Complete();
+        UpdateHUDProgressView(ProgressType.Number, sum, _factDestinationCount, _results);
+    }
+
+    private void Complete()
+    {
+        _completed = true;
+        GameState.Instance?.CompleteScene(_completeSceneDelay);
+        if (_customCameraTarget.IsAlive() && GameplayCamera.Instance is { } camera) camera.Target = _customCameraTarget;
+    }
+
+    // A target destroyed or fallen out of the level can never reach a zone: the goal stops waiting for it, and a level
+    // left with nothing to bring starts again, so that no level is left unwinnable.
+    protected override void Update()
+    {
+        if (_completed || _targetObjects.Count == 0) return;
+        foreach (var target in _targetObjects)
+            if (target is not Component c || !c.IsAlive() || c.Transform.Position.Y < FallenHeight) _lost.Add(target);
+        if (_lost.Count == 0) return;
+        foreach (var target in _lost)
+        {
+            _targetObjects.Remove(target);
+            _collectedTargetObjects.Remove(target);
+            var kind = target.ObjectColor;
+            if (_items.TryGetValue(kind, out var n))
+            {
+                if (n <= 1) _items.Remove(kind);
+                else _items[kind] = n - 1;
+            }
+
+            _results.Remove(kind);
+            Log.Warning($"<color=orange>A target of the level's goal was lost ({(target as Component)?.Name ?? "?"}); the goal no longer waits for it.</color>");
+        }
+
+        _lost.Clear();
+        foreach (var kind in _items.Keys) _results.TryAdd(kind, 0);
+        _factDestinationCount = Math.Min(_destinationCount, _targetObjects.Count);
+        if (_targetObjects.Count == 0)
+        {
+            Log.Warning("<color=orange>Every target of the level's goal was lost; the level starts again.</color>");
+            _completed = true;
+            GameState.Instance?.RestartCurrentLevel();
+            return;
+        }
+
+        Evaluate();
+    }
+}

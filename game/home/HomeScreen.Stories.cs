@@ -1,0 +1,133 @@
+using Engine;
+
+public partial class HomeScreen
+{
+    public HashSet<MetaStoryType>? GetAvailableMetaStories() => _houseRoomsHandler?.GetAvailableMetaStories();
+
+    /// <summary>Clears the screen for a story (or for a room unlock that is about to start one).</summary>
+    public void PrepareBeforeStoryStarted(MetaStory? story)
+    {
+        IsUILocked = true;
+        _needCheckMetaBubbleIgnoring = false;
+        var room = _houseRoomsHandler?.ActiveRoomType ?? RoomType.None;
+        InternalSetButtonsActive(room, false, true);
+        if (_skinElementsHandler.IsAlive() && _skinElementsHandler.GameObject.ActiveSelf) ForceHideSkinElementsHandler();
+        HideElementsSwitcher();
+        HideLookShopBtn();
+        HideEventButton(true, false);
+        HideAlbumBtn();
+        HideNextDayBtn();
+        if (story?.StoryType != MetaStoryType.Friend) HideMetaBubble();
+        HideMetaExtraBubble();
+        HUDManager.Instance?.HideUI(HUDManager.HUDElementType.InteractionElements | HUDManager.HUDElementType.SettingsButton);
+        AIModule.StopAll();
+    }
+
+    public void RestoreAfterStoryCompleted(MetaStory story)
+    {
+        IsUILocked = false;
+        _disableMetaBubble = story.StoryType == MetaStoryType.HouseDreamAndPurchase;
+        _houseRoomsHandler?.MetaStoryWasCompleted(story.StoryType);
+        if (story.StoryType == MetaStoryType.HouseDreamAndPurchase)
+        {
+            ShowNextDayBtn(false);
+            _nextDayButtonEffect?.StartEffect(-1f);
+            if (_nextDayButton.IsAlive())
+            {
+                var button = _nextDayButton;
+                void FirstTap()
+                {
+                    Analytics.TrackTutorialEvent(8, "", false);
+                    button.OnClick.RemoveListener(FirstTap);
+                }
+
+                button.OnClick.AddListener(FirstTap);
+            }
+        }
+        else
+        {
+            ShowBaseUIAfterStory();
+            PlayConfetti();
+        }
+
+        AIModule.StartAll();
+    }
+
+    public void RestoreAfterStoryInterrupted(MetaStory story)
+    {
+        IsUILocked = false;
+        ShowBaseUIAfterStory();
+    }
+
+    public void ShopStoryStepWasCompleted(MetaStory story)
+    {
+        if (story.StoryType == MetaStoryType.HouseDreamAndPurchase) return;
+        if (_homeHandler != null && _homeHandler.HasCharacter(CharacterType.Girl))
+        {
+            PlayHeartFX();
+            if (_homeHandler.GetCharacter(CharacterType.Girl) is IPositiveReacting girl) girl.SetPositiveReactionAnimation();
+            if (_homeHandler.MainCharacter is IPositiveReacting hero) hero.SetPositiveReactionAnimation();
+        }
+    }
+
+    /// <summary>The shop step of a story that sells a set: the set's story offer, or a temporary one made for it.</summary>
+    public void ShowShop(IPaidProduct product, Action<bool> callback)
+    {
+        _purchaseProductCallback = callback;
+        var room = Settings.RoomTypes.TryGetValue(product.HouseType, out var r) ? r : RoomType.None;
+        if (_metaProductSetSelectionButtons.TryGetValue(room, out var list) && list.Exists(b => b.IsAlive() && b.HouseType == product.HouseType))
+        {
+            ShowButtonItemsWithPaidProduct(product);
+            return;
+        }
+
+        _activeMetaProductSetSelectionButton = HomeHandler.HousePartsHandler?.Create(product.HouseType, room, null, ShowButtonItems);
+        ShowButtonItemsWithPaidProduct(product);
+    }
+
+    public void RunScenario(MetaStoryStep.Data stepData, Action? callback)
+    {
+        if (_scenariosManager.IsAlive())
+        {
+            _scenariosManager.RunScenario(stepData, callback);
+            return;
+        }
+
+        // A house without its cutscene runner cannot play the step; the story goes on.
+        Log.Error($"<color=orange>The home screen has no scenario runner for \"{stepData.Id}\"; the cutscene is passed over.</color>");
+        callback?.Invoke();
+    }
+
+    public void SkipScenario(MetaStoryStep.Data stepData) => _scenariosManager?.SkipScenario(stepData);
+
+    public void PrepareBeforeMiniGameStarted()
+    {
+        var hud = HUDManager.Instance;
+        hud?.HideUI(HUDManager.HUDElementType.SettingsButton);
+        hud?.HideCounters();
+        if (GameState.Instance is { } state) state.IsGraphicRaycasterActive = false;
+        if (_safeArea.IsAlive()) _safeArea.SetActive(false);
+        if (_light.IsAlive()) _light.GameObject.SetActive(false);
+    }
+
+    public void RestoreAfterMiniGameCompleted()
+    {
+        var hud = HUDManager.Instance;
+        hud?.ShowUI(HUDManager.HUDElementType.SettingsButton);
+        hud?.ShowCounters();
+        if (GameState.Instance is { } state) state.IsGraphicRaycasterActive = true;
+        if (_safeArea.IsAlive()) _safeArea.SetActive(true);
+        if (_light.IsAlive()) _light.GameObject.SetActive(true);
+    }
+
+    private void ShowBaseUIAfterStory()
+    {
+        TryShowNextProductSetSelectButtons();
+        ShowElementsSwitcher();
+        ShowLookShopBtn();
+        ShowAlbumBtn();
+        ShowNextDayBtn(false);
+        UpdateMetaExtraBubble();
+        HUDManager.Instance?.ShowUI(HUDManager.HUDElementType.InteractionElements | HUDManager.HUDElementType.SettingsButton);
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// The first levels played through the pointer only, as a finger would: drag to walk, stop near a crate so its prompt
+/// fills and the hero takes it, walk into the zone and let go.
+/// </summary>
+public class HeroPlayTests
+{
+    private static GameBoot InLevel() => GameBoot.Start().ToFirstLevel().PastStory();
+
+    private static PlayerCharacter Hero => Engine.EngineObject.FindFirstObjectByType<PlayerCharacter>() ?? throw new InvalidOperationException("no hero");
+
+    private static Vector2 Screen(Vector3 world)
+    {
+        var s = GameplayCamera.Instance!.Camera!.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>A finger that presses, drags past the stick's re-centring and then holds its tilt toward a screen direction.</summary>
+    private sealed class Finger
+    {
+        private static readonly Vector2 Home = new(270f, 260f);
+        private readonly GameBoot _game;
+        private Vector2 _base;
+        private bool _down;
+
+        public Finger(GameBoot game) => _game = game;
+
+        public void Steer(Vector2 direction)
+        {
+            if (!_down)
+            {
+                _down = true;
+                _game.Host.Press(Home);
+                _game.Host.Step();
+                _base = Home + Vector2.Normalize(direction) * 14f;
+                _game.Host.Move(_base);
+                _game.Host.Step();
+            }
+
+            _game.Host.Move(_base + Vector2.Normalize(direction) * 70f);
+            _game.Host.Step();
+        }
+
+        public void Lift()
+        {
+            if (!_down) return;
+            _down = false;
+            _game.Host.Release();
+            _game.Host.Step();
+        }
+    }
+
+    /// <summary>Drags toward the point, re-aiming every frame, until the hero stands within reach of it.</summary>
+    private static bool WalkTo(GameBoot game, Finger finger, Func<Vector3> target, float within, float seconds = 8f)
+    {
+        for (var i = 0; i < seconds * 60f; i++)
+        {
+            var hero = Hero.Transform.Position.Flat();
+            var to = target().Flat();
+            if (Vector3.Distance(hero, to) <= within) return true;
+            var direction = Screen(to) - Screen(hero);
+            if (direction.LengthSquared() < 1e-6f) return true;
+            finger.Steer(direction);
+        }
+
+        return false;
+    }
+
+    [Fact]
+    public void a_drag_walks_the_hero_the_way_of_the_finger_on_the_screen_and_the_camera_follows()
+    {
+        using var game = InLevel();
+        var hero = Hero;
+        var camera = GameplayCamera.Instance!;
+        var startHero = hero.Transform.Position;
+        var startCamera = camera.Transform.Position;
+        var finger = new Finger(game);
+        for (var i = 0; i < 45; i++) finger.Steer(new Vector2(1f, 0f));
+
+        var moved = hero.Transform.Position - startHero;
+        Assert.True(moved.Flat().Length() > 1.5f, $"the hero moved {moved}");
+        var onScreen = Screen(hero.Transform.Position) - Screen(startHero);
+        var angle = MathF.Atan2(onScreen.Y, onScreen.X) * 180f / MathF.PI;
+        Assert.InRange(angle, -12f, 12f);
+        // He faces the way he walks, and the camera has moved after him the same way.
+        Assert.True(Vector3.Dot(hero.Transform.Forward, Vector3.Normalize(moved.Flat())) > 0.9f);
+        var cameraMoved = camera.Transform.Position - startCamera;
+        Assert.True(Vector3.Dot(cameraMoved, moved) > 0f && cameraMoved.Length() > 0.5f, $"the camera moved {cameraMoved}");
+
+        finger.Lift();
+        var stopped = hero.Transform.Position;
+        game.Host.StepSeconds(0.3f);
+        Assert.True(Vector3.Distance(stopped, hero.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void a_little_tilt_walks_as_fast_as_a_full_one()
+    {
+        using var game = InLevel();
+        var hero = Hero;
+        var joystick = Joystick.Instance!;
+        // Along the open floor, to the screen's left, then back to the right.
+        float Walk(float tilt)
+        {
+            var start = hero.Transform.Position;
+            var sign = tilt < 0f ? -1f : 1f;
+            game.Host.Press(new Vector2(270f, 260f));
+            game.Host.Step();
+            game.Host.Move(new Vector2(270f + 14f * sign, 260f));
+            game.Host.Step();
+            game.Host.Move(new Vector2(270f + 14f * sign + 60f * tilt, 260f));
+            game.Host.StepSeconds(0.3f);
+            var speed = Vector3.Distance(start, hero.Transform.Position);
+            game.Host.Release();
+            game.Host.StepSeconds(0.5f);
+            return speed;
+        }
+
+        var little = Walk(-0.2f);
+        Assert.InRange(joystick.Direction.Length(), 0f, 0.01f);
+        var full = Walk(1f);
+        Assert.True(full > 1f, $"a full tilt walked {full}");
+        Assert.InRange(little, full - 0.01f, full + 0.01f);
+    }
+
+    [Fact]
+    public void the_first_level_is_won_by_taking_the_crate_and_letting_go_in_its_zone()
+    {
+        using var game = InLevel();
+        var finger = new Finger(game);
+        var crate = Engine.EngineObject.FindFirstObjectByType<PortableObject>()!;
+        var zone = Engine.EngineObject.FindFirstObjectByType<ObjectTriggerZone>()!;
+        Assert.Equal(ObjectColor.Green, crate.ObjectColor);
+
+        Assert.True(WalkTo(game, finger, () => crate.Transform.Position, 1.1f), "the hero did not reach the crate");
+        finger.Lift();
+        // Standing by the crate, his prompt fills by itself (it is what the level asks for) and he takes it.
+        Assert.True(game.RunUntil(() => Hero.TakenObject == crate, 2f), "the crate was not taken");
+        Assert.Equal(BaseCharacter.TopAnimationType.Carry, Hero.CurrentTopAnimation);
+
+        Assert.True(WalkTo(game, finger, () => zone.Transform.Position, 0.35f), "the hero did not reach the zone");
+        Assert.Same(crate, Hero.TakenObject);
+        finger.Lift();
+        Assert.True(game.RunUntil(() => Hero.TakenObject == null, 1f), "letting go in the zone did not put the crate down");
+        Assert.True(game.RunUntil(() => zone.Count == 1, 2f), "the crate did not land in the zone");
+        Assert.True(QuestTrigger.Current!.IsCompleted);
+
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<ResultScreen>() != null, 3f), "the result screen did not open");
+        Assert.Contains(Hero.CurrentFullBodyAnimation, new[]
+        {
+            BaseCharacter.FullBodyAnimationType.Action_Dance_01, BaseCharacter.FullBodyAnimationType.Action_Dance_02,
+            BaseCharacter.FullBodyAnimationType.Action_Dance_03, BaseCharacter.FullBodyAnimationType.Action_Dance_04,
+            BaseCharacter.FullBodyAnimationType.Action_Dance_05, BaseCharacter.FullBodyAnimationType.Action_Dance_06,
+            BaseCharacter.FullBodyAnimationType.Action_Dance_07, BaseCharacter.FullBodyAnimationType.Action_Dance_08,
+            BaseCharacter.FullBodyAnimationType.Action_Dance_09,
+        });
+        Assert.True(GameplayCamera.Instance!.FollowPaused);
+    }
+
+    [Fact]
+    public void the_second_level_is_won_by_bringing_both_green_crates_into_the_zone()
+    {
+        using var game = InLevel();
+        game.Statistics.LevelIndex = 1;
+        game.State.RestartCurrentLevel();
+        Assert.True(game.RunUntil(() => GameBoot.IsLoaded("Level_02") && !GameBoot.IsLoaded("Level_01") && game.State.IsSessionActive, 5f));
+        game.Host.StepSeconds(0.5f);
+        var goal = Assert.IsType<TypedObjectTrigger>(QuestTrigger.Current);
+        Assert.True(goal.IsBubbleShown(ObjectColor.Green));
+        var zone = Engine.EngineObject.FindFirstObjectByType<ObjectTriggerZone>()!;
+        var finger = new Finger(game);
+        // Each crate is carried to where it will land well inside the zone (it goes down half a step ahead of him), the two
+        // side by side, so that bringing the second does not push the first back out.
+        var side = 0.3f;
+        var trail = new List<string>();
+        foreach (var crate in Engine.EngineObject.FindObjectsByType<PortableObject>())
+        {
+            var toward = Vector3.Normalize((zone.Transform.Position - crate.Transform.Position).Flat());
+            var across = new Vector3(toward.Z, 0f, -toward.X);
+            var spot = zone.Transform.Position - toward * 0.5f + across * side;
+            side = -side;
+            Assert.True(WalkTo(game, finger, () => crate.Transform.Position, 1.1f), $"the hero did not reach {crate.Name}");
+            finger.Lift();
+            Assert.True(game.RunUntil(() => Hero.TakenObject == crate, 2f), $"{crate.Name} was not taken: highlighted {Hero.HighLightedObject?.Name}, candidates {string.Join(",", Hero.Candidates.Select(c => c.Name))}, prompt {crate.InteractionFeedback?.IsInteract} {crate.InteractionFeedback?.IsInteractionCompleted} {crate.InteractionFeedback?.InteractionProgress} blocked {crate.InteractionFeedback?.IsBlocked} auto {crate.AutoTake} held {Hero.TakenObject?.Name}");
+            finger.Lift();
+            Assert.True(WalkTo(game, finger, () => spot, 0.2f), "the hero did not reach the zone");
+            finger.Lift();
+            Assert.True(game.RunUntil(() => Hero.TakenObject == null, 1f));
+            game.Host.StepSeconds(1.3f);
+            trail.Add($"{crate.Name} put at {crate.Transform.Position:0.00}, zone holds {zone.Count}, hero {Hero.Transform.Position:0.00}");
+        }
+
+        Assert.True(zone.Count == 2, $"zone {zone.Transform.Position} holds {zone.Count}; crates at {string.Join(" ", Engine.EngineObject.FindObjectsByType<PortableObject>().Select(c => c.Transform.Position.ToString("0.00")))}, hero at {Hero.Transform.Position:0.00}; {string.Join("; ", trail)}");
+        Assert.False(goal.IsBubbleShown(ObjectColor.Green));
+        Assert.True(goal.IsCompleted);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<ResultScreen>() != null, 3f), "the result screen did not open");
+    }
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Kit;
+using Engine.Scenes;
+using Engine.UI;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Fuzz;
+
+/// <summary>
+/// Half an hour of the game's clock under a player who taps anywhere, taps whatever button shows, drags, holds, puts
+/// several fingers down, presses back and double-taps, from a fixed seed. Whatever happens, nothing throws, nothing
+/// logs an error, there is never more than one level scene, and money and progress go down only by spending.
+/// </summary>
+public class RandomInputTests(ITestOutputHelper output)
+{
+    private const int Seed = 1103;
+
+    // Half an hour in all: a first launch (the splash, the first level and its tutorial), then a player who comes back
+    // on a later day, where the pause, restart, home and skip ways out of a level are open.
+    [Theory]
+    [InlineData(false, 10f)]
+    [InlineData(true, 20f)]
+    public void random_input_keeps_the_game_whole(bool returning, float minutes)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "randominput-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            if (returning)
+            {
+                var store = new Engine.Storage.KeyValueStore(Path.Combine(data, Engine.Storage.Prefs.FileName));
+                store.SetString("GameStatistics", """{ "_levelIndex": 1, "_currentStoryEvent": "", "Bucks": 640, "DataVersion": 1 }""");
+                Assert.True(store.Save());
+            }
+
+            using var game = GameBoot.StartIn(data, kitDelay: 0.5f);
+            var player = new RandomPlayer(game, Seed + (returning ? 1 : 0));
+            var end = Time.UnscaledTime + minutes * 60f;
+            while (Time.UnscaledTime < end) player.Act();
+            Assert.True(player.Actions > 500, $"only {player.Actions} actions in {minutes} minutes");
+            var events = KitAnalytics.Records.GroupBy(r => r.Type == "event" ? r.Name : r.Type).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => $"{g.Key} {g.Count()}");
+            output.WriteLine($"{player.Actions} actions, {player.LevelsStarted} level starts, day {game.Statistics.Day}, {game.Statistics.Bucks} bucks; {string.Join(", ", events)}");
+            if (returning) Assert.True(player.LevelsStarted > 3, $"only {player.LevelsStarted} level starts: the player never found a way out of a level");
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    /// <summary>The random player, and the rules it checks after every frame.</summary>
+    private sealed class RandomPlayer
+    {
+        private readonly GameBoot _game;
+        private readonly Random _random;
+        private readonly Queue<string> _recent = new();
+        private readonly List<Button> _buttons = new();
+        private int _analyticsSeen;
+        private long _spent;
+        private int _ended;
+        private long _lastWorth;
+        private int _lastLevelIndex;
+        private int _lastPaid;
+
+        public RandomPlayer(GameBoot game, int seed)
+        {
+            _game = game;
+            _random = new Random(seed);
+            _lastWorth = game.Statistics.Bucks;
+        }
+
+        public int Actions { get; private set; }
+
+        public int LevelsStarted { get; private set; }
+
+        private ScriptedInput Input => _game.Host.Input;
+
+        private Vector2 AnyPoint() => new(_random.NextSingle() * Screen.Width, _random.NextSingle() * Screen.Height);
+
+        public void Act()
+        {
+            Actions++;
+            var choice = _random.Next(100);
+            switch (choice)
+            {
+                case < 18:
+                    Note("tap on a button");
+                    TapButton();
+                    break;
+                case < 26:
+                {
+                    // A hurried player: button after button, whatever shows, faster than the screens can follow.
+                    var taps = _random.Next(2, 7);
+                    Note($"{taps} buttons in a hurry");
+                    for (var t = 0; t < taps; t++)
+                    {
+                        TapButton();
+                        Step(_random.Next(0, 12));
+                    }
+
+                    break;
+                }
+                case < 42:
+                {
+                    var p = AnyPoint();
+                    Note($"tap at {p}");
+                    Tap(p);
+                    break;
+                }
+
+                case < 48:
+                {
+                    var p = AnyPoint();
+                    Note($"double tap at {p}");
+                    Tap(p);
+                    Step(_random.Next(1, 6));
+                    Tap(p);
+                    break;
+                }
+
+                case < 52:
+                {
+                    var p = AnyPoint();
+                    Note($"click shorter than a frame at {p}");
+                    Input.QuickClick(p);
+                    Step(2);
+                    break;
+                }
+
+                case < 64:
+                {
+                    var (from, to) = (AnyPoint(), AnyPoint());
+                    var frames = _random.Next(3, 90);
+                    Note($"drag from {from} to {to} over {frames} frames");
+                    Input.Press(from);
+                    Step(1);
+                    for (var i = 1; i <= frames; i++)
+                    {
+                        Input.Move(Vector2.Lerp(from, to, i / (float)frames));
+                        Step(1);
+                    }
+
+                    Input.Release();
+                    Step(1);
+                    break;
+                }
+
+                case < 70:
+                {
+                    var p = AnyPoint();
+                    var frames = _random.Next(30, 240);
+                    Note($"long press at {p} for {frames} frames");
+                    Input.Press(p);
+                    Step(frames);
+                    Input.Release();
+                    Step(1);
+                    break;
+                }
+
+                case < 76:
+                {
+                    var fingers = _random.Next(2, 6);
+                    Note($"{fingers} fingers");
+                    var points = Enumerable.Range(0, fingers).Select(_ => AnyPoint()).ToArray();
+                    for (var f = 0; f < fingers; f++) Input.Touch(f + 1, points[f]);
+                    Step(_random.Next(1, 20));
+                    for (var f = 0; f < fingers; f++) Input.Touch(f + 1, points[f] + new Vector2(_random.Next(-80, 80), _random.Next(-80, 80)));
+                    Step(_random.Next(1, 20));
+                    for (var f = 0; f < fingers; f++) Input.Lift(f + 1);
+                    Step(1);
+                    break;
+                }
+
+                case < 79:
+                {
+                    var chord = _random.Next(2) == 0 ? Key.Digit3 : Key.Digit5;
+                    var p = AnyPoint();
+                    Note($"mouse with {chord} at {p}");
+                    Input.HoldKey(chord, true);
+                    Input.Press(p);
+                    Step(_random.Next(2, 30));
+                    Input.Release();
+                    Input.HoldKey(chord, false);
+                    Step(1);
+                    break;
+                }
+
+                case < 87:
+                    Note("back key");
+                    if (_random.Next(3) == 0) Input.QuickTapKey(Key.Escape);
+                    else Input.TapKey(Key.Escape);
+                    Step(_random.Next(1, 10));
+                    break;
+                default:
+                {
+                    var seconds = 0.5f + _random.NextSingle() * 6f;
+                    Note($"wait {seconds:0.0} s");
+                    Step((int)(seconds / _game.Host.FrameSeconds));
+                    break;
+                }
+            }
+        }
+
+        private void TapButton()
+        {
+            _buttons.Clear();
+            EngineObject.FindObjectsByType(_buttons);
+            _buttons.RemoveAll(b => !b.IsActiveAndEnabled || !b.IsInteractable());
+            if (_buttons.Count == 0)
+            {
+                Step(1);
+                return;
+            }
+
+            var button = _buttons[_random.Next(_buttons.Count)];
+            var rect = button.GetComponent<RectTransform>();
+            if (rect == null)
+            {
+                Step(1);
+                return;
+            }
+
+            var p = GameBoot.ScreenPoint(rect);
+            Note($"button {button.GameObject.Name} at {p}");
+            Tap(p);
+        }
+
+        private void Tap(Vector2 p)
+        {
+            Input.Press(p);
+            Step(1);
+            Input.Release();
+            Step(1);
+        }
+
+        private void Step(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                _game.Host.Step();
+                Check();
+            }
+        }
+
+        private void Note(string action)
+        {
+            _recent.Enqueue($"{Time.UnscaledTime:0.00} s: {action}");
+            if (_recent.Count > 25) _recent.Dequeue();
+        }
+
+        private string History => string.Join("\n", _recent);
+
+        private void Check()
+        {
+            var error = _game.Host.Logs.Errors.FirstOrDefault();
+            Assert.True(error.Text == null, $"an error was logged: {error.Text}\nafter:\n{History}");
+
+            var levels = 0;
+            for (var i = 0; i < SceneManager.SceneCount; i++)
+                if (GameSettings.Instance.ContainsLevel(SceneManager.GetSceneAt(i).Name)) levels++;
+            Assert.True(levels <= 1, $"{levels} level scenes are loaded\nafter:\n{History}");
+
+            var records = KitAnalytics.Records;
+            for (; _analyticsSeen < records.Count; _analyticsSeen++)
+            {
+                var record = records[_analyticsSeen];
+                if (record.Type == "soft_currency_outcome") _spent += Convert.ToInt64(record["amount"]);
+                else if (record.Type == "level_started") LevelsStarted++;
+                else if (record.Type is "level_failed" or "level_completed") _ended++;
+            }
+
+            Assert.True(_ended <= LevelsStarted, $"{_ended} levels reported failed or completed of {LevelsStarted} started\nafter:\n{History}");
+
+            var statistics = _game.Statistics;
+            var worth = statistics.Bucks + _spent;
+            Assert.True(worth >= _lastWorth, $"the money went down from {_lastWorth} to {worth} without being spent\nafter:\n{History}");
+            _lastWorth = worth;
+            Assert.True(statistics.LevelIndex >= _lastLevelIndex, $"the level index went back from {_lastLevelIndex} to {statistics.LevelIndex}\nafter:\n{History}");
+            _lastLevelIndex = statistics.LevelIndex;
+            Assert.True(statistics.PaidProducts.Count >= _lastPaid, $"a paid product was lost\nafter:\n{History}");
+            _lastPaid = statistics.PaidProducts.Count;
+        }
+    }
+}
