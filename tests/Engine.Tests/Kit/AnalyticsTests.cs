@@ -56,13 +56,16 @@ public class AnalyticsTests
         Assert.Equal(new object?[] { 1, 2, 3 }, KitAnalytics.OfType("event", "tutor_step").Select(r => r["int1"]));
     }
 
-    [Fact]
-    public void a_data_folder_that_cannot_be_written_keeps_reports_in_memory_with_one_warning()
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("an empty name")]
+    [InlineData("a name with a nul")]
+    public void a_data_folder_that_cannot_be_written_keeps_reports_in_memory_with_one_warning(string folder)
     {
         var blocker = Path.GetTempFileName();
         try
         {
-            using var host = KitHost.Boot(Path.Combine(blocker, "data"));
+            using var host = KitHost.Boot(folder switch { "a file" => Path.Combine(blocker, "data"), "an empty name" => "", _ => blocker + "\0data" });
             TambKit.trackLevelStarted(1);
             TambKit.trackLevelCompleted(1, 0);
             Assert.Equal(2, KitAnalytics.Records.Count);

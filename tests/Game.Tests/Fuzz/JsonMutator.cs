@@ -129,37 +129,32 @@ public sealed class JsonMutator
                 break;
             }
 
-            case 6 when objects.Any(o => o.Count > 0):
+            case 6 or 7 or 8 when objects.Any(o => o.Count > 0):
             {
                 var owners = objects.Where(o => o.Count > 0).ToList();
                 var owner = owners[_random.Next(owners.Count)];
                 var property = owner.Properties().ElementAt(_random.Next(owner.Count));
-                var damaged = property.Name.Length == 0 ? "x" : property.Name.Remove(_random.Next(property.Name.Length), 1).Insert(0, _random.Next(2) == 0 ? "" : "_");
-                if (owner.Properties().Any(p => p.Name == damaged)) damaged += "x";
-                property.Replace(new JProperty(damaged, property.Value));
-                fault = $"key {property.Path} renamed {damaged}";
-                break;
-            }
+                var path = property.Path;
+                if (kind == 6)
+                {
+                    var damaged = property.Name.Length == 0 ? "x" : property.Name.Remove(_random.Next(property.Name.Length), 1).Insert(0, _random.Next(2) == 0 ? "" : "_");
+                    if (owner.Properties().Any(p => p.Name == damaged)) damaged += "x";
+                    property.Replace(new JProperty(damaged, property.Value));
+                    fault = $"key {path} renamed {damaged}";
+                }
+                else if (kind == 7)
+                {
+                    // A second key of the same name: written as a placeholder and named in the text afterwards.
+                    raw.Add(JsonConvert.ToString(property.Name));
+                    owner.AddFirst(new JProperty(Raw + (raw.Count - 1), OtherType(property.Value)));
+                    fault = $"key {path} twice";
+                }
+                else
+                {
+                    property.Remove();
+                    fault = $"key {path} taken out";
+                }
 
-            case 7 when objects.Any(o => o.Count > 0):
-            {
-                var owners = objects.Where(o => o.Count > 0).ToList();
-                var owner = owners[_random.Next(owners.Count)];
-                var property = owner.Properties().ElementAt(_random.Next(owner.Count));
-                // A second key of the same name: written as a placeholder and named in the text afterwards.
-                raw.Add(JsonConvert.ToString(property.Name));
-                owner.AddFirst(new JProperty(Raw + (raw.Count - 1), OtherType(property.Value)));
-                fault = $"key {property.Path} twice";
-                break;
-            }
-
-            case 8 when objects.Any(o => o.Count > 0):
-            {
-                var owners = objects.Where(o => o.Count > 0).ToList();
-                var owner = owners[_random.Next(owners.Count)];
-                var property = owner.Properties().ElementAt(_random.Next(owner.Count));
-                property.Remove();
-                fault = $"key {property.Path} taken out";
                 break;
             }
 
