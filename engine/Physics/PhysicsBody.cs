@@ -190,10 +190,13 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    /// <summary>The world position of the body's object. Setting it teleports the body (and the transform) at once.</summary>
+    /// <summary>
+    /// The world position of the body's object. Setting it teleports the body (and the transform) at once. After game
+    /// code has moved the object itself, the body follows at the next step; until then this is the object's new place.
+    /// </summary>
     public Vector3 Position
     {
-        get => Native != null ? (Vector3)Native.Position - Vector3.Transform(CenterOfMassLocal, (Quaternion)Native.Orientation) : Transform.Position;
+        get => Native != null && !TransformMoved ? (Vector3)Native.Position - Vector3.Transform(CenterOfMassLocal, (Quaternion)Native.Orientation) : Transform.Position;
         set
         {
             if (!IsFinite(value, "position")) return;
@@ -202,10 +205,10 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    /// <summary>The world rotation of the body's object. Setting it turns the body (and the transform) at once.</summary>
+    /// <summary>The world rotation of the body's object (as <see cref="Position"/>, the object's own after game code turned it). Setting it turns the body (and the transform) at once.</summary>
     public Quaternion Rotation
     {
-        get => Native != null ? Native.Orientation : Transform.Rotation;
+        get => Native != null && !TransformMoved ? Native.Orientation : Transform.Rotation;
         set
         {
             if (!IsRotation(value, "rotation")) return;
@@ -213,6 +216,9 @@ public sealed class PhysicsBody : Component
             if (Native != null) PhysicsWorld.Teleport(this);
         }
     }
+
+    // The object was moved by game code since the body last placed it, or was last placed at it.
+    private bool TransformMoved => IsAttached && Transform.Version != WrittenVersion;
 
     /// <summary>Where the mass is centred, in world space.</summary>
     public Vector3 WorldCenterOfMass => Native != null ? Native.Position : Transform.Position + Vector3.Transform(CenterOfMassLocal, Transform.Rotation);

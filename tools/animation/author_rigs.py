@@ -388,6 +388,8 @@ def add_character(doc, component, tag=None, kinematic=False):
          "_rightFoot": model + "UpperLeg.R/LowerLeg.R/Foot.R", "_middleSpine": model + "Spine"},
         component,
     ]
+    # The walk clips mark each footfall; the people have no prints to leave, so the marks stay unset.
+    find(doc, "Model")["components"].append({"type": "CharacterFootSteps"})
     if tag:
         doc["tag"] = tag
     return doc

@@ -29,6 +29,7 @@ sys.path.insert(0, os.path.join(HERE, "..", "levels"))
 import home_props as P  # noqa: E402
 from author_levels import obj, renderer, box_shape, obstacle, vec, num, mesh_bounds  # noqa: E402
 import home_ui  # noqa: E402
+import wander_spots  # noqa: E402
 
 CONTENT = os.path.join(HERE, "..", "..", "content")
 SETTINGS = os.path.join(CONTENT, "GameSettings.json")
@@ -934,7 +935,8 @@ def home_root(settings):
     dirty = {"type": "HousePartDirtyController", "_dirtyColor": "#A08C6E", "_materials": ["Home/CarPaint"]}
     dirty_carpet = {"type": "HousePartDirtyController", "_dirtyColor": "#9C8E78", "_materials": ["Home/CarpetPaint"]}
     children = [
-        obj("Navigation", components=[{"type": "Home.Navigation.NavigationController"}]),
+        obj("Navigation", components=[{"type": "Home.Navigation.NavigationController", "_enableKinematicWhenMove": True}]),
+        wander_spots.spots(ROOMS, PARTS, UP, GATE, obj),
         obj("Scenarios", components=[{"type": "ScenariosManager", "_levelObjects": lo}]),
         obj("Colliders", children=house() + outdoors(), components=[{"type": "NavMeshSurface", "_agentRadius": 0.4, "_maxSlope": 40}]),
         room_objects(),

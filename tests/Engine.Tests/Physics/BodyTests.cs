@@ -252,4 +252,30 @@ public class BodyTests : PhysicsFixture
         Assert.Equal(Quaternion.Identity, box.Transform.Rotation);
         Assert.Equal(7, Host.Logs.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Body on 'Box'")));
     }
+
+    /// <summary>Moves its body to where the body says it is, every step, as a character holding its place does.</summary>
+    private sealed class HoldsPlace : Behaviour
+    {
+        protected override void FixedUpdate()
+        {
+            var body = GetComponent<PhysicsBody>()!;
+            body.MovePosition(body.Position + new Vector3(0f, 0f, 0.01f));
+        }
+    }
+
+    [Fact]
+    public void an_object_moved_by_code_is_where_its_body_says_it_is_before_the_next_step_so_a_move_from_there_keeps_it()
+    {
+        var box = DynamicBox("Kinematic", new Vector3(0f, 1f, 0f), gravity: false);
+        box.IsKinematic = true;
+        box.GameObject.AddComponent<HoldsPlace>();
+        Steps(3);
+
+        box.Transform.Position = new Vector3(5f, 1f, 0f);
+        box.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        Assert.Equal(new Vector3(5f, 1f, 0f), box.Position);
+        Assert.True(MathUtil.Angle(box.Rotation, MathUtil.Euler(0f, 90f, 0f)) < 0.01f);
+        Steps(3);
+        Assert.True(Vector3.Distance(new Vector3(5f, 1f, 0f), box.Transform.Position) < 0.2f, $"the body pulled its object back to {box.Transform.Position}");
+    }
 }

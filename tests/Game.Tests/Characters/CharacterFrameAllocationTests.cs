@@ -17,6 +17,12 @@ public sealed class CharacterFrameAllocationTests
         floor.Size = new Vector3(40f, 0f, 40f);
         new GameObject("Surface").AddComponent<NavMeshSurface>().Build(new NavMeshBuildSettings { AgentRadius = 0.3f, CellSize = 0.2f });
         new GameObject("Navigation").AddComponent<NavigationController>();
+        new GameObject("Home").AddComponent<HomeHandler>();
+        var room = new GameObject("LivingRoom");
+        room.SetActive(false);
+        room.AddComponent<Engine.Physics.BoxShape>().Set("_size", new Vector3(40f, 2f, 40f)).Set("_isTrigger", true);
+        room.AddComponent<HouseRoom>().Set("_roomType", RoomType.LivingRoom);
+        room.SetActive(true);
         var spots = new GameObject("Spots").AddComponent<AILocationTargetCollection>();
         foreach (var x in new[] { 18f })
         {

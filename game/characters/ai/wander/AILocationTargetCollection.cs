@@ -38,22 +38,22 @@ public sealed class AILocationTargetCollection : Singleton<AILocationTargetColle
 
     public List<AILocationTarget> LocationTargets => _locationTargets;
 
-    // Every spot counts until the house's rooms can be asked which are unlocked.
-    private static bool IsInUnlockedRoom(Vector3 position) => true;
-
     /// <summary>
     /// The spots of the floor and kind, in the designers' order, other than <paramref name="skip"/>, that lie in an
-    /// unlocked room.
+    /// unlocked room; none
+    /// without the house's rooms.
     /// </summary>
     public List<Vector3> GetAwailableTargets(int floor, AILocationTargetType targetType, Vector3 skip)
     {
         var result = new List<Vector3>();
+        var rooms = HomeHandler.HouseRoomsHandler;
+        if (rooms == null) return result;
         foreach (var target in _locationTargets)
         {
             if (target.Transform == null || !target.Transform.IsAlive()) continue;
             var position = target.Transform.Position;
             if (target.Floor != floor || target.TargetType != targetType || position == skip) continue;
-            if (IsInUnlockedRoom(position)) result.Add(position);
+            if (rooms.IsPointAvailable(position)) result.Add(position);
         }
 
         return result;

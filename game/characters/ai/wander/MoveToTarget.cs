@@ -14,6 +14,7 @@ public sealed class MoveToTarget : BaseTask
     private NavMeshCharacterAgent? _navMeshCharacterAgent;
     private Routine? _movingRoutine;
     private NavigationController? _navigationController;
+    private readonly HomeLevelObjects? _homeLevelObjects;
     private readonly GameObject _character;
     private readonly AILocationTargetType _targetType;
     private readonly float _speed = 2f;
@@ -24,7 +25,8 @@ public sealed class MoveToTarget : BaseTask
     {
         _character = character;
         _baseCharacter = character.GetComponent<INavigationAgent>();
-        _navigationController = Behaviour.FindFirstObjectByType<NavigationController>();
+        _homeLevelObjects = HomeLevelObjects.Current;
+        _navigationController = FindController();
         _navMeshCharacterAgent = _navigationController?.GetAgent(character, true);
         _speed = speed;
         _targetType = targetType;
@@ -87,14 +89,19 @@ public sealed class MoveToTarget : BaseTask
         return true;
     }
 
+    // The home registry names the controller; a scene of its own (a test, a tool) may have one without a registry.
+    private NavigationController? FindController() =>
+        (_homeLevelObjects ?? HomeLevelObjects.Current)?.NavigationController ?? Behaviour.FindFirstObjectByType<NavigationController>();
+
     // The home may finish coming to life after the module did; what is missing is looked for again at each walk.
     private bool Ready()
     {
-        _navigationController ??= Behaviour.FindFirstObjectByType<NavigationController>();
+        _navigationController ??= FindController();
         if (_navigationController != null) _navMeshCharacterAgent ??= _navigationController.GetAgent(_character, true);
         string? missing = _baseCharacter == null ? "a character to walk"
             : _navigationController == null ? "a navigation controller in the home"
             : AILocationTargetCollection.Instance == null ? "the home's wander spots (AILocationTargetCollection)"
+            : HomeHandler.HouseRoomsHandler == null ? "house rooms to tell the unlocked ones (HomeHandler)"
             : null;
         if (missing == null) return true;
         if (!_warned) Engine.Log.Warning($"Wander of '{_character.Name}' has no {missing}: it stands still.");

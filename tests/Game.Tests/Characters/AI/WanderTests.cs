@@ -18,6 +18,7 @@ public sealed class WanderTests : IDisposable
     private static readonly Vector3 B = new(3f, 0f, -3f);
     private static readonly Vector3 C = new(3f, 0f, 3f);
     private static readonly Vector3 CatSpot = new(-3f, 0f, 3f);
+    private static readonly Vector3 Locked = new(0f, 0f, 7f);
 
     private readonly HeadlessHost _host = GameContent.Boot();
     private AILocationTargetCollection _spots = null!;
@@ -41,8 +42,32 @@ public sealed class WanderTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A house of three rooms: the living room (x below 0) and the street (x from 0) open from the first day, the
+    /// kitchen behind them (z from 5) still locked.
+    /// </summary>
+    private static void Rooms()
+    {
+        new GameObject("Home").AddComponent<HomeHandler>();
+        Room(RoomType.LivingRoom, new Vector3(-2.5f, 1f, 0f), new Vector3(5f, 2f, 10f));
+        Room(RoomType.Street, new Vector3(2.5f, 1f, 0f), new Vector3(5f, 2f, 10f));
+        Room(RoomType.Kitchen, new Vector3(0f, 1f, 7.5f), new Vector3(10f, 2f, 5f));
+        Assert.NotNull(HomeHandler.HouseRoomsHandler);
+    }
+
+    private static void Room(RoomType type, Vector3 centre, Vector3 size)
+    {
+        var go = new GameObject(type.ToString());
+        go.SetActive(false);
+        go.Transform.Position = centre;
+        go.AddComponent<BoxShape>().Set("_size", size).Set("_isTrigger", true);
+        go.AddComponent<HouseRoom>().Set("_roomType", type);
+        go.SetActive(true);
+    }
+
     private void Home(bool spots = true, params (AILocationTargetType Type, Vector3 At, int Floor)[] targets)
     {
+        Rooms();
         var floor = new GameObject("Floor").AddComponent<NavMeshFloor>();
         floor.Size = new Vector3(10f, 0f, 10f);
         new GameObject("Surface").AddComponent<NavMeshSurface>().Build(new NavMeshBuildSettings { AgentRadius = 0.3f, CellSize = 0.1f });
@@ -55,6 +80,7 @@ public sealed class WanderTests : IDisposable
             {
                 (AILocationTargetType.Girl, A, 1), (AILocationTargetType.Girl, B, 1), (AILocationTargetType.Girl, C, 0),
                 (AILocationTargetType.Cat, CatSpot, 1), (AILocationTargetType.Cat, CatSpot + Vector3.UnitX, 1),
+                (AILocationTargetType.Girl, Locked, 1),
             };
         }
 
@@ -114,7 +140,7 @@ public sealed class WanderTests : IDisposable
     }
 
     [Fact]
-    public void spots_are_of_the_characters_kind_on_either_floor_never_the_same_twice_and_the_wait_is_the_same_everywhere()
+    public void spots_are_of_the_characters_kind_in_open_rooms_on_either_floor_never_the_same_twice_and_the_wait_is_the_same_everywhere()
     {
         Home();
         var (girl, module) = Character(0.5f, 1.5f);
@@ -137,7 +163,7 @@ public sealed class WanderTests : IDisposable
         }
 
         Assert.True(targets.Count > 20, $"only {targets.Count} walks in four minutes");
-        Assert.All(targets, t => Assert.Contains(t, new[] { A, B, C }));
+        Assert.All(targets, t => Assert.Contains(t, new[] { A, B, C })); // never the cat's, never the locked kitchen's
         for (var i = 1; i < targets.Count; i++) Assert.NotEqual(targets[i - 1], targets[i]);
         Assert.Contains(C, targets); // the other floor is drawn too
         Assert.InRange(module.WaitTime, 0.5f, 1.5f);
@@ -229,6 +255,35 @@ public sealed class WanderTests : IDisposable
         body.Velocity = new Vector3(6f, 0f, 0f);
         _host.StepSeconds(0.5f);
         EngineObject.Destroy(hero);
+    }
+
+    [Fact]
+    public void the_spots_of_a_room_count_once_it_is_unlocked()
+    {
+        Home();
+        Assert.DoesNotContain(Locked, _spots.GetAwailableTargets(1, AILocationTargetType.Girl, Vector3.Zero));
+        HomeHandler.HouseRoomsHandler!.GetRoom(RoomType.Kitchen)!.TryUnlock(100, false);
+        Assert.Contains(Locked, _spots.GetAwailableTargets(1, AILocationTargetType.Girl, Vector3.Zero));
+        Assert.Equal(new[] { B }, _spots.GetAwailableTargets(1, AILocationTargetType.Girl, A).Where(t => t != Locked));
+    }
+
+    [Fact]
+    public void a_scene_without_the_house_logs_once_and_the_character_stands_still()
+    {
+        var floor = new GameObject("Floor").AddComponent<NavMeshFloor>();
+        floor.Size = new Vector3(10f, 0f, 10f);
+        new GameObject("Surface").AddComponent<NavMeshSurface>().Build(new NavMeshBuildSettings { AgentRadius = 0.3f, CellSize = 0.1f });
+        new GameObject("Navigation").AddComponent<NavigationController>();
+        var spots = new GameObject("Spots").AddComponent<AILocationTargetCollection>();
+        var spot = new GameObject("Spot");
+        spot.Transform.Position = A;
+        spots.LocationTargets.Add(new AILocationTargetCollection.AILocationTarget(AILocationTargetType.Girl, spot.Transform, 1));
+        var (girl, module) = Character(0.5f, 0.5f);
+        _host.Step();
+        module.StartBehaviour(false);
+        _host.StepSeconds(10f);
+        Assert.Equal(Vector3.Zero, girl.Transform.Position);
+        Assert.Single(_host.Logs.Entries, e => e.Text.Contains("house rooms"));
     }
 
     [Fact]
