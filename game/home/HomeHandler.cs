@@ -120,12 +120,12 @@ public class HomeHandler : Behaviour
             var anchor = HouseRoomsHandler?.GetCharacterSpawnPositions(type);
             if (anchor.IsAlive())
             {
-                character.Transform.Position = anchor.Position;
+                Teleport(character, anchor.Position);
                 var camera = GameplayCamera.Instance;
                 if (type == CharacterType.Hero && camera.IsAlive()) camera.Transform.Position = camera.GetCameraPositionForPoint(anchor.Position);
             }
 
-            character.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rng.Range(0f, 360f) * MathF.PI / 180f);
+            Turn(character, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rng.Range(0f, 360f) * MathF.PI / 180f));
         }
 
         // The held story puts its characters back where it needs them; a first try that fails is made once more.
@@ -149,6 +149,19 @@ public class HomeHandler : Behaviour
         _instance = null;
         _houseRoomsHandler = null;
         _housePartsHandler = null;
+    }
+
+    /// <summary>Puts a character at a point at once, its body with it (a body left behind would pull it back).</summary>
+    public static void Teleport(BaseCharacter character, Vector3 position)
+    {
+        if (character.CharacterBody is { } body) body.Position = position;
+        else character.Transform.Position = position;
+    }
+
+    public static void Turn(BaseCharacter character, Quaternion rotation)
+    {
+        if (character.CharacterBody is { } body) body.Rotation = rotation;
+        else character.Transform.Rotation = rotation;
     }
 
     private void RaiseLeftHome() => OnLeftHome?.Invoke();

@@ -232,7 +232,7 @@ def house():
 
     # Ground floor walls. Facing the camera (south and west): low; inner: half height; outer back: full.
     g = "General"
-    objects += wall_run("HallWest", "z", -T / 2, 0, 6, 0, LOW_H, wm[g], gaps=[(2.4, 3.6)], cap=trim)
+    objects += wall_run("HallWest", "z", -T / 2, 0, 6, 0, LOW_H, wm[g], gaps=[(2.2, 3.8)], cap=trim)
     objects += wall_run("BathWest", "z", -T / 2, 6, 13, 0, LOW_H, wm["Bathroom"], cap=trim)
     objects += wall_run("SouthHall", "x", -T / 2, 0, 5, 0, LOW_H, wm[g], cap=trim)
     objects += wall_run("SouthLiving", "x", -T / 2, 5, 13, 0, LOW_H, wm["LivingRoom"], cap=trim)
@@ -245,7 +245,7 @@ def house():
     objects.append(window("KitchenEastWindow", (19.95, 1.5, 5.6), 90))
     objects += wall_run("StairwellEast", "z", 20 + T / 2, 7, 19, 0, UP + WALL_H, wm["SecondFloor"])
     objects.append(window("StairwellWindow", (19.95, 1.6, 10), 90))
-    objects += wall_run("HallLiving", "z", 5, 0, 6, 0, HALF_H, wm[g], gaps=[(2.2, 3.8)], cap=trim)
+    objects += wall_run("HallLiving", "z", 5, 0, 6, 0, HALF_H, wm[g], gaps=[(2.1, 3.9)], cap=trim)
     objects += wall_run("BathLiving", "z", 5, 6, 7, 0, HALF_H, wm["Bathroom"], cap=trim)
     objects += wall_run("BathBed", "z", 5, 7, 13, 0, HALF_H, wm["Bathroom"], cap=trim)
     objects += wall_run("HallBath", "x", 6, 0, 5, 0, HALF_H, wm[g], gaps=[(1.8, 3.2)], cap=trim)
@@ -388,9 +388,17 @@ def surface(kind, style, colours):
             return P.floor_cover(r.w, r.d, style[v - 1], a, b)
         if kind == "lawn":
             return P.floor_cover(r.w, r.d, style[v - 1], a, b)
-        return P.wall_cover(r.w, r.d, WALL_H if room not in ("DayRoom", "SecondFloor") else HALF_H, style[v - 1], a, b,
-                            north=room not in ("General", "LivingRoom", "Kitchen", "DayRoom"), east=room not in ("General", "LivingRoom", "Bathroom", "Bedroom", "DayRoom", "Library"))
+        # Paper climbs each back wall as high as that wall stands, a little below its cap.
+        return P.wall_cover(r.w, r.d, BACK_WALLS[room], style[v - 1], a, b)
     return build
+
+
+# The heights of each room's north and east walls (outer ones full, inner ones half).
+BACK_WALLS = {
+    "General": (HALF_H - 0.05, HALF_H - 0.05), "LivingRoom": (HALF_H - 0.05, HALF_H - 0.05), "Kitchen": (HALF_H - 0.05, WALL_H),
+    "Bathroom": (WALL_H, HALF_H - 0.05), "Bedroom": (WALL_H, HALF_H - 0.05), "DayRoom": (HALF_H - 0.05, HALF_H - 0.05),
+    "Library": (WALL_H, HALF_H - 0.05), "BabyRoom": (WALL_H, WALL_H),
+}
 
 
 def rug_of(w, d, shape="rect"):
@@ -829,19 +837,19 @@ def street():
 
 def entrance_door():
     """The front door in the hall's west wall: two panels that slide into the wall while someone stands in the doorway."""
-    leaf = prop_mesh("FrontDoorPanel", [P.box((0, 1.05, 0), (0.5, 2.1, 0.08), "#C98B5B"), P.box((0, 1.6, -0.05), (0.3, 0.4, 0.02), "#BFE9F2"),
+    leaf = prop_mesh("FrontDoorPanel", [P.box((0, 1.05, 0), (0.78, 2.1, 0.08), "#C98B5B"), P.box((0, 1.6, -0.05), (0.3, 0.4, 0.02), "#BFE9F2"),
                                         P.ball((0.16, 1.0, -0.06), 0.07, "#E8B64C")])
     path = "#Home/Street/EntranceDoor"
     return obj("EntranceDoor", FRONT_DOOR, 90, components=[
         box_shape((0, 1.0, 0), (1.4, 2.0, 2.4), trigger=True),
         {"type": "Door", "_tags": ["Player"], "_doorController": path, "_autoClose": True},
         {"type": "SlideDoorController", "_collider": f"{path}/Shut", "_left": f"{path}/Left", "_right": f"{path}/Right",
-         "_offset": -0.85, "_leftClosedOffset": -0.3, "_rightClosedOffset": 0.3},
+         "_offset": -1.2, "_leftClosedOffset": -0.4, "_rightClosedOffset": 0.4},
     ], children=[
-        obj("Left", (-0.3, 0, 0), components=[renderer(leaf)]),
-        obj("Right", (0.3, 0, 0), components=[renderer(leaf)]),
-        obj("Shut", (0, 1.0, 0), components=[box_shape((0, 0, 0), (1.2, 2.0, 0.2))]),
-        obj("Frame", (0, 2.15, 0), scale=(1.4, 0.12, 0.3), components=[renderer(primitive="Box", material=material("DoorFrame", "#FFFFFF"))]),
+        obj("Left", (-0.4, 0, 0), components=[renderer(leaf)]),
+        obj("Right", (0.4, 0, 0), components=[renderer(leaf)]),
+        obj("Shut", (0, 1.0, 0), components=[box_shape((0, 0, 0), (1.6, 2.0, 0.2))]),
+        obj("Frame", (0, 2.15, 0), scale=(1.8, 0.12, 0.3), components=[renderer(primitive="Box", material=material("DoorFrame", "#FFFFFF"))]),
     ])
 
 

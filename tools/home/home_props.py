@@ -85,14 +85,16 @@ def floor_cover(w, d, style, a, b):
 
 
 def wall_cover(w, d, h, style, a, b, north=True, east=True):
-    """Paper or paint on the room's back walls: the north wall along X at z = d, the east wall along Z at x = w."""
+    """Paper or paint on the room's back walls: the north wall along X at z = d, the east wall along Z at x = w. A wall
+    height may be given per side as a pair (north, east); a height of 0 leaves that side bare."""
     parts = []
     runs = []
-    if north:
-        runs.append(("n", w))
-    if east:
-        runs.append(("e", d))
-    for side, length in runs:
+    hn, he = h if isinstance(h, tuple) else (h, h)
+    if north and hn > 0:
+        runs.append(("n", w, hn))
+    if east and he > 0:
+        runs.append(("e", d, he))
+    for side, length, h in runs:
         def at(u, y, depth=0.0):
             return (u, y, d - 0.02 - depth) if side == "n" else (w - 0.02 - depth, y, u)
 

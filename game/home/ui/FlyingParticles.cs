@@ -91,6 +91,7 @@ public abstract class FlyingParticles : Behaviour
         else
         {
             particle = Instantiate(_vfxParticleTemplate!);
+            particle.SetActive(true);
         }
 
         particle.Transform.SetParent(parent, false);

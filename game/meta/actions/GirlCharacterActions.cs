@@ -8,14 +8,13 @@ public static class GirlCharacterActions
     {
         var girl = manager.LevelObjects?.GirlCharacter;
         if (girl == null) return;
-        girl.Transform.Position = position;
-        girl.CharacterBody?.MovePosition(position);
+        HomeHandler.Teleport(girl, position);
         girl.StopMoveAnimation();
     }
 
     public static void SetGirlCharacterRotation(ScenariosManager manager, Quaternion rotation)
     {
         var girl = manager.LevelObjects?.GirlCharacter;
-        if (girl != null) girl.Transform.LocalRotation = rotation;
+        if (girl != null) HomeHandler.Turn(girl, rotation);
     }
 }

@@ -8,13 +8,14 @@ public static class PlayerCharacterActions
     {
         var hero = manager.LevelObjects?.PlayerCharacter;
         if (hero == null) return;
-        hero.Transform.Position = position;
+        HomeHandler.Teleport(hero, position);
         hero.StopMoveAnimation();
     }
 
+    /// <summary>The hero turns at once (the characters of the house stand at its root, so local and world agree).</summary>
     public static void SetPlayerCharacterRotation(ScenariosManager manager, Quaternion rotation)
     {
         var hero = manager.LevelObjects?.PlayerCharacter;
-        if (hero != null) hero.Transform.LocalRotation = rotation;
+        if (hero != null) HomeHandler.Turn(hero, rotation);
     }
 }

@@ -30,6 +30,8 @@ public abstract class SkinButtonBase : TypedFactoryProduct
         skinElement = element;
         paidProductDescriptor = descriptor;
         placement = buttonPlacement;
+        // Pressable only once shown.
+        SetInteractable(false);
         Transform.LocalScale = Vector3.Zero;
         if (_canvasGroup.IsAlive()) _canvasGroup.Alpha = 1f;
     }

@@ -264,6 +264,7 @@ public class SkinElement : Behaviour
         if (!factory.IsAlive() || _paidProductDescriptor == null || !_skinButtonPlaceholder.IsAlive()) return null;
         var button = factory.Create((int)type, _skinButtonPlaceholder.Transform);
         button.Transform.SetParent(_skinButtonPlaceholder.Transform, false);
+        button.GameObject.SetActive(true);
         if (button.GetComponent<RectTransform>() is { } rect)
         {
             rect.AnchorMin = Vector2.Zero;
