@@ -51,13 +51,8 @@ public class GameFlowBenchmarks
         var options = new HostOptions { DataPath = _data };
         options.Settings["kit.init_delay"] = "0";
         var host = HeadlessHost.Boot("Main", options);
-        host.RunUntil(() => GameState.Instance is { IsSessionActive: true }, 20f);
-        for (var i = 0; i < 200 && UIScreenLayout.FindScreen<StoryScreen>() is { } story; i++)
-        {
-            story.OnNextButtonClick();
-            host.Step(10);
-        }
-
+        var driver = new GameDriver { SettleFrames = 10 };
+        if (!host.RunUntil(driver.Step, 60f)) throw new InvalidOperationException("the game did not reach a level");
         return host;
     }
 

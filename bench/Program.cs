@@ -50,12 +50,14 @@ public static class Program
 
         Invoke<GlobalSetupAttribute>(type, instance);
         for (var i = 0; i < Math.Min(count, 200); i++) method.Invoke(instance, null);
+        using var ticks = new AllocationTicks();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < count; i++) method.Invoke(instance, null);
         var time = clock.Elapsed.TotalMicroseconds / count;
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Console.WriteLine($"{name}: {time:F1} us and {allocated / (double)count:F2} bytes a call over {count}");
+        foreach (var (kind, n) in ticks.Types.OrderByDescending(t => t.Value)) Console.WriteLine($"  allocation samples of {kind}: {n}");
         Invoke<GlobalCleanupAttribute>(type, instance);
     }
 
@@ -63,5 +65,23 @@ public static class Program
     {
         foreach (var m in type.GetMethods())
             if (m.GetCustomAttribute<T>() != null) m.Invoke(instance, null);
+    }
+
+    /// <summary>The runtime's allocation samples (one about every 100 KB) by type, to find what a loop allocates.</summary>
+    private sealed class AllocationTicks : System.Diagnostics.Tracing.EventListener
+    {
+        public readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> Types = new();
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)1);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName != "GCAllocationTick_V4" || e.Payload == null || e.PayloadNames == null) return;
+            var i = e.PayloadNames.IndexOf("TypeName");
+            if (i >= 0) Types.AddOrUpdate(e.Payload[i]?.ToString() ?? "?", 1, (_, n) => n + 1);
+        }
     }
 }

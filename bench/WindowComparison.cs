@@ -131,8 +131,8 @@ internal static class WindowComparison
         options.Settings["kit.init_delay"] = "0";
         using var host = HeadlessHost.Boot(level ? "Main" : "Empty", options);
         if (!level) BuildScene(scene.Cubes, scene.Shadows);
-        var settled = 0;
-        if (level && !host.RunUntil(() => LevelReady(ref settled), 30f)) throw new InvalidOperationException("the game never reached its first level");
+        var driver = new GameDriver();
+        if (level && !host.RunUntil(driver.Step, 60f)) throw new InvalidOperationException("the game never reached its first level");
         host.Step(3);
         var shot = new Shot();
         Record(shot);
@@ -172,13 +172,13 @@ internal static class WindowComparison
         double start = 0, end = 0;
         TimeSpan cpuStart = default, cpuEnd = default;
         long allocatedStart = 0, allocatedEnd = 0;
-        var settled = 0;
+        var driver = new GameDriver();
 
         void Tick()
         {
             if (counted < 0)
             {
-                if (level && !LevelReady(ref settled)) return;
+                if (level && !driver.Step()) return;
                 counted = 0;
             }
 
@@ -214,19 +214,6 @@ internal static class WindowComparison
 
         _allocated = (allocatedEnd - allocatedStart) / (double)frames;
         return ((end - start) / frames, (cpuEnd - cpuStart).TotalSeconds / frames);
-    }
-
-    /// <summary>The game is on its first level with the story read and the splash gone, and has played on for a while.</summary>
-    private static bool LevelReady(ref int settled)
-    {
-        if (GameState.Instance is not { IsSessionActive: true }) return false;
-        if (UIScreenLayout.FindScreen<StoryScreen>() is { } story)
-        {
-            story.OnNextButtonClick();
-            return false;
-        }
-
-        return ++settled > 180;
     }
 
     private static void BuildScene(int cubes, bool shadows)

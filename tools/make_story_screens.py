@@ -250,6 +250,44 @@ def photo_template():
         ]))
 
 
+def dialog_screen():
+    s = "MetaStoryScreen"
+    bubble = f"{s}/Group/Bubbles/Bubble"
+    children = [
+        node("TapArea", stretch(), image(color="#00000000", raycast=True), {"type": "Button", "Transition": "None"}),
+        node("Group", stretch(), {"type": "CanvasGroup", "BlocksRaycasts": False}, children=[
+            node("Bubbles", stretch(), children=[
+                node("Bubble", rect(pivot=(0.5, 0), size=(720, 230)),
+                     {"type": "CanvasGroup"},
+                     {"type": "MetaStoryScreenMessage",
+                      "_message": f"#{bubble}/Content/Text",
+                      "_icon": f"#{bubble}/Content/Icon",
+                      "_bubblePositionController": f"#{bubble}/Content",
+                      "_screamIcon": "exclamation"},
+                     children=[
+                         # The tail stays over the speaker; the rest of the bubble keeps inside the screen.
+                         node("Tail", rect((0.5, 0), pivot=(0.5, 1), pos=(0, 14), size=(70, 60)), image("bubble_tail", BUBBLE)),
+                         node("Content", stretch(),
+                              {"type": "SpeechBubblePositionController", "_canvasRect": f"#{s}", "_bubbleRect": f"#{bubble}/Content"},
+                              children=[
+                                  node("Back", stretch(0, 0, 0, 0), image("bubble", BUBBLE, sliced=True)),
+                                  node("Icon", rect((0, 1), pos=(34, -30), size=(96, 96)), image("exclamation", preserve=True), active=False),
+                                  node("Text", stretch(48, 26, 48, 26), text("", 46, INK), {"type": "LocalizedTextComponent"}),
+                              ]),
+                     ]),
+            ]),
+            node("Hint", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 150), size=(800, 70)), text("", 38, "#FFFFFF"),
+                 shadow("#00000080", -3), {"type": "LocalizedTextComponent", "_key": "tap_to_continue_key"}),
+        ]),
+    ]
+    write(f"scenes/{s}.json", screen_root(s, {
+        "type": s,
+        "_button": f"#{s}/TapArea",
+        "_storyScreenMessage": f"#{bubble}",
+        "_canvasGroup": f"#{s}/Group",
+    }, children))
+
+
 def tap_prompt_template():
     write("templates/UI/ScenarioSimpleButton.json", node(
         "ScenarioSimpleButton", rect(size=(190, 190)),
@@ -266,6 +304,7 @@ def main():
     album_screen()
     photo_template()
     tap_prompt_template()
+    dialog_screen()
 
 
 if __name__ == "__main__":

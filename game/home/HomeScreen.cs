@@ -135,7 +135,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         _houseRoomsHandler = HomeHandler.HouseRoomsHandler;
         if (_houseRoomsHandler != null) _houseRoomsHandler.OnRoomActivated += HouseRoomsHandler_OnRoomActivated;
         _homeHandler = HomeHandler.Instance;
-        if (_homeHandler != null) _homeHandler.OnLeftHome += NextDay;
+        if (_homeHandler != null) _homeHandler.OnLeftHome += OnLeftHome;
         UpdateBadges();
         if (Settings.IsZonesEnabled && HUDManager.Instance is { } hud)
         {
@@ -164,7 +164,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
 
     protected override void OnDestroy()
     {
-        if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= NextDay;
+        if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= OnLeftHome;
         if (_houseRoomsHandler != null) _houseRoomsHandler.OnRoomActivated -= HouseRoomsHandler_OnRoomActivated;
         if (_skinElementsHandler.IsAlive()) _skinElementsHandler.OnSomeSkinWasPurchased -= OnSomeSkinWasPurchased;
         Tween.Kill(this);
@@ -403,6 +403,13 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     // ---- the next day ----
 
     /// <summary>The way out of the house: the rate-us popup once, else the home interstitial, then the shade and the next level.</summary>
+    // The stories' cutscenes walk the hero in and out through the gate; only the player walking out ends the day.
+    private void OnLeftHome()
+    {
+        if (_scenariosManager.IsAlive() && _scenariosManager.IsRunning) return;
+        NextDay();
+    }
+
     public void NextDay()
     {
         if (_nextDayStarted || IsClosing) return;
@@ -424,7 +431,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     public void PrepareBeforeNextDay()
     {
         if (_needCheckMetaBubbleIgnoring && Meta.ActiveStory != null) Statistics.MetaBubbleWasIgnored = true;
-        if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= NextDay;
+        if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= OnLeftHome;
         var hud = HUDManager.Instance;
         hud?.HideUI(HUDManager.HUDElementType.InteractionElements | HUDManager.HUDElementType.SettingsButton | HUDManager.HUDElementType.PerfectBase);
         if (Settings.IsZonesEnabled) hud?.SetCounterActive(HUDManager.CounterType.Stars, false, false, true);

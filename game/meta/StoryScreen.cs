@@ -71,13 +71,6 @@ public class StoryScreen : UIScreen<StoryScreen, GameSettings.StoryDialog, objec
     {
         if (_closed) return;
         _closed = true;
-        if (!_canvasGroup.IsAlive())
-        {
-            Close();
-            return;
-        }
-
-        var group = _canvasGroup;
-        Tween.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.5f).SetRealTime().SetId(this).OnComplete(Close);
+        FadeOutAndClose(_canvasGroup, 0.5f);
     }
 }

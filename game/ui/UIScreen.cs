@@ -87,6 +87,18 @@ public abstract class UIScreen<TScreen, TParameters, TResult> : Behaviour, IScre
         SceneManager.UnloadSceneAsync(GameObject.Scene).Completed += _ => callback?.Invoke(result);
     }
 
+    /// <summary>Fades the group out over <paramref name="seconds"/> of real time, then closes; at once without a group.</summary>
+    protected void FadeOutAndClose(CanvasGroup? group, float seconds)
+    {
+        if (!group.IsAlive())
+        {
+            Close();
+            return;
+        }
+
+        Engine.Tweening.Tween.To(() => group.Alpha, a => group.Alpha = a, 0f, seconds).SetRealTime().SetId(this).OnComplete(Close);
+    }
+
     /// <summary>Whether the screen takes touches.</summary>
     protected void SetInputActive(bool value)
     {

@@ -86,6 +86,18 @@ public sealed class GameBoot : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Boots a player past the first story and waits until the home is open and idle (no cutscene, nothing locked), so
+    /// a test has the screens to itself.
+    /// </summary>
+    public static GameBoot AtHome()
+    {
+        var game = StartSaved(FirstStoryDone);
+        Assert.True(game.RunUntil(() => TambKit.isInitialized && !game.IsSplashUp && IsHomeOpen && !HomeScreen.IsUILocked
+            && !Home.ScenariosManager!.IsRunning && !game.Hud.IsTransitShadowShown, 10f), "the home did not open and settle");
+        return game;
+    }
+
     /// <summary>Whether the home screen is open and not on its way out.</summary>
     public static bool IsHomeOpen => UIScreenLayout.FindScreen<HomeScreen>() is { IsClosing: false };
 
@@ -117,6 +129,8 @@ public sealed class GameBoot : IDisposable
                 return false;
             }
 
+            if (TapPrompt()) return false;
+
             if (UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() is { IsClosing: false } purchase && purchase.PriceButton?.Button is { } price)
             {
                 if (!price.IsActiveAndEnabled || !price.Interactable) return false;
@@ -140,6 +154,19 @@ public sealed class GameBoot : IDisposable
         }, seconds);
         Assert.True(ok, "the home's way out did not come");
         return this;
+    }
+
+    /// <summary>Taps a cutscene's tap prompt once it has popped up (the first story's price tag); false when none waits.</summary>
+    public bool TapPrompt()
+    {
+        foreach (var prompt in EngineObject.FindObjectsByType<ScenarioSimpleButton>())
+        {
+            if (!prompt.Visible || prompt.Button is not { } button || !button.IsActiveAndEnabled || prompt.Transform.LocalScale.X < 0.9f) continue;
+            Tap(button);
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Taps through the story narration of the level start, if one shows.</summary>

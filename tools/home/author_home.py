@@ -286,10 +286,13 @@ def outdoors():
     hedge = material("Hedge", "#6DB35E")
     o = []
     o.append(obj("Lawn", (14, -0.16, 10), scale=(80, 0.3, 50), components=[renderer(primitive="Box", material=grass, shadows=False), box_shape((0, 0, 0), (1, 1, 1))]))
-    o.append(obj("Road", (14, -0.005, -7.5), scale=(80, 0.02, 5), components=[renderer(primitive="Box", material=road, shadows=False)]))
+    # The street is walked only in the stories' cutscenes (the car, the taxi, the shelter's van); the gate's entrance
+    # ends the day for a player who walks out on his own.
+    o.append(obj("Road", (14, -0.005, -7.5), scale=(80, 0.02, 5), components=[renderer(primitive="Box", material=road, shadows=False),
+                                                                           {"type": "NavMeshFloor", "_center": [0, 0.5, 0], "_size": [1, 0, 1]}]))
     for i in range(16):
         o.append(obj(f"RoadLine{i}", (-24 + i * 5, 0.012, -7.4), scale=(2.2, 0.01, 0.16), components=[renderer(primitive="Box", material=line, shadows=False)]))
-    o.append(floor_slab("Sidewalk", -26, -5, 54, -3.6, 0.08, walk, nav=False, thick=0.16))
+    o.append(floor_slab("Sidewalk", -26, -5, 54, -3.6, 0.08, walk, thick=0.16))
     # Outdoor rooms stand on the lawn: their floors carry the navigation and the room's own colour.
     for name in ("Garden", "Barbeque", "Pool"):
         r = ROOMS[name]
@@ -880,7 +883,7 @@ def camera():
     position = tuple(start[i] + CAMERA_OFFSET[i] for i in range(3))
     return obj("Main Camera", position, [50, 45, 0], tag="MainCamera", components=[
         {"type": "Camera", "_orthographic": True, "_orthographicSize": 7.6, "_nearClipPlane": 0.3, "_farClipPlane": 80, "_backgroundColor": "#A9DDF3"},
-        {"type": "GameplayCamera", "_camera": "#Main Camera"},
+        {"type": "GameplayCamera", "_camera": "#Main Camera", "_smoothSpeed": 5},
     ], children=[confetti()])
 
 

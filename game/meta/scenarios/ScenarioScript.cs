@@ -2,36 +2,34 @@ using System.Collections;
 using Engine;
 
 /// <summary>
-/// The base of every cutscene script: a template whose script plays a step sequence of scripted actions, with the
-/// home objects it switches on and off and the dialog lines of the story step that started it.
+/// The script of one cutscene of the house, on the root of its template. The runner loads the template, hands the
+/// script itself (<see cref="Initialize"/>) and the step's dialog lines, plays <see cref="Run"/> and removes it.
 /// </summary>
 public abstract class ScenarioScript : Behaviour, IScenario
 {
-    /// <summary>The walking speed of the scripted walks.</summary>
+    /// <summary>The walking speed of every scripted walk.</summary>
     public const float CharactersSpeed = 2.6f;
 
-    private List<HomeLevelObjectType> _objectsToEnable = new();
-    private List<HomeLevelObjectType> _objectsToDisable = new();
+    protected List<HomeLevelObjectType> _objectsToEnable = new();
+    protected List<HomeLevelObjectType> _objectsToDisable = new();
+
+    /// <summary>Whether <see cref="Destroy()"/> removes the scenario's object; a kept one stays in the house.</summary>
+    public bool AutoDestroy = true;
 
     [NonCloned] private ScenariosManager? _scenariosManager;
 
-    /// <summary>Whether <see cref="Destroy"/> removes the scenario's object.</summary>
-    public bool AutoDestroy { get; set; } = true;
+    /// <summary>The dialog lines of the story step that started the scenario; none when the step has none.</summary>
+    [NonCloned] public MetaDialogMessage[]? MetaDialogMessages;
 
-    /// <summary>The dialog lines of the story step that started the scenario; none when it had none.</summary>
-    public MetaDialogMessage[]? MetaDialogMessages { get; set; }
-
-    public ScenariosManager? ScenariosManager => _scenariosManager;
+    public ScenariosManager ScenariosManager =>
+        _scenariosManager ?? throw new InvalidOperationException($"{GetType().Name} runs before the scenario runner has initialised it.");
 
     public HomeLevelObjects? LevelObjects => _scenariosManager?.LevelObjects;
 
-    public List<GameObject> ObjectsToDisable => LevelObjects?.GetLevelObjects(_objectsToDisable) ?? new List<GameObject>();
+    /// <summary>The scene objects that the scenario hides.</summary>
+    public List<GameObject> ObjectsToDisable => LevelObjects is { } objects ? objects.GetLevelObjects(_objectsToDisable) : new List<GameObject>();
 
-    public IReadOnlyList<HomeLevelObjectType> ObjectsToEnableTypes => _objectsToEnable;
-
-    public IReadOnlyList<HomeLevelObjectType> ObjectsToDisableTypes => _objectsToDisable;
-
-    /// <summary>Takes the runner once; later calls change nothing.</summary>
+    /// <summary>Takes the runner once; later calls do nothing.</summary>
     public void Initialize(ScenariosManager manager)
     {
         if (_scenariosManager != null) return;
@@ -39,29 +37,29 @@ public abstract class ScenarioScript : Behaviour, IScenario
         OnInitialize();
     }
 
-    public virtual void OnInitialize()
+    protected virtual void OnInitialize()
     {
     }
 
+    /// <summary>Forgets the runner and, with <see cref="AutoDestroy"/>, removes the scenario's object.</summary>
     public virtual void Destroy()
     {
         _scenariosManager = null;
-        if (AutoDestroy) Destroy(GameObject);
+        if (AutoDestroy && GameObject.IsAlive()) Destroy(GameObject);
     }
 
     public abstract IEnumerator Run();
 
-    /// <summary>The scenario's objects to enable on, then its objects to disable off.</summary>
+    /// <summary>The objects to enable on, then those to disable off.</summary>
     public void SwitchObjects()
     {
         SwitchObjects(_objectsToEnable, true);
         SwitchObjects(_objectsToDisable, false);
     }
 
-    public void SwitchObjects(IReadOnlyCollection<HomeLevelObjectType> types, bool enable)
+    public void SwitchObjects(List<HomeLevelObjectType> types, bool enable)
     {
-        var levelObjects = LevelObjects;
-        if (levelObjects == null) return;
-        foreach (var target in levelObjects.GetLevelObjects(types)) target.SetActive(enable);
+        if (LevelObjects is not { } objects) return;
+        foreach (var go in objects.GetLevelObjects(types)) go.SetActive(enable);
     }
 }

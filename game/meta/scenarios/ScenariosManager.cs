@@ -1,16 +1,19 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Scenes;
 
 /// <summary>
-/// The cutscene runner of the house: it loads a scenario template by its step id, runs it as the one current
-/// scenario with the player's touch off and characters passing through animals, and calls back when it has ended.
-/// It is also the context handed to every scripted action.
+/// The cutscene runner of the house. It loads a scenario template by its step id, plays it as the one current
+/// scenario with player touch off and characters passing through animals, and calls its caller back once when it has
+/// ended or another scenario has replaced it. It is also the context every scripted action is handed.
 /// </summary>
 public class ScenariosManager : Behaviour
 {
-    public const string DefaultScenariosFolder = "Scenarios";
+    public const string DefaultDirectory = "Scenarios";
+    public const string CharacterLayerName = "Character";
+    public const string AnimalLayerName = "Animal";
 
     private HomeLevelObjects? _levelObjects;
 
@@ -18,77 +21,116 @@ public class ScenariosManager : Behaviour
     [NonCloned] private int _animalLayer = -1;
     [NonCloned] private IScenario? _currentScenario;
     [NonCloned] private Action? _callback;
-    [NonCloned] private Routine? _routine;
-    [NonCloned] private int _run;
-    [NonCloned] private bool _running;
+    [NonCloned] private Routine? _scenarioRoutine;
     [NonCloned] private bool _cachedIsTouchEnabled;
     [NonCloned] private bool _ignoreCharacterToAnimalCollisions;
 
+    // Which run the sequence belongs to: 0 while idle. The end of a stopped run's sequence must not stop the next run.
+    [NonCloned] private int _activeRun;
+    [NonCloned] private int _runCount;
+
+    /// <summary>The home scene's registry of named objects.</summary>
     public HomeLevelObjects? LevelObjects => _levelObjects.IsAlive() ? _levelObjects : HomeLevelObjects.Current;
 
     public HouseRoomsHandler? HouseRoomsHandler => HomeHandler.HouseRoomsHandler;
 
-    public IScenario? CurrentScenario => _currentScenario;
-
-    public bool IsScenarioRunning => _running;
-
-    /// <summary>The game's touch-input switch.</summary>
+    /// <summary>The player's touch switch.</summary>
     public bool IsTouchEnabled
     {
-        get => GameState.Instance?.IsTouchActive ?? true;
+        get => GameState.Instance is not { } state || state.IsTouchActive;
         set
         {
             if (GameState.Instance is { } state) state.IsTouchActive = value;
         }
     }
 
-    /// <summary>Whether touches reach the level HUD: the registry's overlay blocker is off.</summary>
+    /// <summary>True while the home screen's overlay touch blocker is off.</summary>
     public bool IsLevelHudTouchEnabled
     {
-        get => LevelObjects?.IsLevelHudTouchEnabled ?? true;
+        get => LevelObjects is not { } objects || objects.IsLevelHudTouchEnabled;
         set
         {
-            if (LevelObjects is { } levelObjects) levelObjects.IsLevelHudTouchEnabled = value;
+            if (LevelObjects is { } objects) objects.IsLevelHudTouchEnabled = value;
         }
     }
 
-    /// <summary>"Scenarios/" plus the name, or the story's own folder, a "/" and the name.</summary>
-    public static string GetDefaultPathToScenario(string name, string? directoryPath) =>
-        string.IsNullOrEmpty(directoryPath) ? $"{DefaultScenariosFolder}/{name}" : $"{directoryPath}/{name}";
-
-    /// <summary>The template at the path, read without being copied into the scene (its creation hooks do not run).</summary>
-    public ScenarioScript? GetScenario(MetaStoryStep.Data stepData, string? storyResourcesPath)
+    /// <summary>What the gameplay camera of the house follows.</summary>
+    public Transform? CameraTarget
     {
-        var path = GetDefaultPathToScenario(stepData.Id, storyResourcesPath);
-        return Resources.Exists<ScenarioScript>(path) ? Resources.Load<ScenarioScript>(path) : null;
+        get => GameplayCamera.Instance?.Target;
+        set
+        {
+            if (GameplayCamera.Instance is { } camera) camera.Target = value;
+        }
     }
 
-    /// <summary>A copy of the template at the path under the runner, initialised; none when there is no such template.</summary>
+    public IScenario? CurrentScenario => _currentScenario;
+
+    /// <summary>Whether a scenario (or a bare sequence) is playing.</summary>
+    public bool IsRunning => _activeRun != 0;
+
+    protected override void Awake()
+    {
+        _characterLayer = Layers.NameToLayer(CharacterLayerName);
+        _animalLayer = Layers.NameToLayer(AnimalLayerName);
+    }
+
+    // A run cut short by an exception or by someone stopping the routine still ends as a run must.
+    protected override void Update()
+    {
+        if (_activeRun != 0 && _scenarioRoutine is { IsRunning: false })
+        {
+            Log.Warning($"The cutscene {Describe(_currentScenario)} ended without finishing its steps; it is stopped.");
+            StopCurrentScenario();
+        }
+    }
+
+    // The home scene going away mid-cutscene must not leave the player without touch.
+    protected override void OnDestroy()
+    {
+        if (_activeRun == 0) return;
+        _activeRun = 0;
+        RestoreStartState();
+        _currentScenario = null;
+        _callback = null;
+    }
+
+    public static string GetDefaultPathToScenario(string name, string? directoryPath) =>
+        string.IsNullOrEmpty(directoryPath) ? DefaultDirectory + "/" + name : directoryPath + "/" + name;
+
+    /// <summary>The template at the path, copied under the runner and initialised; none when the content has none.</summary>
     public T? LoadScenario<T>(string resourcesPath) where T : ScenarioScript
     {
-        var path = string.IsNullOrEmpty(resourcesPath) ? GetDefaultPathToScenario(typeof(T).Name, null) : resourcesPath;
-        if (!Resources.Exists<T>(path))
-        {
-            Log.Warning($"<color=orange>There is no scenario template \"{path}\".</color>");
-            return null;
-        }
-
-        var template = Resources.Load<T>(path);
+        var path = string.IsNullOrEmpty(resourcesPath) ? GetDefaultPathToScenario(typeof(T).Name, "") : resourcesPath;
+        var template = FindTemplate<T>(path);
         if (template == null) return null;
         var scenario = Instantiate(template, Transform);
         scenario.Initialize(this);
         return scenario;
     }
 
+    /// <summary>The template a step names, as an original to read, not a copy: its creation hooks do not run.</summary>
+    public ScenarioScript? GetScenario(MetaStoryStep.Data stepData, string? storyResourcesPath) =>
+        FindTemplate<ScenarioScript>(GetDefaultPathToScenario(stepData.Id, storyResourcesPath));
+
     /// <summary>
-    /// Runs the scenario a story step names. A step whose template is missing cannot play: it is logged and its
-    /// callback fires at once, so the story goes on instead of waiting for ever.
+    /// Where a point of a scenario stands in the house. A copy's points are where they are; a template's own points
+    /// (read to place the characters before the story runs) are where its copy would put them, under the runner.
     /// </summary>
+    public Vector3 WorldPosition(Transform point) =>
+        point.GameObject.IsDetached ? Transform.TransformPoint(point.Position) : point.Position;
+
+    public Quaternion WorldRotation(Transform point) =>
+        point.GameObject.IsDetached ? Quaternion.Normalize(Transform.Rotation * point.Rotation) : point.Rotation;
+
+    /// <summary>Runs the scenario a story step names, with the step's dialog lines.</summary>
     public void RunScenario(MetaStoryStep.Data stepData, Action? callback)
     {
         var scenario = LoadScenario<ScenarioScript>(GetDefaultPathToScenario(stepData.Id, stepData.StoryResourcesPath));
         if (scenario == null)
         {
+            // A story must not wait for ever on a cutscene the content lacks: the step goes on as if it had played.
+            Log.Error($"The cutscene \"{stepData.Id}\" cannot be played; its story goes on without it.");
             callback?.Invoke();
             return;
         }
@@ -97,30 +139,59 @@ public class ScenariosManager : Behaviour
         RunScenario(scenario, callback);
     }
 
-    /// <summary>Runs a scenario as the current one; one still running is stopped first and its callback fires first.</summary>
-    public void RunScenario(IScenario scenario, Action? callback)
+    /// <summary>Loads the scenario by id from the folder ("Scenarios" when empty) and runs it.</summary>
+    public void RunScenario(string id, string? directoryPath, Action? callback)
     {
-        StopCurrentScenario();
-        if (!GameObject.ActiveInHierarchy)
+        var scenario = LoadScenario<ScenarioScript>(GetDefaultPathToScenario(id, directoryPath));
+        if (scenario == null)
         {
-            // A runner that is switched off could never play the scenario nor call back.
-            Log.Error("<color=orange>The scenario runner is inactive; the scenario is passed over.</color>");
-            scenario.Destroy();
+            Log.Error($"The cutscene \"{id}\" cannot be played; its caller goes on without it.");
             callback?.Invoke();
             return;
         }
 
+        RunScenario(scenario, callback);
+    }
+
+    public void RunScenario(IScenario scenario, Action? callback)
+    {
+        StopCurrentScenario();
         if (scenario is ScenarioScript script) script.Initialize(this);
         _currentScenario = scenario;
         _callback = callback;
-        BeginScenario();
-        _running = true;
-        var run = ++_run;
-        var routine = StartRoutine(RunToEnd(scenario.Run(), run));
-        if (_running && _run == run) _routine = routine;
+        Begin(scenario.Run());
     }
 
-    /// <summary>Jumps the named scenario to its end state with a copy made for it, then removes the copy.</summary>
+    /// <summary>Runs a bare step sequence with the same start and stop handling as a scenario.</summary>
+    public void RunScenario(IEnumerator routine, Action? callback)
+    {
+        StopCurrentScenario();
+        _currentScenario = null;
+        _callback = callback;
+        Begin(routine);
+    }
+
+    /// <summary>
+    /// Stops what runs: touch and the layer pair back as they were at its start, the scenario removed, then its
+    /// callback. Nothing at all while idle.
+    /// </summary>
+    public void StopCurrentScenario()
+    {
+        if (_activeRun == 0) return;
+        _activeRun = 0;
+        var routine = _scenarioRoutine;
+        _scenarioRoutine = null;
+        routine?.Stop();
+        RestoreStartState();
+        var scenario = _currentScenario;
+        _currentScenario = null;
+        scenario?.Destroy();
+        var callback = _callback;
+        _callback = null;
+        callback?.Invoke();
+    }
+
+    /// <summary>Jumps the scenario a step names to its end state, on a copy made for it and removed after.</summary>
     public void SkipScenario(MetaStoryStep.Data stepData)
     {
         var scenario = LoadScenario<ScenarioScript>(GetDefaultPathToScenario(stepData.Id, stepData.StoryResourcesPath));
@@ -129,7 +200,6 @@ public class ScenariosManager : Behaviour
         scenario.Destroy();
     }
 
-    /// <summary>Skipping touches neither the current scenario nor the touch switch nor any callback.</summary>
     public void SkipScenario(IScenario scenario)
     {
         if (scenario is not ScenarioScript script) return;
@@ -139,47 +209,69 @@ public class ScenariosManager : Behaviour
         skippable.Skip();
     }
 
-    /// <summary>Stops the running scenario: touch and collisions as they were, the scenario removed, its callback once.</summary>
-    public void StopCurrentScenario()
+    /// <summary>An empty object with a script of the type, under the runner and initialised.</summary>
+    public T CreateScenario<T>() where T : ScenarioScript, new()
     {
-        if (!_running) return;
-        _running = false;
-        var routine = _routine;
-        _routine = null;
-        routine?.Stop();
-        IsTouchEnabled = _cachedIsTouchEnabled;
-        if (_characterLayer >= 0 && _animalLayer >= 0) Physics.IgnoreLayerCollision(_characterLayer, _animalLayer, _ignoreCharacterToAnimalCollisions);
-
-        var scenario = _currentScenario;
-        _currentScenario = null;
-        scenario?.Destroy();
-
-        var callback = _callback;
-        _callback = null;
-        callback?.Invoke();
+        var go = new GameObject(typeof(T).Name);
+        go.Transform.SetParent(Transform, false);
+        var scenario = go.AddComponent<T>();
+        scenario.Initialize(this);
+        return scenario;
     }
 
-    protected override void Awake()
-    {
-        _characterLayer = Layers.NameToLayer("Character");
-        _animalLayer = Layers.NameToLayer("Animal");
-    }
-
-    protected override void OnDestroy() => StopCurrentScenario();
-
-    private void BeginScenario()
+    private void Begin(IEnumerator? body)
     {
         _cachedIsTouchEnabled = IsTouchEnabled;
-        IsTouchEnabled = false;
-        if (_characterLayer < 0 || _animalLayer < 0) return;
         _ignoreCharacterToAnimalCollisions = Physics.GetIgnoreLayerCollision(_characterLayer, _animalLayer);
+        IsTouchEnabled = false;
         Physics.IgnoreLayerCollision(_characterLayer, _animalLayer, true);
+
+        var run = ++_runCount;
+        _activeRun = run;
+        if (!IsActiveAndEnabled)
+        {
+            Log.Error($"The scenario runner '{Name}' is not active; {Describe(_currentScenario)} cannot play and ends at once.");
+            StopCurrentScenario();
+            return;
+        }
+
+        var routine = StartRoutine(Play(body, run));
+        if (_activeRun == run)
+        {
+            _scenarioRoutine = routine;
+            return;
+        }
+
+        // Its first step ended the run, or replaced it with another one before the handle was known: what is left of
+        // this sequence must not play on beside the run that replaced it.
+        routine.Stop();
     }
 
-    private IEnumerator RunToEnd(IEnumerator scenario, int run)
+    private IEnumerator Play(IEnumerator? body, int run)
     {
-        yield return scenario;
-        // The sequence that ends stops only its own run: a newer scenario has a run of its own.
-        if (_running && _run == run) StopCurrentScenario();
+        if (body != null) yield return body;
+        if (_activeRun == run) StopCurrentScenario();
     }
+
+    private void RestoreStartState()
+    {
+        IsTouchEnabled = _cachedIsTouchEnabled;
+        Physics.IgnoreLayerCollision(_characterLayer, _animalLayer, _ignoreCharacterToAnimalCollisions);
+    }
+
+    private static T? FindTemplate<T>(string path) where T : ScenarioScript
+    {
+        if (!Resources.Exists<GameObject>(path))
+        {
+            Log.Error($"There is no cutscene template \"{path}\" (content/templates/{path}.json).");
+            return null;
+        }
+
+        var template = Resources.LoadTemplate(path);
+        var script = template?.GetComponent<T>();
+        if (template != null && script == null) Log.Error($"The cutscene template \"{path}\" has no {typeof(T).Name} on its root.");
+        return script;
+    }
+
+    private static string Describe(IScenario? scenario) => scenario is ScenarioScript s ? $"'{s.Name}'" : "sequence";
 }

@@ -105,9 +105,11 @@ public class RewardedVideoButton : AnimatedButton
 
     private IEnumerator AdsStatusUpdater()
     {
+        // One wait, used again every second: the button stays on screen for a whole level and must not allocate.
+        var second = new WaitForSecondsRealtime(1f);
         while (true)
         {
-            yield return new WaitForSecondsRealtime(1f);
+            yield return second;
             var available = AdsHelper.IsRewardedVideoAvailable(_placement);
             if (available == _isAdsAvailable) continue;
             _isAdsAvailable = available;

@@ -23,8 +23,9 @@ public class LevelFlowTests
         game.PastStory();
         Assert.Equal(1, begun);
         Assert.Equal("", game.Statistics.CurrentStoryEvent);
-        // The home comes first: its load (2), the house bought in the first story (6), the first way out (8).
-        Assert.Equal(new[] { 1, 2, 6, 8, 9, 10 }, GameBoot.FunnelSteps());
+        // The home comes first: its load (2), the first story's two lines (3, 4), its price tag (5), the house bought
+        // (6) and the line after (7), the first way out (8).
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, GameBoot.FunnelSteps());
         // Level 1 shows its set without the pause button.
         Assert.Equal(HUDManager.HUDElementType.DayText | HUDManager.HUDElementType.PerfectBase | HUDManager.HUDElementType.Hints
             | HUDManager.HUDElementType.InteractionElements, game.Hud.ActiveElements);

@@ -15,8 +15,7 @@ public class AlbumTests
                 var album = json["_metaAlbumSettings"]!.AsArray();
                 while (album.Count > n) album.RemoveAt(album.Count - 1);
             }))
-            : GameBoot.Start();
-        Assert.True(game.RunUntil(() => TambKit.isInitialized && !game.IsSplashUp, 10f), "the game did not start");
+            : GameBoot.AtHome();
         return game;
     }
 

@@ -128,4 +128,33 @@ public class ScenarioActionTests
         Assert.True(prompt.GameObject.ActiveSelf);
         Assert.Equal(Vector3.One, prompt.Transform.LocalScale);
     }
+
+    [Fact]
+    public void moving_a_transform_five_units_at_ten_takes_half_a_second_and_ends_exactly_on_the_point()
+    {
+        var (host, owner) = Boot();
+        using var _ = host;
+        var runner = new GameObject("Runner").AddComponent<ScenariosManager>();
+        var box = new GameObject("Box").Transform;
+        var target = new Vector3(3f, 0f, 4f);
+        var frames = FramesToEnd(host, owner, TransformActions.MoveObject(runner, box, target, 10f));
+        Assert.InRange(frames, 30, 31);
+        Assert.Equal(target, box.Position);
+        Assert.Equal(0, FramesToEnd(host, owner, TransformActions.MoveObject(runner, box, target, 10f)));
+    }
+
+    [Theory]
+    [InlineData(150f, 30)]
+    [InlineData(0f, 0)]
+    public void a_scripted_turn_runs_at_300_degrees_a_second_and_ends_on_its_rotation(float degrees, int frames)
+    {
+        var (host, owner) = Boot();
+        using var _ = host;
+        var runner = new GameObject("Runner").AddComponent<ScenariosManager>();
+        var body = new GameObject("Body").Transform;
+        var to = MathUtil.Euler(0f, degrees, 0f);
+        var taken = FramesToEnd(host, owner, TransformActions.RotateObject(runner, body, to, TransformActions.RotationSpeed));
+        Assert.InRange(taken, frames, frames + 1);
+        Assert.Equal(to, body.LocalRotation);
+    }
 }

@@ -9,8 +9,7 @@ public class TutorialBlockerTests
     [Fact]
     public void a_blocking_spotlight_lifts_the_button_over_the_shade_and_its_tap_puts_it_back()
     {
-        using var game = GameBoot.Start();
-        Assert.True(game.RunUntil(() => TambKit.isInitialized && !game.IsSplashUp, 10f));
+        using var game = GameBoot.AtHome();
         var blocker = TutorialBlocker.Instance!;
         var button = game.Hud.GetComponentsInChildren<AnimatedButton>(true).First(b => b.Name == "SettingsButton");
         button.GameObject.SetActive(true);

@@ -17,12 +17,24 @@ public class WayPoints : IWayPoints
     public Vector3[] Points { get; }
 }
 
-/// <summary>A path set by the designers on a scene object (a new one starts as a line 8 long through its middle).</summary>
+/// <summary>
+/// A path set by the designers on a scene object, its points relative to the object, so the path moves with it (a new
+/// one starts as a line 8 long through its middle).
+/// </summary>
 public class WayPointsBehaviour : Behaviour, IWayPoints
 {
     private Vector3[] _points = { new(-4f, 0f, 0f), new(4f, 0f, 0f) };
 
-    public Vector3[] Points => _points;
+    /// <summary>The points where they stand in the world.</summary>
+    public Vector3[] Points
+    {
+        get
+        {
+            var world = new Vector3[_points.Length];
+            for (var i = 0; i < world.Length; i++) world[i] = Transform.TransformPoint(_points[i]);
+            return world;
+        }
+    }
 }
 
 public static class WayPointsExtensions

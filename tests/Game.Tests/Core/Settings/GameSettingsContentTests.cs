@@ -50,7 +50,9 @@ public class GameSettingsContentTests
             Assert.NotEmpty(story.StorySteps);
             Assert.All(story.StorySteps, step => Assert.InRange((int)step.Type, 1, 4));
             Assert.NotEqual(MetaStoryStepType.Shop, story.StorySteps[^1].Type);
-            Assert.Contains(story.StorySteps, step => step.Type is MetaStoryStepType.Dialog or MetaStoryStepType.Shop or MetaStoryStepType.Event);
+            // A repeated start skips what it can: some step must stay to be played (an action only when its cutscene cannot be skipped).
+            Assert.Contains(story.StorySteps, step => step.Type is MetaStoryStepType.Dialog or MetaStoryStepType.Shop or MetaStoryStepType.Event
+                || Engine.Scenes.Resources.LoadTemplate(ScenariosManager.GetDefaultPathToScenario(step.Id, story.storyResourcesPath))?.GetComponent<ScenarioScript>() is not ISkippable);
             foreach (var step in story.StorySteps.Where(s => s.Type == MetaStoryStepType.Event))
                 Assert.NotNull(settings.GetPaidProductDescriptor(step.Id));
         }

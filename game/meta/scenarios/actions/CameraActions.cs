@@ -1,0 +1,48 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+/// <summary>The gameplay camera in cutscenes: moved by giving it a target, or put at once where it frames a point.</summary>
+public static class CameraActions
+{
+    public const float CameraSpeed = 5f;
+
+    /// <summary>How close the camera must come to where it frames its target for a move to end.</summary>
+    public const float ArrivalDistance = 0.01f;
+
+    public static IEnumerator MoveCamera(ScenariosManager manager, Transform target, float speed)
+    {
+        var camera = manager.LevelObjects?.GameplayCamera ?? GameplayCamera.Instance;
+        if (camera == null)
+        {
+            Log.Error("The house has no gameplay camera to move.");
+            return Empty();
+        }
+
+        return Move(camera, target, speed);
+    }
+
+    /// <summary>
+    /// The camera takes the transform as its follow target and its own follow brings it there; the step ends once it
+    /// frames the target. The target stays afterwards. The speed is the camera's own.
+    /// </summary>
+    public static IEnumerator Move(GameplayCamera camera, Transform target, float speed)
+    {
+        camera.Target = target;
+        while (camera.DistanceToTarget > ArrivalDistance) yield return null;
+    }
+
+    /// <summary>The camera jumps to where it frames the point; what it follows is unchanged.</summary>
+    public static void SetCameraPosition(ScenariosManager manager, Vector3 point)
+    {
+        var camera = manager.LevelObjects?.GameplayCamera ?? GameplayCamera.Instance;
+        if (camera != null) camera.Transform.Position = camera.GetCameraPositionForPoint(point);
+    }
+
+    public static void SetCameraPosition(ScenariosManager manager, Transform point) => SetCameraPosition(manager, manager.WorldPosition(point));
+
+    private static IEnumerator Empty()
+    {
+        yield break;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The direct walk that the hero's and the girl's actions share: the character's own motor walks it toward each point
+/// in turn; it counts as arrived within a squared distance of 0.2.
+/// </summary>
+internal static class CharacterWalk
+{
+    public static IEnumerator Walk(BaseCharacter character, Vector3[] points, float speed, GirlCharacter? girl)
+    {
+        if (points.Length == 0) yield break;
+        var velocity = character.DefaultVelocity;
+        if (speed > 0f) character.DefaultVelocity = speed;
+        if (girl != null)
+        {
+            girl.SetFullBodyAnimation(BaseCharacter.FullBodyAnimationType.Normal);
+            girl.SetMoveAnimation(true);
+        }
+
+        foreach (var point in points)
+        {
+            while (true)
+            {
+                var d = point - character.Transform.Position;
+                if (d.LengthSquared() < CatActions.ArrivalSquared) break;
+                character.SetDirection(new Vector2(d.X, d.Z));
+                yield return null;
+            }
+        }
+
+        character.SetDirection(Vector2.Zero);
+        if (speed > 0f) character.DefaultVelocity = velocity;
+        if (girl != null)
+        {
+            girl.SetMoveAnimation(false);
+            girl.SetIdleAnimation();
+        }
+    }
+
+    /// <summary>
+    /// A walk (or any step) with the camera on the walker while it lasts; the camera's previous target comes back after.
+    /// </summary>
+    public static IEnumerator Followed(ScenariosManager manager, Transform walker, bool cameraFollow, IEnumerator walk)
+    {
+        var previous = manager.CameraTarget;
+        if (cameraFollow) manager.CameraTarget = walker;
+        yield return walk;
+        if (cameraFollow) manager.CameraTarget = previous;
+    }
+
+    /// <summary>The rotation that looks along a direction, upright.</summary>
+    public static Quaternion Look(Vector3 direction) => MathUtil.LookRotation(direction, Vector3.UnitY);
+}

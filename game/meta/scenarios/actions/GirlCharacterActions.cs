@@ -1,0 +1,79 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+/// <summary>The girl's scripted walks, turns, jumps and physics, for the cutscenes of the house.</summary>
+public static class GirlCharacterActions
+{
+    /// <summary>A direct walk of the girl to the point, walking animation on, then her idle cycle.</summary>
+    public static IEnumerator Move(GirlCharacter girl, Vector3 point, float speed) => CharacterWalk.Walk(girl, new[] { point }, speed, girl);
+
+    public static IEnumerator Move(GirlCharacter girl, IWayPoints way, float speed) => CharacterWalk.Walk(girl, way.Points, speed, girl);
+
+    /// <summary>Walks the girl over the navigation mesh (her own speed for 0 or less), the camera on her while asked.</summary>
+    public static IEnumerator MoveGirlCharacter(ScenariosManager manager, Vector3 point, float speed, bool cameraFollow)
+    {
+        var girl = Girl(manager);
+        if (speed <= 0f) speed = girl.DefaultVelocity;
+        var navigation = manager.LevelObjects?.NavigationController;
+        if (navigation == null)
+        {
+            Log.Error("The home scene has no NavigationController; the girl walks straight.");
+            return CharacterWalk.Followed(manager, girl.Transform, cameraFollow, Move(girl, point, speed));
+        }
+
+        return CharacterWalk.Followed(manager, girl.Transform, cameraFollow, navigation.MoveCharacterToRoutine(girl, point, speed, null));
+    }
+
+    public static IEnumerator MoveGirlCharacter(ScenariosManager manager, IWayPoints way, float speed, bool cameraFollow)
+    {
+        var girl = Girl(manager);
+        return CharacterWalk.Followed(manager, girl.Transform, cameraFollow, Move(girl, way, speed));
+    }
+
+    public static IEnumerator MoveGirlCharacter(ScenariosManager manager, Transform point, float speed, bool cameraFollow) =>
+        MoveGirlCharacter(manager, manager.WorldPosition(point), speed, cameraFollow);
+
+    /// <summary>The girl and her body jump to the position.</summary>
+    public static void SetGirlCharacterPosition(ScenariosManager manager, Vector3 position)
+    {
+        if (manager.LevelObjects?.GirlCharacter is not { } girl) return;
+        girl.Transform.Position = position;
+        HomeHandler.Teleport(girl, position);
+        girl.StopMoveAnimation();
+    }
+
+    public static void SetGirlCharacterPosition(ScenariosManager manager, Transform point) =>
+        SetGirlCharacterPosition(manager, manager.WorldPosition(point));
+
+    public static void SetGirlCharacterRotation(ScenariosManager manager, Vector3 direction) =>
+        SetGirlCharacterRotation(manager, CharacterWalk.Look(direction));
+
+    public static void SetGirlCharacterRotation(ScenariosManager manager, Quaternion rotation)
+    {
+        if (manager.LevelObjects?.GirlCharacter is { } girl) HomeHandler.Turn(girl, rotation);
+    }
+
+    public static void SetGirlCharacterRotation(ScenariosManager manager, Transform point) =>
+        SetGirlCharacterRotation(manager, manager.WorldRotation(point));
+
+    public static IEnumerator RotateGirlCharacter(ScenariosManager manager, Vector3 direction) =>
+        TransformActions.RotateObject(manager, Girl(manager).Transform, direction, TransformActions.RotationSpeed);
+
+    public static IEnumerator RotateGirlCharacter(ScenariosManager manager, Quaternion rotation) =>
+        TransformActions.RotateObject(manager, Girl(manager).Transform, rotation, TransformActions.RotationSpeed);
+
+    public static IEnumerator RotateGirlCharacter(ScenariosManager manager, Transform point) =>
+        RotateGirlCharacter(manager, manager.WorldRotation(point));
+
+    /// <summary>Inactive, the girl's body is kinematic and detects nothing.</summary>
+    public static void SetGirlCharacterPhysicsActive(ScenariosManager manager, bool active)
+    {
+        if (Girl(manager).CharacterBody is not { } body) return;
+        body.IsKinematic = !active;
+        body.DetectCollisions = active;
+    }
+
+    internal static GirlCharacter Girl(ScenariosManager manager) =>
+        manager.LevelObjects?.GirlCharacter ?? throw new InvalidOperationException("The home scene has no girl for the cutscene.");
+}
