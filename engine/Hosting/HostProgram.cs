@@ -15,7 +15,9 @@ public static class HostProgram
     /// <summary>Frames a headless run covers when --frames does not say.</summary>
     public const int DefaultHeadlessFrames = 60;
 
-    public static int Run(string[] args, Func<IRenderer> createRenderer, TextWriter? errors = null)
+    /// <param name="headlessLoop">The program's own headless run in place of the fixed frame count (a test player that
+    /// plays until it is done, say); it steps the frames itself and returns the exit code.</param>
+    public static int Run(string[] args, Func<IRenderer> createRenderer, TextWriter? errors = null, Func<HostOptions, int>? headlessLoop = null)
     {
         errors ??= Console.Error;
         var options = HostOptions.Parse(args, out var headless, out var error);
@@ -35,6 +37,7 @@ public static class HostProgram
 
         // Headless: the same game on a clock stepped at 60 frames per second, with no window and no sound.
         EngineRuntime.Boot(options, headless: true, input: null);
+        if (headlessLoop != null) return EngineRuntime.Run(() => headlessLoop(options));
         var frames = options.Frames > 0 ? options.Frames : DefaultHeadlessFrames;
         return EngineRuntime.Run(() =>
         {

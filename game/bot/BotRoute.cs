@@ -32,6 +32,9 @@ public sealed class BotRoute
 
     public bool HasPath => _path.CornerCount > 0;
 
+    /// <summary>The walker is as near the goal as the mesh lets it come (the goal itself may lie in a piece of furniture).</summary>
+    public bool AtEnd { get; private set; }
+
     public ReadOnlySpan<Vector3> Corners => _path.Corners;
 
     /// <summary>Aims at a new goal; aiming again at (nearly) the same goal keeps the way already planned.</summary>
@@ -40,6 +43,7 @@ public sealed class BotRoute
         if (_hasGoal && Flat(goal - _goal).LengthSquared() < 0.09f) return;
         _goal = goal;
         _hasGoal = true;
+        _path.Clear();
         _plannedAt = float.NegativeInfinity;
         StuckCount = 0;
     }
@@ -57,9 +61,15 @@ public sealed class BotRoute
     /// </summary>
     public Vector3 Heading(Vector3 position, float arrive)
     {
+        AtEnd = false;
         if (!_hasGoal) return Vector3.Zero;
         var now = Time.TimeSinceLevelLoad;
-        if (Flat(_goal - position).Length() <= arrive) return Vector3.Zero;
+        if (Flat(_goal - position).Length() <= arrive)
+        {
+            AtEnd = true;
+            return Vector3.Zero;
+        }
+
 
         if (now < _sidestepUntil) return _sidestep;
         if (Flat(position - _progressPoint).Length() > StuckDistance || now < _progressAt)
@@ -81,6 +91,17 @@ public sealed class BotRoute
         }
 
         if (now - _plannedAt > ReplanSeconds) Plan(position, now);
+        // A goal in a piece of furniture (a table one serves at) is reached at the mesh's nearest point to it.
+        if (_path.CornerCount > 0)
+        {
+            var last = _path.GetCorner(_path.CornerCount - 1);
+            if (Flat(last - _goal).Length() > arrive && Flat(last - position).Length() <= CornerReach)
+            {
+                AtEnd = true;
+                return Vector3.Zero;
+            }
+        }
+
         return Aim(position);
     }
 

@@ -52,8 +52,7 @@ public sealed class BotStick
         switch (_phase)
         {
             case Phase.Up:
-                _finger.Press(HomePoint);
-                _phase = Phase.Held;
+                Press();
                 break;
             case Phase.Held:
                 _centre = HomePoint + direction * SlidePixels;
@@ -72,13 +71,20 @@ public sealed class BotStick
         switch (_phase)
         {
             case Phase.Up:
-                _finger.Press(HomePoint);
-                _phase = Phase.Held;
+                Press();
                 break;
             case Phase.Leaning:
                 Lift();
                 break;
         }
+    }
+
+    // A touch starts only where the joystick would feel it: not on a splash, a shade or a button in front of it.
+    private void Press()
+    {
+        if (!BotEyes.JoystickTakes(HomePoint)) return;
+        _finger.Press(HomePoint);
+        _phase = Phase.Held;
     }
 
     public void Lift()

@@ -152,7 +152,7 @@ def camera(target, size, background):
     return obj("Main Camera", position, [50, 45, 0], tag="MainCamera", components=[
         {"type": "Camera", "_orthographic": True, "_orthographicSize": size, "_nearClipPlane": 0.3,
          "_farClipPlane": 60, "_backgroundColor": background},
-        {"type": "GameplayCamera", "_camera": "#Main Camera"},
+        {"type": "GameplayCamera", "_camera": "#Main Camera", "_smoothSpeed": 5, "_completeSceneActionZoomOut": False, "_zoomFactor": 1},
     ])
 
 
@@ -221,7 +221,7 @@ class Room:
             obj("EdgeLeft", (-self.x1 - t / 2, 1, 0), scale=(t, 2, d), components=[box_shape((0, 0, 0), (1, 1, 1))]),
         ]
         children += self.extra
-        return obj("Room", components=[{"type": "NavMeshSurface", "_agentRadius": 0.42}], children=children)
+        return obj("Room", components=[{"type": "Basement"}, {"type": "NavMeshSurface", "_agentRadius": 0.35}], children=children)
 
 
 def prop(name, mesh, position, rotation=0, scale=None, solid=True, shadows=True):
@@ -261,14 +261,56 @@ def hero(position, yaw=215):
 
 # ---- The job of a level --------------------------------------------------------------------------------------------
 
-def carried(name, mesh, position, kind, yaw=0):
-    """Something the hero takes and carries to its zone; the kind (an ObjectColor name) tells zones and goals what it is."""
-    return obj(name, position, yaw, components=[renderer(mesh)], tag=None)
+def carried(name, mesh, position, kind, yaw=0, mass=2):
+    """Something the hero takes and carries in his hands to its zone; its kind (an ObjectColor name) tells zones and
+    goals what it is."""
+    centre, size = mesh_bounds(mesh)
+    # In the hands its middle rides a little under the carry point, whatever its height.
+    hand_y = -0.105 - size[1] / 2 - (centre[1] - size[1] / 2)
+    return obj(name, position, yaw, components=[
+        {"type": "PhysicsBody", "_mass": mass},
+        box_shape(centre, size),
+        {"type": "HandHeldObject", "_position": [0, num(hand_y), 0.04]},
+        {"type": "PortableObject", "_color": kind, "_handHeld": True, "_handHeldObject": "#Job/" + name, "_topAnimationType": "Carry",
+         "_showDelayedHint": True, "_delayedHintTime": 8, "_hintPoint": "#Job/%s/HintPoint" % name},
+    ], children=[obj("Mesh", components=[renderer(mesh)]), obj("HintPoint", (0, size[1] + 0.4, 0))])
 
 
-def zone(name, mesh, position, kind, size=(1.5, 1.6, 1.5), yaw=0):
-    """The spot where things of one kind go: a marked pad (its mesh) and the volume that counts them."""
-    return obj(name, position, yaw, components=[renderer(mesh, shadows=False)])
+def zone(name, mesh, position, kind, size=(1.5, 1.2, 1.5), yaw=0, bubble_height=1.7):
+    """The spot where things of one kind go: a marked pad (its mesh), the volume that counts them, and the point over
+    it where the kind's icon hovers."""
+    return obj(name, position, yaw, components=[
+        renderer(mesh, shadows=False),
+        box_shape((0, size[1] / 2, 0), size, trigger=True),
+        # Once in, a thing counts for good: a hero who walks past and kicks it does not undo the job.
+        {"type": "ObjectTriggerZone", "_color": kind, "_disableTriggerExit": True},
+    ], layer="ObjectTrigger", children=[obj("BubbleRoot", (0, bubble_height, 0))])
+
+
+def typed_goal(description, pairs, hint="hint_bring_to_zone_key"):
+    """The goal of a set number per kind: pairs of (kind, count, zone name)."""
+    return obj("Goal", components=[
+        {"type": "TypedObjectTrigger", "_levelDescription": description, "_completeSceneDelay": 1, "_typePairs": [
+            {"_color": kind, "_destinationCount": count, "_bubbleRoot": "#Job/%s/BubbleRoot" % zone_name} for kind, count, zone_name in pairs]},
+        {"type": "ObjectsInteractionsHandler"},
+    ])
+
+
+def object_goal(description, hint="hint_bring_to_zone_key"):
+    """The goal of every object of the zones' kinds brought into them."""
+    return obj("Goal", components=[
+        {"type": "ObjectTrigger", "_levelDescription": description, "_completeSceneDelay": 1},
+        {"type": "ObjectQuestHelper", "_hintText": hint, "_playerCharacter": "#Hero"},
+        {"type": "ObjectsInteractionsHandler"},
+    ])
+
+
+def wire_goal(tracker=False):
+    """A wire level's goal lives on its socket; here are the level's take prompts (and, on the third day, its funnel)."""
+    components = [{"type": "ObjectsInteractionsHandler"}]
+    if tracker:
+        components.append({"type": "ThirdLevelAnalytics", "_playerCharacter": "#Hero", "_plugObject": "#Job/Plug", "_socket": "#Job/Socket"})
+    return obj("Goal", components=components)
 
 
 def plug_wire(source, plug_at, socket_at, socket_yaw, description, source_yaw=0, return_force=0.0, home=False):
@@ -279,14 +321,14 @@ def plug_wire(source, plug_at, socket_at, socket_yaw, description, source_yaw=0,
     wire's source and, with a return force, reels back there when it is let go."""
     yaw = math.radians(socket_yaw)
     facing = (-math.sin(yaw), 0, -math.cos(yaw))
-    volume_at = (socket_at[0] + facing[0] * 0.45, 0.6, socket_at[2] + facing[2] * 0.45)
+    volume_at = (socket_at[0] + facing[0] * 0.45, 1.0, socket_at[2] + facing[2] * 0.45)
     # The plug stands on its base: its middle comes level with the socket, its pins into the wall.
-    plug_point = (0, socket_at[1] - 0.09 - 0.6, 0.42)
+    plug_point = (0, socket_at[1] - 0.09 - 1.0, 0.42)
     socket_components = [
-        box_shape((0, 0, 0), (1.2, 1.2, 1.0), trigger=True),
+        box_shape((0, 0, 0), (1.2, 2.0, 1.0), trigger=True),
         {"type": "Socket", "_achor": "#Job/Socket/PlugPoint", "_kinematicJoint": True, "_playConnectionSound": True},
         {"type": "ConnectionTrigger", "_levelDescription": description},
-        {"type": "ConnectionQuestHelper", "_hintText": "hint_wire_key"},
+        {"type": "ConnectionQuestHelper", "_hintText": "hint_wire_key", "_playerCharacter": "#Hero"},
     ]
     objects = [
         obj("WallSocket", socket_at, socket_yaw, scale=1.7, components=[renderer("WallSocket")]),
@@ -319,12 +361,13 @@ def plug_wire(source, plug_at, socket_at, socket_yaw, description, source_yaw=0,
 
 # ---- The levels ----------------------------------------------------------------------------------------------------
 
-def level(number, room, props, job, hero_at, camera_size=7.2, background="#A9DDF3", light=None):
+def level(number, room, props, job, hero_at, goal=None, camera_size=7.2, background="#A9DDF3", light=None):
     objects = [camera(hero_at, camera_size, background)] + (light or lighting())
     objects.append(room.build())
     objects.append(obj("Props", children=props))
-    objects.append(obj("Job", children=job))
+    objects.append(obj("Job", components=[{"type": "FallenObjectsReturner"}], children=job))
     objects.append(hero(hero_at))
+    objects.append(goal or wire_goal())
     write_scene("Level_%02d" % number, {"objects": objects})
 
 
@@ -349,7 +392,7 @@ def laundry():
     job = plug_wire((0.9, 0.2, 2.2), (0.6, 0, 1.6), (3.02, 0.55, -1.6), 90, "quest_plug_washer_key") + [
         decor("SocketSpot", "ZoneSocket", (2.4, 0, -1.6), 0, 0.6),
     ]
-    level(3, room, props, job, (-0.8, 0, -1.8))
+    level(3, room, props, job, (-0.8, 0, -1.8), wire_goal(tracker=True))
 
 
 def kitchen():
@@ -373,7 +416,7 @@ def kitchen():
         carried("Bread1", "Bread", (-0.4, 0, -2.7), "Bread", 10),
         carried("Bread2", "Bread", (2.6, 0, -0.9), "Bread", 70),
     ]
-    level(6, room, props, job, (-0.6, 0, -1.5))
+    level(6, room, props, job, (-0.6, 0, -1.5), typed_goal("quest_kitchen_key", [("Milk", 2, "FridgeZone"), ("Bread", 2, "ShelfZone")]))
 
 
 def kids_room():
@@ -398,7 +441,7 @@ def kids_room():
         carried("BallYellow", "BallYellow", (0.6, 0, -1.2), "Yellow"),
         carried("TeddyYellow", "TeddyYellow", (0.8, 0, 2.3), "Yellow", 160),
     ]
-    level(7, room, props, job, (0.2, 0, -2.6))
+    level(7, room, props, job, (0.2, 0, -2.6), object_goal("quest_toys_key"))
 
 
 def living_room():
@@ -448,7 +491,7 @@ def moving_day():
         carried("Box4", "MovingBox", (-1.2, 0, -3.4), "Yellow", -5),
         carried("Box5", "MovingBox", (1.2, 0, 3.6), "Yellow", 50),
     ]
-    level(9, room, props, job, (1.4, 0, -3.4), background="#BFE6F7",
+    level(9, room, props, job, (1.4, 0, -3.4), object_goal("quest_van_key"), background="#BFE6F7",
           light=lighting("#9AA7BD", "#6A7A52", 25, 0.7))
 
 
@@ -477,7 +520,7 @@ def cat_cafe():
         carried("Milk1", "Milk", (-0.9, 0, -3.4), "Milk"),
         carried("Milk2", "Milk", (-2.4, 0, -1.6), "Milk", 30),
     ]
-    level(10, room, props, job, (1.6, 0, -3.0))
+    level(10, room, props, job, (1.6, 0, -3.0), typed_goal("quest_feed_cats_key", [("Fish", 3, "FishMat"), ("Milk", 2, "MilkMat")]))
 
 
 def office():
@@ -512,8 +555,8 @@ def grocery():
     props = [
         prop("Fridge1", "Fridge", (-3.4, 0, 3.55)),
         prop("Fridge2", "Fridge", (-2.5, 0, 3.55)),
-        prop("Rack1", "Rack", (-1.5, 0, 0.9), 90),
-        prop("Rack2", "Rack", (1.2, 0, 0.9), 90),
+        prop("Rack1", "Rack", (-1.5, 0, 0.9), 90, (1, 0.6, 1)),
+        prop("Rack2", "Rack", (1.2, 0, 0.9), 90, (1, 0.6, 1)),
         prop("Shelf", "Shelf", (4.35, 0, -1.4), 90),
         prop("Counter", "KitchenCounter", (2.0, 0, -3.3)),
         prop("Plant", "Plant", (4.1, 0, 3.6)),
@@ -529,7 +572,7 @@ def grocery():
         carried("Tomato1", "Tomato", (-2.8, 0, 0.8), "Tomato"),
         carried("Tomato2", "Tomato", (-0.3, 0, -3.0), "Tomato"),
     ]
-    level(12, room, props, job, (-1.0, 0, -2.4))
+    level(12, room, props, job, (-1.0, 0, -2.4), typed_goal("quest_shop_key", [("Milk", 2, "FridgeZone"), ("Bread", 2, "ShelfZone"), ("Tomato", 2, "CrateZone")]))
 
 
 def warehouse():
@@ -537,12 +580,12 @@ def warehouse():
     room = Room(10, 9, "FloorConcrete", "WallGrey", "WallBrick", slab="FloorDrive")
     room.window_back(-3.0)
     props = [
-        prop("Rack1", "Rack", (-3.0, 0, 1.4)),
-        prop("Rack2", "Rack", (-1.0, 0, 1.4)),
-        prop("Rack3", "Rack", (2.0, 0, 1.4)),
-        prop("Rack4", "Rack", (-2.0, 0, -1.6)),
-        prop("Rack5", "Rack", (1.0, 0, -1.6)),
-        prop("Rack6", "Rack", (4.65, 0, 0.2), 90),
+        prop("Rack1", "Rack", (-3.0, 0, 1.4), scale=(1, 0.6, 1)),
+        prop("Rack2", "Rack", (-1.0, 0, 1.4), scale=(1, 0.6, 1)),
+        prop("Rack3", "Rack", (2.0, 0, 1.4), scale=(1, 0.6, 1)),
+        prop("Rack4", "Rack", (-2.0, 0, -1.6), scale=(1, 0.6, 1)),
+        prop("Rack5", "Rack", (1.0, 0, -1.6), scale=(1, 0.6, 1)),
+        prop("Rack6", "Rack", (4.65, 0, 0.2), 90, (1, 0.6, 1)),
         half_wall("Divider", (-5.0, 3.0), (-2.2, 3.0)),
         prop("Boxes1", "CardboardBox", (4.5, 0, -4.0), 15),
         prop("Boxes2", "CardboardBox", (3.8, 0, -4.1), -10),
@@ -557,7 +600,7 @@ def warehouse():
         carried("Purple2", "PurpleBox", (0.5, 0, 0.0), "Purple", -35),
         carried("Purple3", "PurpleBox", (-1.6, 0, -3.6), "Purple", 25),
     ]
-    level(13, room, props, job, (2.2, 0, -3.4))
+    level(13, room, props, job, (2.2, 0, -3.4), object_goal("quest_crates_key"))
 
 
 def diner():
@@ -576,9 +619,12 @@ def diner():
         prop("Plant2", "Plant", (-4.1, 0, -3.8)),
     ]
     job = [
-        zone("BurgerTable", "DinerTable", (0.8, 0, -1.0), "Burger"),
-        zone("ColaTable", "DinerTable", (-2.2, 0, -2.7), "Cola"),
-        zone("FriesTable", "DinerTable", (2.8, 0, -2.0), "FrenchFries"),
+        prop("Table1", "DinerTable", (0.8, 0, -1.0)),
+        prop("Table2", "DinerTable", (-2.2, 0, -2.7)),
+        prop("Table3", "DinerTable", (2.8, 0, -2.0)),
+        zone("BurgerTable", "ZoneTray", (0.8, 0, -1.0), "Burger", size=(2.1, 1.6, 2.1), bubble_height=2.0),
+        zone("ColaTable", "ZoneTray", (-2.2, 0, -2.7), "Cola", size=(2.1, 1.6, 2.1), bubble_height=2.0),
+        zone("FriesTable", "ZoneTray", (2.8, 0, -2.0), "FrenchFries", size=(2.1, 1.6, 2.1), bubble_height=2.0),
         carried("Burger1", "Burger", (-3.4, 0, 2.4), "Burger"),
         carried("Burger2", "Burger", (1.2, 0, 3.0), "Burger"),
         carried("Cola1", "Cola", (-1.6, 0, 2.9), "Cola"),
@@ -586,7 +632,7 @@ def diner():
         carried("Fries1", "FrenchFries", (-0.4, 0, 2.4), "FrenchFries"),
         carried("Fries2", "FrenchFries", (-4.0, 0, 3.0), "FrenchFries"),
     ]
-    level(14, room, props, job, (-1.2, 0, -0.4))
+    level(14, room, props, job, (-1.2, 0, -0.4), typed_goal("quest_diner_key", [("Burger", 2, "BurgerTable"), ("Cola", 2, "ColaTable"), ("FrenchFries", 2, "FriesTable")]))
 
 
 def basement():
@@ -594,11 +640,11 @@ def basement():
     room = Room(10, 10, "FloorConcrete", "WallGrey", "WallGrey", slab="FloorDrive")
     props = [
         prop("Boiler", "Boiler", (-4.3, 0, 4.6)),
-        prop("Rack1", "Rack", (-3.4, 0, 1.8)),
-        prop("Rack2", "Rack", (0.0, 0, 3.2), 90),
-        prop("Rack3", "Rack", (2.6, 0, 0.6)),
-        prop("Rack4", "Rack", (-1.0, 0, -1.4)),
-        prop("Rack5", "Rack", (3.0, 0, -3.2), 90),
+        prop("Rack1", "Rack", (-3.4, 0, 1.8), scale=(1, 0.6, 1)),
+        prop("Rack2", "Rack", (0.0, 0, 3.2), 90, (1, 0.6, 1)),
+        prop("Rack3", "Rack", (2.6, 0, 0.6), scale=(1, 0.6, 1)),
+        prop("Rack4", "Rack", (-1.0, 0, -1.4), scale=(1, 0.6, 1)),
+        prop("Rack5", "Rack", (3.0, 0, -3.2), 90, (1, 0.6, 1)),
         half_wall("Wall1", (-5.0, -3.0), (-1.8, -3.0)),
         prop("Washer", "WashingMachine", (4.4, 0, 4.6)),
         prop("Boxes1", "CardboardBox", (1.4, 0, -2.6), 12),
@@ -609,6 +655,25 @@ def basement():
         decor("SocketSpot", "ZoneSocket", (4.4, 0, -4.2), 0, 0.6),
     ]
     level(15, room, props, job, (-2.4, 0, 3.4))
+
+
+def prop_gallery():
+    """--scene PropGallery: the carried things and the zones in rows, near enough to judge them."""
+    rows = [
+        ["Tomato", "Milk", "Bread", "Cheese", "Fish", "Burger", "Cola", "FrenchFries"],
+        ["BallGreen", "BallPurple", "BallYellow", "TeddyGreen", "TeddyPurple", "TeddyYellow", "GreenBox", "PurpleBox"],
+        ["YellowBox", "MovingBox", "Plug", "CableReel", "Stool", "OfficeChair", "CardboardBox", "SideTable"],
+    ]
+    props = []
+    for r, row in enumerate(rows):
+        for c, mesh in enumerate(row):
+            props.append(decor(mesh, mesh, (-3.5 + c * 1.0, 0, 1.4 - r * 1.4), 30))
+    room = Room(9, 5, "Floor", "WallCream", "WallSky")
+    objects = [obj("Main Camera", (-9.09, 15.32, -9.09), [50, 45, 0], tag="MainCamera", components=[
+        {"type": "Camera", "_orthographic": True, "_orthographicSize": 3.2, "_nearClipPlane": 0.3, "_farClipPlane": 60,
+         "_backgroundColor": "#A9DDF3"}])] + lighting()
+    objects += [room.build(), obj("Props", children=props)]
+    write_scene("PropGallery", {"objects": objects})
 
 
 def write_materials():
@@ -630,6 +695,7 @@ def main():
     warehouse()
     diner()
     basement()
+    prop_gallery()
 
 
 if __name__ == "__main__":

@@ -152,10 +152,13 @@ def french_fries():
 
 def toy_ball(kind):
     main, dark, light = KIND_COLOURS[kind]
-    write("Ball" + kind, f"A {kind.lower()} toy ball with a white stripe, 0.5 across.", [
-        ball((0, 0.25, 0), (0.5, 0.5, 0.5), main, 16),
-        cyl((0, 0.25, 0), (0.51, 0.04, 0.51), "#FFFFFF", segments=16),
-        ball((-0.1, 0.36, -0.14), (0.1, 0.08, 0.06), light),
+    write("Ball" + kind, f"A {kind.lower()} toy ball with white stars, 0.52 across.", [
+        ball((0, 0.26, 0), (0.52, 0.52, 0.52), main, 16),
+        ball((-0.1, 0.38, -0.13), (0.12, 0.1, 0.08), light),
+        box((0.1, 0.3, -0.235), (0.12, 0.03, 0.03), "#FFFFFF", (0, 20, 0)),
+        box((0.1, 0.3, -0.235), (0.03, 0.12, 0.03), "#FFFFFF", (0, 20, 0)),
+        box((-0.235, 0.22, 0.08), (0.03, 0.1, 0.1), "#FFFFFF", (45, 0, 0)),
+        box((0.05, 0.515, 0.05), (0.1, 0.02, 0.1), "#FFFFFF", (0, 45, 0)),
     ])
 
 

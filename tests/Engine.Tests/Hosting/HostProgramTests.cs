@@ -117,6 +117,22 @@ public sealed class HostProgramTests : IDisposable
     }
 
     [Fact]
+    public void a_headless_run_with_a_loop_of_its_own_steps_as_that_loop_says_and_ends_with_its_code()
+    {
+        var stepped = 0;
+        var code = HostProgram.Run(Headless(), () => throw new InvalidOperationException("no renderer in tests"), new StringWriter(), options =>
+        {
+            Assert.Equal(_data, options.DataPath);
+            while (Time.FrameCount < 7) EngineRuntime.Frame(1f / 60f);
+            stepped = Time.FrameCount;
+            return 3;
+        });
+        Assert.Equal(3, code);
+        Assert.Equal(7, stepped);
+        Assert.False(EngineRuntime.IsBooted);
+    }
+
+    [Fact]
     public void an_exception_in_the_loop_still_ends_the_run_with_its_quit_and_the_stores_write_and_exits_1()
     {
         using var host = HeadlessHost.Boot("Empty", new HostOptions { ContentPath = _content.Root, DataPath = _data });

@@ -19,7 +19,7 @@ public class FaultTests
     {
         using var game = GameBoot.StartEdited(root =>
         {
-            foreach (var level in new[] { "Level_01", "Level_02", "Level_03" }) File.Delete(Path.Combine(root, "scenes", level + ".json"));
+            foreach (var level in Directory.GetFiles(Path.Combine(root, "scenes"), "Level_*.json")) File.Delete(level);
         });
         Assert.True(game.RunUntil(() => !game.IsSplashUp, 5f));
         game.LeaveHome();

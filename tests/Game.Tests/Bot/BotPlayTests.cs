@@ -1,0 +1,45 @@
+using Bot;
+using Engine;
+using Engine.Kit;
+using Engine.Storage;
+using Newtonsoft.Json.Linq;
+
+namespace Game.Tests.Bot;
+
+/// <summary>The whole designed run played by the bot through the finger alone, from the first launch.</summary>
+public class BotPlayTests
+{
+    // Game seconds a designed level may take the bot; the slowest take it about a third of that.
+    private const float LevelLimit = 60f;
+
+    [Fact]
+    public void the_bot_wins_every_designed_level_in_order_in_time_and_every_day_pays_into_the_saved_progress()
+    {
+        // A player past the first story: the home's first visit buys the house with money its opening cutscene gives.
+        using var game = GameBoot.StartSaved(GameBoot.FirstStoryDone);
+        var bot = LevelBot.Install();
+        var levels = GameSettings.Instance.GetLevelList();
+
+        Assert.True(game.RunUntil(() => bot.HasWonTheDesignedDays, levels.Count * LevelLimit + 60f),
+            $"the bot won {bot.Won.Count} of {levels.Count}; at the end it was {bot.Doing} in {bot.PlayingScene}");
+
+        Assert.Equal(levels, bot.Won.Select(w => w.Scene));
+        foreach (var (scene, seconds) in bot.Won) Assert.True(seconds < LevelLimit, $"{scene} took {seconds:0} s");
+
+        // Each day's result screen paid that day's money, and the store holds what the player has.
+        var paid = KitAnalytics.OfType("soft_currency_income").Where(r => (string)r["placement"]! == "result").Select(r => (int)r["amount"]!).ToList();
+        Assert.Equal(Enumerable.Range(1, levels.Count).Select(d => GameSettings.Instance.GetRewardForIngameLevel(d).MoneyReward), paid);
+        game.Host.Step();
+        var saved = JObject.Parse(new KeyValueStore(Path.Combine(game.Host.DataPath, Prefs.FileName)).GetString("GameStatistics"));
+        Assert.Equal(GameStatistics.Instance.Bucks, (int)saved["Bucks"]!);
+
+        // The second and third days' funnels went by in order as the bot played them.
+        var steps = GameBoot.FunnelSteps();
+        // (The second day's first crate lies within the hero's reach where he stands, so it can be taken before he moves.)
+        var second = steps.Where(s => s is >= 21 and <= 26).ToList();
+        Assert.Equal(new[] { 21, 22, 23, 24, 25, 26 }, second.Order());
+        Assert.Equal((21, 26), (second[0], second[^1]));
+        Assert.Equal(new[] { 28, 29, 30, 31, 32, 33 }, steps.Where(s => s is >= 28 and <= 33));
+        Assert.Empty(game.Host.Logs.Errors);
+    }
+}
