@@ -1,10 +1,12 @@
 using Engine;
 using Engine.Hosting;
+using Engine.Kit;
 using Engine.Scenes;
 using Engine.UI;
 
 /// <summary>
-/// Opens a screen by itself once the first level is being played, so it can be looked at in the window (with
+/// Opens a screen by itself, at home (the stars) or in the first level it reaches from there, so it can be looked at in
+/// the window, on a saved game past the first story (with
 /// <c>--set preview=NAME</c>): "result" (level 3, the multiplier offer), "result_full" (the chest fills up and offers its
 /// cloth), "result_open" (the chest's video is watched and the chest opens), "result_x3" (the multiplier's video is
 /// watched and the coins fly), "stars" (the stars popup), "settings" and "settings_off" (every switch off).
@@ -22,6 +24,7 @@ public class ScreenPreview : Behaviour
     [NonCloned] private bool _tapped;
     [NonCloned] private float _seconds = -1f;
     [NonCloned] private float _shownAt = -1f;
+    [NonCloned] private int _settled;
 
     [BeforeFirstSceneLoad]
     private static void Install()
@@ -47,20 +50,30 @@ public class ScreenPreview : Behaviour
         if (state == null) return;
         if (!_opened)
         {
-            // The story lines before the first level are tapped through.
+            if (GameObject.Find("Splash") != null) return;
+            // The story lines before a level are tapped through, and an advertisement on the way is closed.
             if (UIScreenLayout.FindScreen<StoryScreen>() is { } story && Time.FrameCount % 10 == 0)
             {
                 var buttons = story.GetComponentsInChildren<Button>();
                 if (buttons.Length > 0) buttons[0].Press();
             }
 
-            if (!state.IsSessionActive || GameObject.Find("Splash") != null || UIScreenLayout.FindScreen<StoryScreen>() != null) return;
+            if (TambKit.CurrentScreen is SimulatedAd ad) ad.Close();
+            // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
+            var home = UIScreenLayout.FindScreen<HomeScreen>();
+            var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
+            var ready = _preview == "stars" ? homeReady : state.IsSessionActive;
+            if (!ready && _preview != "stars" && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
+            // Ready for a whole second with nothing else on the way in.
+            var clear = ready && UIScreenLayout.FindScreen<StoryScreen>() == null && HUDManager.Instance is not { IsTransitShadowShown: true };
+            _settled = clear ? _settled + 1 : 0;
+            if (_settled < 60) return;
             _opened = true;
             Open(state);
             return;
         }
 
-        if (_shownAt < 0f && UIScreenLayout.Screens.Count > 0) _shownAt = Time.RealtimeSinceStartup;
+        if (_shownAt < 0f && PreviewedScreenIsOpen()) _shownAt = Time.RealtimeSinceStartup;
         if (_seconds >= 0f && _shownAt >= 0f && Time.RealtimeSinceStartup - _shownAt >= _seconds) Application.Quit();
         if (_tapped) return;
         var result = UIScreenLayout.FindScreen<ResultScreen>();
@@ -79,6 +92,13 @@ public class ScreenPreview : Behaviour
         button.OnPointerClick(new PointerEventData());
     }
 
+    private bool PreviewedScreenIsOpen() => _preview switch
+    {
+        "stars" => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null,
+        "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
+        _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
+    };
+
     private void Open(GameState state)
     {
         var statistics = GameStatistics.Instance;
@@ -94,6 +114,8 @@ public class ScreenPreview : Behaviour
                 state.CompleteScene(0f);
                 break;
             case "stars":
+                // The counter the popup explains, as the home shows it.
+                HUDManager.Instance?.SetCounterActive(HUDManager.CounterType.Stars, true, false, true);
                 StarsPreviewScreen.Show(null);
                 break;
             case "settings_off":
