@@ -28,6 +28,7 @@ public class UnlockRoomsProgressBar : Behaviour
 
     [NonCloned] private HouseRoomsHandler? _houseRoomsHandler;
     [NonCloned] private RoomType? _pendingUnlockRoom;
+    [NonCloned] private Routine? _waitForStory;
 
     /// <summary>The level number the bar shows.</summary>
     public string LevelText => _unlockRoomsLevel.IsAlive() ? _unlockRoomsLevel.Value : "";
@@ -164,8 +165,26 @@ public class UnlockRoomsProgressBar : Behaviour
     private void StartPendingUnlock()
     {
         if (_pendingUnlockRoom is not { } room) return;
+        // The point may come from a story's purchase while that story still plays its closing cutscene: the unlock
+        // story would take the held story's place under it, and the ending story would be recorded as the unlock.
+        if (IsStoryPlaying())
+        {
+            _waitForStory ??= StartRoutine(StartWhenNoStoryPlays());
+            return;
+        }
+
         _pendingUnlockRoom = null;
         _houseRoomsHandler?.StartUnlockRoomScenario(room);
+    }
+
+    private static bool IsStoryPlaying() =>
+        HomeLevelObjects.Current?.HomeScreen is { } home && (home.IsAnyMetaIsActive() || home.ScenariosManager is { IsRunning: true });
+
+    private System.Collections.IEnumerator StartWhenNoStoryPlays()
+    {
+        while (IsStoryPlaying()) yield return null;
+        _waitForStory = null;
+        StartPendingUnlock();
     }
 
     private void AppendFill(Sequence sequence, float target, Vector3 from)

@@ -50,6 +50,18 @@ internal static class CharacterWalk
         if (cameraFollow) manager.CameraTarget = previous;
     }
 
+    /// <summary>
+    /// A character put at a place at once: the body moves with it, or its motor would put it back where it stood, and
+    /// it stops walking.
+    /// </summary>
+    public static void Place(BaseCharacter? character, Vector3 position)
+    {
+        if (character == null) return;
+        character.Transform.Position = position;
+        HomeHandler.Teleport(character, position);
+        character.StopMoveAnimation();
+    }
+
     /// <summary>The rotation that looks along a direction, upright.</summary>
     public static Quaternion Look(Vector3 direction) => MathUtil.LookRotation(direction, Vector3.UnitY);
 }

@@ -35,13 +35,8 @@ public static class GirlCharacterActions
         MoveGirlCharacter(manager, manager.WorldPosition(point), speed, cameraFollow);
 
     /// <summary>The girl and her body jump to the position.</summary>
-    public static void SetGirlCharacterPosition(ScenariosManager manager, Vector3 position)
-    {
-        if (manager.LevelObjects?.GirlCharacter is not { } girl) return;
-        girl.Transform.Position = position;
-        HomeHandler.Teleport(girl, position);
-        girl.StopMoveAnimation();
-    }
+    public static void SetGirlCharacterPosition(ScenariosManager manager, Vector3 position) =>
+        CharacterWalk.Place(manager.LevelObjects?.GirlCharacter, position);
 
     public static void SetGirlCharacterPosition(ScenariosManager manager, Transform point) =>
         SetGirlCharacterPosition(manager, manager.WorldPosition(point));

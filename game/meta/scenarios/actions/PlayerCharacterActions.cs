@@ -38,13 +38,8 @@ public static class PlayerCharacterActions
     public static IEnumerator MovePlayerCharacter(ScenariosManager manager, Transform point, float speed, bool cameraFollow) =>
         MovePlayerCharacter(manager, manager.WorldPosition(point), speed, cameraFollow);
 
-    public static void SetPlayerCharacterPosition(ScenariosManager manager, Vector3 position)
-    {
-        if (manager.LevelObjects?.PlayerCharacter is not { } hero) return;
-        // The body moves with him, or his motor would put him back where it stood.
-        HomeHandler.Teleport(hero, position);
-        hero.StopMoveAnimation();
-    }
+    public static void SetPlayerCharacterPosition(ScenariosManager manager, Vector3 position) =>
+        CharacterWalk.Place(manager.LevelObjects?.PlayerCharacter, position);
 
     public static void SetPlayerCharacterPosition(ScenariosManager manager, Transform point) =>
         SetPlayerCharacterPosition(manager, manager.WorldPosition(point));
