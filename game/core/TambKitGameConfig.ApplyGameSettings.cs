@@ -216,8 +216,9 @@ public partial class TambKitGameConfig
         foreach (var step in steps.OfType<JObject>())
         {
             var type = step["_type"];
-            var isAction = type?.Type == JTokenType.Integer
-                ? type.Value<long>() == (long)MetaStoryStepType.Action
+            // A number too large for a step type is no step type (the reader refuses it on its own).
+            var isAction = type is JValue { Value: long number }
+                ? number == (long)MetaStoryStepType.Action
                 : string.Equals(Text(type), nameof(MetaStoryStepType.Action), StringComparison.Ordinal);
             if (isAction) yield return ScenarioPath(folder, Text(step["_id"]) ?? "");
         }
