@@ -216,9 +216,9 @@ public partial class TambKitGameConfig
         foreach (var step in steps.OfType<JObject>())
         {
             var type = step["_type"];
-            // A number too large for a step type is no step type (the reader refuses it on its own).
-            var isAction = type is JValue { Value: long number }
-                ? number == (long)MetaStoryStepType.Action
+            // A number too big for a long (the override reads any size) is no step type at all.
+            var isAction = type?.Type == JTokenType.Integer
+                ? (type as JValue)?.Value is long number && number == (long)MetaStoryStepType.Action
                 : string.Equals(Text(type), nameof(MetaStoryStepType.Action), StringComparison.Ordinal);
             if (isAction) yield return ScenarioPath(folder, Text(step["_id"]) ?? "");
         }

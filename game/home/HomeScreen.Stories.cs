@@ -48,10 +48,30 @@ public partial class HomeScreen
         {
             ShowBaseUIAfterStory();
             PlayConfetti();
+            TryShowMetaStoryPhoto(story.StoryType, story.StoryType == MetaStoryType.Friend ? 0.5f : 2f);
         }
 
         AIModule.StartAll();
     }
+
+    /// <summary>The album's photo of the story, taken after <paramref name="preDelay"/> s and flown into the album button.</summary>
+    public void TryShowMetaStoryPhoto(MetaStoryType type, float preDelay)
+    {
+        var entry = Settings.MetaAlbumSettings.Find(a => a.MetaStoryType == type);
+        if (entry == null || !_albumBtn.IsAlive()) return;
+        var target = _albumBtn.Transform;
+        Engine.Tweening.Tween.After(preDelay, () =>
+        {
+            if (!target.IsAlive()) return;
+            MetaStoryPhoto.Create(entry, target, () =>
+            {
+                if (type != MetaStoryType.Friend || !_nextDayButton.IsAlive()) return;
+                TutorialBlocker.Instance?.Show(_nextDayButton, _nextDayButton.Transform, 1, TutorialType.None, "home_day2", false, false, _nextDayButton.Transform.Parent);
+            });
+        }).SetId(this);
+    }
+
+    public void OpenAlbum() => AlbumScreen.Show(null, _ => UpdateBadges());
 
     public void RestoreAfterStoryInterrupted(MetaStory story)
     {

@@ -119,6 +119,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         }
 
         _nextDayButton?.OnClick.AddListener(NextDay);
+        _albumBtn?.OnClick.AddListener(OpenAlbum);
         _touchBlocker?.OnClick.AddListener(() => HideButtonItems(false));
         if (_availableElementsSwitcher.IsAlive())
         {

@@ -292,7 +292,7 @@ def outdoors():
                                                                            {"type": "NavMeshFloor", "_center": [0, 0.5, 0], "_size": [1, 0, 1]}]))
     for i in range(16):
         o.append(obj(f"RoadLine{i}", (-24 + i * 5, 0.012, -7.4), scale=(2.2, 0.01, 0.16), components=[renderer(primitive="Box", material=line, shadows=False)]))
-    o.append(floor_slab("Sidewalk", -26, -5, 54, -3.6, 0.08, walk, thick=0.16))
+    o.append(floor_slab("Sidewalk", -26, -5, 54, -3.5, 0.08, walk, thick=0.16))
     # Outdoor rooms stand on the lawn: their floors carry the navigation and the room's own colour.
     for name in ("Garden", "Barbeque", "Pool"):
         r = ROOMS[name]
@@ -876,6 +876,13 @@ def confetti():
     ])
 
 
+def level_colliders():
+    """Unseen walls round the street's far side and its ends, so nobody walks off the world; the stories switch them
+    off while somebody steps out of a car beyond them."""
+    walls = [("FarSide", (14, 0.5, -10.3), (80, 1, 0.4)), ("WestEnd", (-26.2, 0.5, -7.0), (0.4, 1, 6.8)), ("EastEnd", (54.2, 0.5, -7.0), (0.4, 1, 6.8))]
+    return obj("LevelColliders", children=[obj(name, centre, components=[box_shape((0, 0, 0), size)]) for name, centre, size in walls])
+
+
 # ---- The scene ----------------------------------------------------------------------------------------------------
 
 def camera():
@@ -899,7 +906,7 @@ def home_root(settings):
     lo = "#Home"
     levels = {
         "_homeLevelObjects": [f"#Home/Props/{n}" for n in home_level_object_types() if n != "None"],
-        "_levelColliders": "#Home/Colliders",
+        "_levelColliders": "#Home/LevelColliders",
         "_scenariosManager": "#Home/Scenarios",
         "_navigationController": "#Home/Navigation",
         "_unlockRoomsProgressBar": "#HomeScreen/SafeArea/ProgressBar",
@@ -950,6 +957,7 @@ def home_root(settings):
         wander_spots.spots(ROOMS, PARTS, UP, GATE, obj),
         obj("Scenarios", components=[{"type": "ScenariosManager", "_levelObjects": lo}]),
         obj("Colliders", children=house() + outdoors(), components=[{"type": "NavMeshSurface", "_agentRadius": 0.4, "_maxSlope": 40}]),
+        level_colliders(),
         room_objects(),
         zone_objects(),
         house_parts(settings),

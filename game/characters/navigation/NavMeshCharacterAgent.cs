@@ -26,6 +26,7 @@ public sealed class NavMeshCharacterAgent : Behaviour
     [NonCloned] private INavigationAgent? _character;
     [NonCloned] private PhysicsBody? _body;
     [NonCloned] private bool _kinematicBody;
+    [NonCloned] private bool _collisionsSwitchedOff;
 
     public bool EnableKinematicWhenMove
     {
@@ -153,9 +154,21 @@ public sealed class NavMeshCharacterAgent : Behaviour
         _character?.StopMoveAnimation();
     }
 
-    // A body that was kinematic from the start is never touched.
+    // A body that was kinematic from the start is never made dynamic. A walking body also stops colliding: the
+    // planned path knows nothing of the people standing in it, and a body moved through them would shove them along.
     private void SwitchBody(bool kinematic)
     {
-        if (_enableKinematicWhenMove && _body != null && !_kinematicBody) _body.IsKinematic = kinematic;
+        if (!_enableKinematicWhenMove || !_body.IsAlive()) return;
+        if (!_kinematicBody) _body.IsKinematic = kinematic;
+        if (kinematic && _body.DetectCollisions)
+        {
+            _body.DetectCollisions = false;
+            _collisionsSwitchedOff = true;
+        }
+        else if (!kinematic && _collisionsSwitchedOff)
+        {
+            _body.DetectCollisions = true;
+            _collisionsSwitchedOff = false;
+        }
     }
 }

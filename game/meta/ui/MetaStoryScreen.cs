@@ -19,6 +19,7 @@ public class MetaStoryScreen : UIScreen<MetaStoryScreen, MetaStoryStep.Data, obj
     [NonCloned] private int _index = -1;
     [NonCloned] private MetaDialogMessage? _current;
     [NonCloned] private bool _closed;
+    [NonCloned] private HomeHandler? _home;
 
     /// <summary>The bubble, until the dialog has run out.</summary>
     public MetaStoryScreenMessage? Message => _storyScreenMessage;
@@ -41,6 +42,7 @@ public class MetaStoryScreen : UIScreen<MetaStoryScreen, MetaStoryStep.Data, obj
     protected override void OnLoaded(MetaStoryStep.Data? screenParameters)
     {
         _storyScreenMessage?.FetchCanvasGroup();
+        _home = HomeHandler.Instance;
         _messages = screenParameters?.Messages ?? new List<MetaDialogMessage>();
         _index = -1;
         Next();
@@ -67,6 +69,15 @@ public class MetaStoryScreen : UIScreen<MetaStoryScreen, MetaStoryStep.Data, obj
             return;
         }
 
+        _current = null;
+        _storyScreenMessage = null;
+        CloseOnce();
+    }
+
+    // A dialog of the house does not outlive it: when the home scene goes (the day moved on), it closes unanswered.
+    protected override void Update()
+    {
+        if (_closed || _home is null || _home.IsAlive()) return;
         _current = null;
         _storyScreenMessage = null;
         CloseOnce();

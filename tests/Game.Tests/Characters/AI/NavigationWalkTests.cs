@@ -144,16 +144,18 @@ public sealed class NavigationWalkTests : IDisposable
     [InlineData(false, true, false)]
     [InlineData(true, true, true)]
     [InlineData(false, false, false)]
-    public void with_kinematic_walks_on_a_dynamic_body_is_kinematic_only_while_it_walks(bool kinematicFromStart, bool enable, bool kinematicDuring)
+    public void with_kinematic_walks_on_a_dynamic_body_is_kinematic_only_while_it_walks_and_no_body_collides_while_it_walks(bool kinematicFromStart, bool enable, bool kinematicDuring)
     {
         var walker = MakeWalker(Vector3.Zero, body: true, kinematic: kinematicFromStart);
         var agent = _controller.GetAgent(walker.GameObject, true)!;
         agent.EnableKinematicWhenMove = enable;
         agent.MoveTo(new Route(Vector3.Zero, new Vector3(0f, 0f, 1f)), Vector3.Zero, 1f);
         Assert.Equal(kinematicDuring || (enable && !kinematicFromStart), walker.CharacterBody!.IsKinematic);
+        Assert.Equal(!enable, walker.CharacterBody.DetectCollisions); // a walk does not shove people along its way
         _host.Step(5);
         Assert.False(agent.IsMoving);
         Assert.Equal(kinematicFromStart, walker.CharacterBody.IsKinematic);
+        Assert.True(walker.CharacterBody.DetectCollisions);
     }
 
     [Fact]
