@@ -50,6 +50,15 @@ public static class BotEyes
         return front != null && (front == area.GameObject || front.Transform.IsChildOf(area.Transform));
     }
 
+    /// <summary>What a finger at the point would touch first, by its path (for reports).</summary>
+    public static string FrontAt(Vector2 point)
+    {
+        var events = EventSystem.Current;
+        if (events == null) return "no event system";
+        events.RaycastAll(point, Hits);
+        return Hits.Count > 0 && Hits[0].GameObject is { } front ? front.Transform.GetPath() : "nothing";
+    }
+
     /// <summary>The open screen drawn in front of the others, if any.</summary>
     public static IScreen? TopScreen()
     {

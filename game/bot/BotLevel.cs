@@ -43,6 +43,12 @@ internal sealed class BotLevel
 
     public string Doing { get; private set; } = "";
 
+    /// <summary>Where the hero, the stick and the way stand, for a report when the bot got nowhere.</summary>
+    public string Situation =>
+        $"hero at {_hero?.Transform.Position}, holding {_hero?.TakenObject?.Name ?? "nothing"}, phase {_phase} since {_phaseSince:0.0} s, " +
+        $"stick {(_stick.IsLeaning ? "leaning" : _stick.IsHeld ? "held" : "up")} over {BotEyes.FrontAt(BotStick.HomePoint)}, joystick {Joystick.Instance?.Pressed} {Joystick.Instance?.Direction}, " +
+        $"way to {_route.Goal} by {string.Join(" ", _route.Corners.ToArray())}, stuck {_route.StuckCount} times, now {Time.TimeSinceLevelLoad:0.0} s";
+
     public void Reset()
     {
         _hero = null;

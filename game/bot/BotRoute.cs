@@ -21,7 +21,7 @@ public sealed class BotRoute
     private int _next;
     private float _plannedAt = float.NegativeInfinity;
     private Vector3 _progressPoint;
-    private float _progressAt;
+    private float _progressAt = float.NegativeInfinity;
     private float _sidestepUntil = float.NegativeInfinity;
     private Vector3 _sidestep;
 
@@ -48,11 +48,15 @@ public sealed class BotRoute
         StuckCount = 0;
     }
 
+    /// <summary>Forgets the goal and every clock: a scene's level time starts again at 0, so the next scene starts clean.</summary>
     public void Clear()
     {
         _hasGoal = false;
         _path.Clear();
         StuckCount = 0;
+        _plannedAt = float.NegativeInfinity;
+        _progressAt = float.NegativeInfinity;
+        _sidestepUntil = float.NegativeInfinity;
     }
 
     /// <summary>
@@ -72,7 +76,7 @@ public sealed class BotRoute
 
 
         if (now < _sidestepUntil) return _sidestep;
-        if (Flat(position - _progressPoint).Length() > StuckDistance || now < _progressAt)
+        if (float.IsNegativeInfinity(_progressAt) || Flat(position - _progressPoint).Length() > StuckDistance || now < _progressAt)
         {
             _progressPoint = position;
             _progressAt = now;

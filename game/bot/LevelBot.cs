@@ -33,6 +33,7 @@ public sealed class LevelBot
     private float _lastTapAt = float.NegativeInfinity;
     private bool _tapPressed;
     private bool _toldStuckScreen;
+    private bool _toldScreen;
     private string _told = "";
     private bool _resultOpen;
     private bool _installed;
@@ -69,6 +70,9 @@ public sealed class LevelBot
     public string Doing => _level.Doing;
 
     public BotFinger Finger => _finger;
+
+    /// <summary>What the bot is doing and where things stand, for a report when it got nowhere.</summary>
+    public string Situation => $"{Doing} in {PlayingScene}: {_level.Situation}";
 
     [ResetStatics]
     private static void ResetStatics() => Current = null;
@@ -145,7 +149,7 @@ public sealed class LevelBot
         if (_level.Doing != _told)
         {
             _told = _level.Doing;
-            Log.Info($"Bot: {_told}.");
+            Log.Info($"Bot: {_told} ({PlayingSeconds:0.0} s).");
         }
     }
 
@@ -180,9 +184,11 @@ public sealed class LevelBot
             _screenSeen = screen;
             _screenSeenAt = now;
             _toldStuckScreen = false;
+            _toldScreen = false;
         }
 
         if (now - _screenSeenAt < ScreenSettleSeconds || now - _lastTapAt < TapRepeatSeconds) return;
+        if (!_toldScreen) { _toldScreen = true; Log.Info($"Bot: on {Describe(screen)} ({PlayingSeconds:0.0} s)."); }
         if (target() is not { } point)
         {
             if (now - _screenSeenAt > StuckScreenSeconds && !_toldStuckScreen)

@@ -362,6 +362,13 @@ public class GameState : NPCReactionController
             SceneManager.SceneLoaded -= LevelLoaded;
             _inTransition = false;
             HUDManager.Instance?.HideTransitShadow(null);
+            // A show or a cutscene at home cut short by the next day can leave the touch off; a level must not start so.
+            if (!IsTouchActive && TambKit.CurrentScreen == null)
+            {
+                Log.Warning("<color=orange>The player's touch was still off when the level began; it is switched back on.</color>");
+                IsTouchActive = true;
+            }
+
             IsSessionActive = true;
             TryShowStoryOrHUDUI();
         }

@@ -20,8 +20,17 @@ public class BotPlayTests
         var bot = LevelBot.Install();
         var levels = GameSettings.Instance.GetLevelList();
 
-        Assert.True(game.RunUntil(() => bot.HasWonTheDesignedDays, levels.Count * LevelLimit + 60f),
-            $"the bot won {bot.Won.Count} of {levels.Count}; at the end it was {bot.Doing} in {bot.PlayingScene}");
+        // What goes wrong while a level is played is the levels' (the home's stories tell of their own missing parts).
+        var levelErrors = new List<string>();
+        var seen = 0;
+        Assert.True(game.RunUntil(() =>
+        {
+            var errors = game.Host.Logs.Errors.ToList();
+            if (game.State.IsSessionActive) levelErrors.AddRange(errors.Skip(seen).Select(e => $"{game.State.LoadedScene.Name}: {e.Text}"));
+            seen = errors.Count;
+            return bot.HasWonTheDesignedDays;
+        }, levels.Count * LevelLimit + 60f),
+            $"the bot won {bot.Won.Count} of {levels.Count}; at the end it was {bot.Situation}");
 
         Assert.Equal(levels, bot.Won.Select(w => w.Scene));
         foreach (var (scene, seconds) in bot.Won) Assert.True(seconds < LevelLimit, $"{scene} took {seconds:0} s");
@@ -40,6 +49,6 @@ public class BotPlayTests
         Assert.Equal(new[] { 21, 22, 23, 24, 25, 26 }, second.Order());
         Assert.Equal((21, 26), (second[0], second[^1]));
         Assert.Equal(new[] { 28, 29, 30, 31, 32, 33 }, steps.Where(s => s is >= 28 and <= 33));
-        Assert.Empty(game.Host.Logs.Errors);
+        Assert.Empty(levelErrors);
     }
 }

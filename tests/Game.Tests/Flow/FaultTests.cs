@@ -29,6 +29,17 @@ public class FaultTests
     }
 
     [Fact]
+    public void a_level_that_begins_with_the_touch_left_off_switches_it_back_on_and_says_so()
+    {
+        using var game = GameBoot.Start().ToFirstLevel().PastStory();
+        game.State.IsTouchActive = false;
+        game.State.RestartCurrentLevel();
+        Assert.True(game.RunUntil(() => game.State.IsSessionActive));
+        Assert.True(game.State.IsTouchActive);
+        Assert.True(game.Host.Logs.Contains("touch was still off when the level began"));
+    }
+
+    [Fact]
     public void the_home_screen_is_missing_so_going_home_goes_on_to_the_next_level()
     {
         using var game = GameBoot.StartEdited(root => File.Delete(Path.Combine(root, "scenes", "HomeScreen.json"))).ToFirstLevel().PastStory();
