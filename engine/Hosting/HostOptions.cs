@@ -18,6 +18,12 @@ public sealed class HostOptions
     /// <summary>A PNG written after the last frame (window host only).</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>
+    /// In the window, each frame moves the clocks on by this many seconds whatever the wall clock says, so that frame
+    /// N is always the same moment (a screenshot of a moment of an animation); null follows the wall clock.
+    /// </summary>
+    public float? FrameTime { get; set; }
+
     public int? WindowWidth { get; set; }
 
     public int? WindowHeight { get; set; }
@@ -26,7 +32,7 @@ public sealed class HostOptions
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Parses the program's arguments: --headless, --frames N, --screenshot FILE, --data-dir DIR, --scene NAME,
-    /// --content DIR, --size WxH, --set KEY=VALUE.</summary>
+    /// --content DIR, --size WxH, --frame-time SECONDS, --set KEY=VALUE.</summary>
     public static HostOptions Parse(string[] args, out bool headless, out string? error)
     {
         var o = new HostOptions();
@@ -73,6 +79,11 @@ public sealed class HostOptions
                         error = "--size needs WIDTHxHEIGHT";
                     }
 
+                    break;
+                case "--frame-time":
+                    if (float.TryParse(Next(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var ft) && ft > 0f && float.IsFinite(ft))
+                        o.FrameTime = ft;
+                    else error = "--frame-time needs a number of seconds above 0";
                     break;
                 case "--set":
                     var kv = Next();

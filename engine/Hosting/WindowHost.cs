@@ -12,6 +12,9 @@ namespace Engine.Hosting;
 /// </summary>
 public static class WindowHost
 {
+    // The real clock of a run with a fixed frame time: the frames' own sum.
+    private static float _steppedClock;
+
     /// <summary>Runs until the window closes or the frame budget of the options is used up; returns the exit code.</summary>
     public static int Run(HostOptions options, Func<IRenderer> createRenderer)
     {
@@ -42,7 +45,7 @@ public static class WindowHost
         try
         {
             EngineRuntime.Boot(options, headless: false, input, audio);
-            Time.RealClock = () => (float)clock.Elapsed.TotalSeconds;
+            Time.RealClock = options.FrameTime != null ? () => _steppedClock : () => (float)clock.Elapsed.TotalSeconds;
             try
             {
                 renderer = createRenderer();
@@ -90,8 +93,9 @@ public static class WindowHost
             }
 
             var now = clock.Elapsed.TotalSeconds;
-            var dt = (float)(now - last);
+            var dt = options.FrameTime ?? (float)(now - last);
             last = now;
+            _steppedClock += dt;
             Raylib.BeginDrawing();
             EngineRuntime.Frame(dt);
             Raylib.EndDrawing();

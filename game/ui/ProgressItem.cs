@@ -50,10 +50,26 @@ public class ProgressItem : Behaviour
     }
 
     /// <summary>One cell per entry, in the map's order; the cells left over are switched off.</summary>
+    // The kinds in the order they are shown, reused from one update to the next.
+    [ThreadStatic] private static List<KeyValuePair<ObjectColor, int>>? _ordered;
+
+    /// <summary>
+    /// Shows the kinds in the cells, one each, in the order of their kind's number, so that a kind never changes cell
+    /// however the record was put together; cells left over are switched off.
+    /// </summary>
     public static void Fill(List<ProgressItem> cells, Dictionary<ObjectColor, int> items)
     {
+        var ordered = _ordered ??= new List<KeyValuePair<ObjectColor, int>>(8);
+        ordered.Clear();
+        foreach (var entry in items)
+        {
+            var at = ordered.Count;
+            while (at > 0 && ordered[at - 1].Key > entry.Key) at--;
+            ordered.Insert(at, entry);
+        }
+
         var i = 0;
-        foreach (var (color, count) in items)
+        foreach (var (color, count) in ordered)
         {
             if (i >= cells.Count) break;
             cells[i].GameObject.SetActive(true);

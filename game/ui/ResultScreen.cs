@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
@@ -35,7 +36,12 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
     public const string ResultXPlacement = "result_x3";
 
     private const float ShowTime = 0.2f;
-    private const float PayoutTime = 0.9f;
+
+    /// <summary>When the first coin of a payout lands: its burst (0.2 s) and its flight (0.7 s).</summary>
+    public const float FirstCoinLanding = 0.9f;
+
+    /// <summary>How far apart the coins set off, and so land.</summary>
+    public const float CoinInterval = 0.03f;
 
     private static readonly Color ShadowShown = new(0.059f, 0.024f, 0.102f, 0.5f);
     private static readonly Color ShadowHidden = new(0.059f, 0.024f, 0.102f, 0f);
@@ -45,6 +51,7 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
     private GameObject? _winRoot;
     private Image? _shadow;
     private GameObject? _touchBlocker;
+    private Confetti? _confetti;
     private Text? _goodWork;
     private Text? _dayText;
     private CanvasGroup? _earnedMoneyGroup;
@@ -58,17 +65,19 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
     private CanvasGroup? _tutorDayButtonGroup;
     private AnimatedButton? _tutorDayButton;
     private Transform? _chestBase;
-    private Image? _chestImage;
-    private Sprite? _chestOpenSprite;
-    private Image? _chestFill;
+    private Chest? _chest;
     private Text? _chestProgressCounter;
     private Transform? _shineBase;
+    private Transform? _start;
+    private Vfx? _chestPoof;
     private CanvasGroup? _getRewardButtonGroup;
     private RewardedVideoButton? _getRewardButton;
     private AnimatedButton? _noRewardButton;
     private Text? _noRewardButtonText;
     private Transform? _rewardBase;
-    private Image? _rewardIcon;
+    private Transform? _rewardAnchor;
+    private Vector3 _rewardRotationAxis = Vector3.UnitY;
+    private float _rewardRotateSpeed = 50f;
 
     [NonCloned] private Parameters _parameters = new();
     [NonCloned] private bool _showRateApp;
@@ -77,6 +86,10 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
     [NonCloned] private IReward?[] _rewards = new IReward?[1];
     [NonCloned] private bool _payingOut;
     [NonCloned] private int _chestProgressCounterValue;
+    [NonCloned] private bool _chestOpening;
+#pragma warning disable IDE1006 // the designed name
+    [NonCloned] private UI3DItem? _UIReward;
+#pragma warning restore IDE1006
 
     /// <summary>Raised right after the reward of an opened chest has been given out, just before the screen closes.</summary>
     public static event Action? GiftRewardWasTaken;
@@ -113,6 +126,26 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
     /// <summary>Whether a way out has begun: the screen pays once and closes once.</summary>
     public bool IsPayingOut => _payingOut;
 
+    public Chest? Chest => _chest;
+
+    public Confetti? Confetti => _confetti;
+
+    /// <summary>The 3D model of the chest's reward, once the chest has opened.</summary>
+    public UI3DItem? RewardModel => _UIReward;
+
+    public Transform? RewardAnchor => _rewardAnchor;
+
+    public Transform? ChestBase => _chestBase;
+
+    public Transform? TurningShine => _start;
+
+    public Vfx? ChestPoof => _chestPoof;
+
+    /// <summary>The texts the day's money and the multiplied money fly from.</summary>
+    public Text? MoneyValueText => _moneyValueText;
+
+    public Text? MoneyValueXNText => _moneyValueXNText;
+
     [ResetStatics]
     private static void ResetStatics() => GiftRewardWasTaken = null;
 
@@ -140,6 +173,7 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         if (_getButton.IsAlive()) _getButton.AdImpressionComplete -= GetMoney;
         if (_getRewardButton.IsAlive()) _getRewardButton.AdImpressionComplete -= GetReward;
         Tween.Kill(this);
+        if (_shineBase != null) Tween.Kill(_shineBase);
     }
 
     protected override void OnLoaded(Parameters? screenParameters)
@@ -159,7 +193,7 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
 
         // A chest filled by the previous result is emptied now, whether or not its reward was taken.
         if (statistics.ChestProgress >= 100) statistics.ChestProgress = 0;
-        if (_chestFill.IsAlive()) _chestFill.FillAmount = statistics.ChestProgress / 100f;
+        if (_chest.IsAlive()) _chest.Progress = statistics.ChestProgress / 100f;
         ChestProgressCounter = statistics.ChestProgress;
         statistics.ChestProgress += GameSettings.Instance.EconomySettings.ChestStepFor(statistics.CurrentChestNumber);
 
@@ -228,7 +262,7 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         _noButtonAppearanceBlocked = true;
         SetTouchBlocked(true);
         var factor = GameSettings.Instance.EconomySettings.ResultXFactor;
-        var landing = GiveMoney(_parameters.EarnMoney * factor, ResultXPlacement);
+        var landing = GiveMoney(_parameters.EarnMoney * factor, _moneyValueXNText.IsAlive() ? _moneyValueXNText.Transform : Transform, ResultXPlacement);
         Tween.After(landing, () => Close(new Result { IsGoingHome = true })).SetRealTime().SetId(this);
     }
 
@@ -268,51 +302,52 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
 
     private void OpenChest()
     {
+        // A quick video can end before the full chest has settled; its settling then must not stop the opening.
+        _chestOpening = true;
         if (_shineBase.IsAlive())
         {
             Tween.Kill(_shineBase);
             _shineBase.TweenScale(0f, ShowTime).SetRealTime().SetId(this);
         }
 
-        if (_chestProgressCounter.IsAlive())
+        FadeOut(_chestProgressCounter);
+        if (!_chest.IsAlive())
         {
-            var counter = _chestProgressCounter;
-            Tween.ToAlpha(() => counter.Color, c => counter.Color = c, 0f, 0.15f).SetEase(Ease.OutExpo).SetRealTime().SetId(this);
+            OnChestOpened();
+            return;
         }
 
-        var chest = _chestImage.IsAlive() ? _chestImage.Transform : _chestBase;
-        var jump = Tween.Sequence();
-        if (chest.IsAlive())
-        {
-            jump.Append(chest.TweenScale(1.25f, 0.2f).SetEase(Ease.OutQuad))
-                .AppendCallback(() =>
-                {
-                    if (_chestImage.IsAlive() && _chestOpenSprite != null) _chestImage.Sprite = _chestOpenSprite;
-                })
-                .Append(chest.TweenScale(1f, 0.25f).SetEase(Ease.OutBack));
-        }
-
-        jump.AppendInterval(0.2f).AppendCallback(OnChestOpened).SetRealTime().SetId(this);
+        _chest.PlayOpen(() => _chestPoof?.Play(), OnChestOpened, true);
+        var chest = _chest.Transform;
+        Tween.Sequence()
+            .AppendInterval(0.3f)
+            .Append(chest.TweenScale(1.6f, 1f).SetEase(Ease.OutCubic))
+            .Join(chest.TweenLocalPosition(Vector3.Zero, 1f).SetEase(Ease.OutCubic))
+            .SetRealTime()
+            .SetId(this);
     }
 
     private void OnChestOpened()
     {
-        var reward = _rewards[0];
-        if (_rewardIcon.IsAlive() && reward != null)
-        {
-            var settings = GameSettings.Instance;
-            var item = settings.CharacterClothesSettingsList.GetItemSettings(reward.ID).Item ?? settings.GirlClothesSettingsList.GetItemSettings(reward.ID).Item;
-            _rewardIcon.Sprite = item?.IconSprite;
-        }
-
-        ShowTransform(_rewardBase);
+        if (_chest.IsAlive()) _chest.GameObject.SetActive(false);
+        var id = MainRewardID;
+        if (!string.IsNullOrEmpty(id) && _rewardAnchor.IsAlive()) _UIReward = UI3DItem.InstantiateForUi(id, _rewardAnchor, false, Quaternion.Identity);
+        if (_rewardBase.IsAlive()) _rewardBase.TweenScale(1f, ShowTime).SetEase(Ease.OutBack).SetRealTime().SetId(this);
 
         var source = TambKitItemSourceHelper.GetSourceForCurrency(CurrencyType.Ads);
         foreach (var r in _rewards) r?.Give(_rewardBase, "Result-Chest", source);
         GiftRewardWasTaken?.Invoke();
-        // The day's money is paid as well, while the reward is on show.
+        // The day's money is paid as well, while the reward turns.
         _payingOut = false;
         StandartCloseScreen(true);
+    }
+
+    // The reward turns about its axis as long as it is shown, in real time.
+    protected override void Update()
+    {
+        if (!_UIReward.IsAlive() || !_rewardAnchor.IsAlive()) return;
+        var turn = Quaternion.CreateFromAxisAngle(MathUtil.NormalizeSafe(_rewardRotationAxis), _rewardRotateSpeed * MathUtil.Deg2Rad * Time.UnscaledDeltaTime);
+        _rewardAnchor.LocalRotation *= turn;
     }
 
     /// <summary>
@@ -353,7 +388,7 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         if (_payingOut) return;
         _payingOut = true;
         SetTouchBlocked(true);
-        var landing = GiveMoney(_parameters.EarnMoney, ResultPlacement);
+        var landing = GiveMoney(_parameters.EarnMoney, _moneyValueText.IsAlive() ? _moneyValueText.Transform : Transform, ResultPlacement);
         var result = new Result { IsGoingHome = isGoingHome };
         Tween.After(landing, () =>
         {
@@ -362,14 +397,41 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         }).SetRealTime().SetId(this);
     }
 
-    /// <summary>Adds the money, saves, and lets the HUD's bucks counter count up to it; gives the time until it is there.</summary>
-    private float GiveMoney(int amount, string placement)
+    /// <summary>
+    /// Adds the money and saves; coins fly from <paramref name="source"/> into the HUD's bucks counter, which counts up
+    /// from the first coin's landing to the last one's and squeezes at each. Gives the time until the last coin lands.
+    /// </summary>
+    public static float GiveMoney(int amount, Transform source, string placement)
     {
         var statistics = GameStatistics.Instance;
         statistics.IncBucks(amount, placement);
         statistics.Save();
-        HUDManager.Instance?.AddBucks(amount, true, PayoutTime);
-        return PayoutTime + 0.3f;
+        var count = ResourcesPuff.GetParticlesCountFor(amount, ResourceType.Bucks);
+        var flightTime = Math.Max(0, count - 1) * CoinInterval;
+        var hud = HUDManager.Instance;
+        var counter = hud.IsAlive() ? hud.BucksCounter : null;
+        var icon = hud.IsAlive() ? hud.BucksCounterImage : null;
+        if (hud == null || counter == null || icon == null)
+        {
+            hud?.AddBucks(amount, false, 0f);
+            return flightTime + FirstCoinLanding;
+        }
+
+        ResourcesPuff.Show(count, source, counter.Parent ?? counter, icon.Position, ResourceType.Bucks,
+            () => hud.AddBucks(amount, true, flightTime),
+            () => Squeeze(counter));
+        return flightTime + FirstCoinLanding;
+    }
+
+    /// <summary>A landing coin squeezes the counter to 0.85 and back to 1 within 0.2 s.</summary>
+    private static void Squeeze(Transform counter)
+    {
+        if (!counter.IsAlive()) return;
+        Tween.KillById(counter);
+        Tween.Sequence()
+            .Append(counter.TweenScale(0.85f, 0.1f).SetEase(Ease.OutQuart))
+            .Append(counter.TweenScale(1f, 0.1f).SetEase(Ease.OutQuart))
+            .SetId(counter);
     }
 
     private void SetTouchBlocked(bool blocked)
@@ -392,6 +454,7 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         SetAlpha(_noRewardButtonText, 0f);
         if (_noRewardButton.IsAlive()) _noRewardButton.GameObject.SetActive(false);
         if (_shineBase.IsAlive()) _shineBase.GameObject.SetActive(false);
+        if (_start.IsAlive()) _start.GameObject.SetActive(false);
         SetAlpha(_goodWork, 0f);
         SetAlpha(_dayText, 0f);
         SetAlpha(_noButtonText, 0f);
@@ -406,6 +469,7 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
     {
         yield return new WaitForSecondsRealtime(0.1f);
         SetTouchBlocked(false);
+        _confetti?.Show();
         ShowText(_goodWork);
         yield return new WaitForSecondsRealtime(1.8f);
 
@@ -430,25 +494,30 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         yield return new WaitForSecondsRealtime(0.3f);
 
         var progress = GameStatistics.Instance.ChestProgress;
-        if (_chestFill.IsAlive())
+        var full = progress >= 100;
+        var fillTime = showUpdateNewLookProgressTime;
+        if (_chest.IsAlive())
         {
-            var fill = _chestFill;
-            Tween.To(() => fill.FillAmount, v => fill.FillAmount = v, progress / 100f, showUpdateNewLookProgressTime).SetRealTime().SetId(this);
+            var chest = _chest;
+            Tween.To(() => chest.Progress, v => chest.Progress = v, progress / 100f, fillTime).SetRealTime().SetId(this)
+                .OnComplete(() =>
+                {
+                    if (full) OnChestFull();
+                });
+        }
+        else if (full)
+        {
+            Tween.After(fillTime, OnChestFull).SetRealTime().SetId(this);
         }
 
-        Tween.To(() => ChestProgressCounter, v => ChestProgressCounter = v, Math.Min(progress, 100), showUpdateNewLookProgressTime)
-            .SetRealTime().SetId(this);
-
-        var full = progress >= 100;
+        Tween.To(() => ChestProgressCounter, v => ChestProgressCounter = v, Math.Min(progress, 100), fillTime).SetRealTime().SetId(this);
         if (full)
         {
-            Tween.After(showUpdateNewLookProgressTime, () =>
+            Tween.After(fillTime + 0.3f, () =>
             {
-                if (!_shineBase.IsAlive()) return;
-                _shineBase.GameObject.SetActive(true);
-                _shineBase.TweenScale(2.75f, 0.3f).SetRealTime().SetId(this);
-                _shineBase.TweenLocalRotation(new System.Numerics.Vector3(0f, 0f, -360f), 3f, RotateMode.Beyond360)
-                    .SetEase(Ease.Linear).SetLoops(-1).SetRealTime().SetId(_shineBase);
+                if (_chestOpening) return;
+                _chest?.PlayIdle();
+                FadeOut(_chestProgressCounter);
             }).SetRealTime().SetId(this);
             GenerateChestReward();
         }
@@ -498,6 +567,41 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
             var text = _noButtonText;
             Tween.ToAlpha(() => text.Color, c => text.Color = c, 1f, 0.7f).SetRealTime().SetId(this);
         }
+    }
+
+    /// <summary>A full chest: the fill goes, the shine grows behind it with its rays turning, and the chest jumps.</summary>
+    private void OnChestFull()
+    {
+        _chest?.DisableProgressProperty();
+        if (_chestOpening) return;
+        if (_shineBase.IsAlive())
+        {
+            _shineBase.GameObject.SetActive(true);
+            _shineBase.TweenScale(2.75f, 0.3f).SetRealTime().SetId(_shineBase);
+        }
+
+        if (_start.IsAlive())
+        {
+            _start.GameObject.SetActive(true);
+            _start.TweenLocalRotation(new Vector3(0f, 0f, -360f), 3f, RotateMode.Beyond360).SetEase(Ease.Linear).SetLoops(-1).SetRealTime().SetId(_shineBase);
+        }
+
+        if (_chestBase.IsAlive())
+        {
+            var holder = _chestBase;
+            holder.LocalScale = new Vector3(1.6f);
+            Tween.Sequence()
+                .Append(holder.TweenScale(0.9f, 0.22f).SetEase(Ease.InOutQuad))
+                .Append(holder.TweenScale(1f, 0.15f).SetEase(Ease.InOutQuad))
+                .SetRealTime()
+                .SetId(this);
+        }
+    }
+
+    private void FadeOut(Text? text)
+    {
+        if (!text.IsAlive()) return;
+        Tween.ToAlpha(() => text.Color, c => text.Color = c, 0f, 0.15f).SetEase(Ease.OutExpo).SetRealTime().SetId(this);
     }
 
     private void ShowTransform(Transform? target)

@@ -70,8 +70,13 @@ public class StarsPreviewScreen : UIScreen<StarsPreviewScreen, object, object>
         var icon = hud.IsAlive() ? hud.StarsCounterImage : null;
         if (_starShine.IsAlive() && icon.IsAlive())
         {
-            var at = icon.Position;
-            _starShine.Transform.Position = new Vector3(at.X, at.Y, _starShine.Transform.Position.Z);
+            // Both canvases must stand where the UI camera shows them before one's place can be taken for the other's.
+            UISystem.UpdateLayout();
+            var camera = UICamera.Instance?.Camera;
+            var screen = RectTransformUtility.WorldToScreenPoint(camera, icon.Position);
+            var shine = _starShine.RectTransform;
+            if (shine.ParentRect is { } parent && RectTransformUtility.ScreenPointToWorldPointInRectangle(parent, screen, camera, out var at))
+                _starShine.Transform.Position = new Vector3(at.X, at.Y, _starShine.Transform.Position.Z);
         }
 
         Order = ScreenOrderInLayer;

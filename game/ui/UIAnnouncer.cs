@@ -32,18 +32,25 @@ public partial class UIAnnouncer
             return null;
         }
 
-        announcer.Place(spawnWorldPoint);
+        // Without the cameras there is no telling where the point is seen: better no text than one in the wrong place.
+        if (!announcer.Place(spawnWorldPoint))
+        {
+            announcer.Destroy();
+            return null;
+        }
+
         announcer.Announce(text);
         return announcer;
     }
 
-    private void Place(Vector3 spawnWorldPoint)
+    private bool Place(Vector3 spawnWorldPoint)
     {
         var gameplay = GameplayCamera.Instance?.Camera;
         var ui = UICamera.Instance?.Camera;
-        if (gameplay == null || ui == null) return;
+        if (gameplay == null || ui == null) return false;
         var viewport = gameplay.WorldToViewportPoint(spawnWorldPoint);
         Transform.Position = ui.ViewportToWorldPoint(viewport);
+        return true;
     }
 
     private void Announce(string text)

@@ -51,6 +51,20 @@ public static class UiSprites
         yield return SpriteDef.Sliced("progress_fill", 48, 20, 9, c => Fill(c, Palette.Green));
         yield return SpriteDef.Sliced("progress_fill_white", 48, 20, 9, c => Fill(c, Rgba.White));
 
+        // A switch of the settings: on and off differ in the knob's side and the mark beside it, not in colour alone.
+        yield return new SpriteDef("switch_on", 96, 52, c =>
+        {
+            c.Sticker(Rect(3, 3, 93, 49, 23), Palette.Green);
+            c.Fill(Rect(24, 15, 29, 37, 2.5f), Rgba.White);
+            c.Sticker(Circle(69, 26, 18), Rgba.White, Style.Part);
+        });
+        yield return new SpriteDef("switch_off", 96, 52, c =>
+        {
+            c.Sticker(Rect(3, 3, 93, 49, 23), Palette.Grey);
+            c.Fill(Shell(Circle(70, 26, 8.5f), 2.8f), Rgba.White.WithAlpha(0.9f));
+            c.Sticker(Circle(27, 26, 18), Rgba.White, Style.Part);
+        });
+
         yield return SpriteDef.Icon("badge", c => c.Sticker(Circle(32, 32, 22), Palette.Red));
         yield return SpriteDef.Icon("dot", c => c.Sticker(Circle(32, 32, 12), Rgba.Hex("C9D3E0"), Style.Part));
         yield return SpriteDef.Icon("dot_active", c => c.Sticker(Circle(32, 32, 14), Palette.Gold, Style.Part));

@@ -229,7 +229,9 @@ public class UI3DModelGraphic : MaskableGraphic
             // Below the level is filled (above, for an inverse fill): each side of the plane gets its own look.
             var below = inverse ? -1f : 1f;
             var filled = color * full;
-            var empty = EmptyColor with { A = color.A };
+            // The empty part keeps the shape of its colours, washed out towards the empty colour.
+            var grey = color.R * 0.3f + color.G * 0.59f + color.B * 0.11f;
+            var empty = new Engine.Color(grey * 0.5f + EmptyColor.R * 0.5f, grey * 0.5f + EmptyColor.G * 0.5f, grey * 0.5f + EmptyColor.B * 0.5f, color.A);
             SplitAndAdd(p, h, below, filled, empty, origin, light);
         }
     }

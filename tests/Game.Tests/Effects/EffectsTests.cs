@@ -97,4 +97,16 @@ public class EffectsTests
         game.Host.StepSeconds(0.2f);
         Assert.False(announcer.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void without_a_gameplay_camera_a_floating_text_is_not_shown_at_all()
+    {
+        using var game = InLevel();
+        EngineObject.Destroy(GameplayCamera.Instance!.GameObject);
+        game.Host.Step();
+        Assert.Null(GameplayCamera.Instance);
+        Assert.Null(UIAnnouncer.Create(0, "+25", new Vector3(0f, 1f, 0f)));
+        game.Host.Step();
+        Assert.DoesNotContain(EngineObject.FindObjectsByType<UIAnnouncer>(), a => a.GameObject.ActiveInHierarchy);
+    }
 }

@@ -293,4 +293,27 @@ public class HudTests
         game.Host.StepSeconds(1f);
         Assert.False(GameBoot.IsLoaded("HintScreen"));
     }
+
+    [Fact]
+    public void the_goal_items_keep_their_cells_however_the_record_lists_them()
+    {
+        using var game = InLevel();
+        var hud = game.Hud;
+        hud.ShowUI(HUDManager.HUDElementType.ProgressBase);
+        var items = hud.TargetBars.Single(b => b.ProgressType == ProgressType.Items);
+        var cells = items.GetComponentsInChildren<ProgressItem>(true);
+        hud.UpdateProgeress(new HUDManager.ProgressData
+        {
+            Type = ProgressType.Items, CurrentNumber = 0, TotalNumber = 3,
+            Items = new Dictionary<ObjectColor, int> { [ObjectColor.Yellow] = 2, [ObjectColor.Green] = 1 },
+        });
+        Assert.Equal(new[] { ObjectColor.Green, ObjectColor.Yellow }, cells.Where(c => c.GameObject.ActiveSelf).Select(c => c.Color));
+
+        var later = new Dictionary<ObjectColor, int> { [ObjectColor.Purple] = 9, [ObjectColor.Yellow] = 1 };
+        later.Remove(ObjectColor.Purple);
+        later[ObjectColor.Green] = 0;
+        hud.UpdateProgeress(new HUDManager.ProgressData { Type = ProgressType.Items, CurrentNumber = 2, TotalNumber = 3, Items = later });
+        Assert.Equal(new[] { (ObjectColor.Green, 0), (ObjectColor.Yellow, 1) },
+            cells.Where(c => c.GameObject.ActiveSelf).Select(c => (c.Color, c.CounterValue)));
+    }
 }

@@ -103,7 +103,7 @@ public class ScreenFrameworkTests
         game.Tap(settings.MusicButton!);
         Assert.False(game.Statistics.Music);
         Assert.True(Ossel.SoundOsselger.SoundOsselger.Instance!.MuteMusic);
-        Assert.Equal("button_grey", settings.MusicButton!.GetComponent<Engine.UI.Image>()!.Sprite?.Name);
+        Assert.Equal("switch_off", settings.MusicButton!.GetComponent<Engine.UI.Image>()!.Sprite?.Name);
 
         game.Host.PressKey(Key.Escape);
         Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("SettingsScreen")));
@@ -150,5 +150,65 @@ public class ScreenFrameworkTests
         var drawn = rate.GetComponentsInChildren<Engine.UI.Graphic>().Where(g => g.IsActiveAndEnabled && g.Color.A > 0.1f).ToList();
         Assert.NotEmpty(drawn);
         Assert.All(drawn, g => Assert.True(Engine.UI.UISystem.DrawList.TryFind(g, out _), $"{g.Name} is not drawn"));
+    }
+
+    [Fact]
+    public void the_stars_popup_sorts_above_every_screen_lifts_the_stars_counter_and_closes_on_a_tap_only_once_revealed()
+    {
+        using var game = InLevel();
+        var hud = game.Hud;
+        var closed = 0;
+        StarsPreviewScreen.Show(null, _ => closed++);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null));
+        var stars = GameBoot.Screen<StarsPreviewScreen>();
+        Assert.Equal(StarsPreviewScreen.ScreenOrderInLayer, stars.Order);
+        var lifted = hud.StarsCounter!.GetComponent<Engine.UI.Canvas>()!;
+        Assert.True(lifted.OverrideSorting);
+        Assert.Equal(StarsPreviewScreen.ScreenOrderInLayer + 1, lifted.SortingOrder);
+
+        // A tap during the reveal does nothing.
+        game.Host.StepSeconds(0.3f);
+        Assert.False(stars.AcceptsTaps);
+        stars.TapContinueButton!.Press();
+        stars.ShadeButton!.Press();
+        game.Host.StepSeconds(0.1f);
+        Assert.False(stars.IsClosing);
+        Assert.True(game.RunUntil(() => stars.AcceptsTaps, 1f));
+
+        // A screen opened over it sorts above it.
+        RateAppScreen.Show(null);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<RateAppScreen>() != null));
+        Assert.Equal(StarsPreviewScreen.ScreenOrderInLayer + 1, GameBoot.Screen<RateAppScreen>().Order);
+        GameBoot.Screen<RateAppScreen>().CloseButton_OnClick();
+        Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("RateAppScreen")));
+
+        stars.TapContinueButton.Press();
+        Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("StarsPreviewScreen"), 1f));
+        Assert.Equal(1, closed);
+        Assert.Null(hud.StarsCounter.GetComponent<Engine.UI.Canvas>());
+    }
+
+    [Fact]
+    public void the_back_key_closes_the_stars_popup_even_during_its_reveal()
+    {
+        using var game = InLevel();
+        StarsPreviewScreen.Show(null);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null));
+        game.Host.StepSeconds(0.15f);
+        game.Host.PressKey(Key.Escape);
+        Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("StarsPreviewScreen"), 1f));
+    }
+
+    [Fact]
+    public void the_hud_stars_button_opens_the_stars_popup_where_zones_are_on()
+    {
+        using var game = InLevel();
+        var hud = game.Hud;
+        Assert.True(GameSettings.Instance.IsZonesEnabled);
+        hud.SetCounterActive(HUDManager.CounterType.Stars, true, false, true);
+        game.Host.Step(2);
+        Assert.True(hud.StarsButton!.GameObject.ActiveInHierarchy);
+        game.Tap(hud.StarsButton);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null, 2f));
     }
 }

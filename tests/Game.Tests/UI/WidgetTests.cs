@@ -165,4 +165,40 @@ public class WidgetTests
         Assert.Equal(maxX, max.X, 4);
         Assert.Equal(maxY, max.Y, 4);
     }
+
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(3, 0.4f)]
+    [InlineData(5, 0.8f)]
+    [InlineData(6, 0f)]
+    [InlineData(9, 0.6f)]
+    public void the_salary_bar_fills_from_the_last_raise_towards_the_next(int day, float fill) =>
+        Assert.Equal(fill, LevelProgressElementFill(day), 3);
+
+    private static float LevelProgressElementFill(int day)
+    {
+        using var host = GameContent.Boot();
+        return LevelProgressElement.FillFor(day);
+    }
+
+    [Fact]
+    public void on_the_day_of_a_raise_the_salary_level_goes_up_and_the_game_hears_of_it()
+    {
+        using var game = GameBoot.Start().ToFirstLevel().PastStory();
+        var levels = new List<int>();
+        game.State.PlayerLevelChanged += levels.Add;
+        var element = new GameObject("Salary").AddComponent<LevelProgressElement>();
+        game.Statistics.LevelIndex = 5;
+        element.Reveal();
+        Assert.Equal(1, element.ShownLevel);
+        game.Host.StepSeconds(1.3f);
+        Assert.Equal(2, element.ShownLevel);
+        Assert.Equal(new[] { 1 }, levels);
+
+        game.Statistics.LevelIndex = 6;
+        element.Reveal();
+        game.Host.StepSeconds(1.3f);
+        Assert.Equal(2, element.ShownLevel);
+        Assert.Equal(new[] { 1 }, levels);
+    }
 }

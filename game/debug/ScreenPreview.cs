@@ -1,0 +1,135 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Kit;
+using Engine.Scenes;
+using Engine.UI;
+
+/// <summary>
+/// Opens a screen by itself, at home (the stars) or in the first level it reaches from there, so it can be looked at in
+/// the window, on a saved game past the first story (with
+/// <c>--set preview=NAME</c>): "result" (level 3, the multiplier offer), "result_full" (the chest fills up and offers its
+/// cloth), "result_open" (the chest's video is watched and the chest opens), "result_x3" (the multiplier's video is
+/// watched and the coins fly), "stars" (the stars popup), "settings" and "settings_off" (every switch off).
+/// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
+/// program ends S seconds after the screen has opened, so that the window's last frame (its screenshot) shows that
+/// moment; with <c>--frame-time</c> the moment is the same on every run.
+/// </summary>
+public class ScreenPreview : Behaviour
+{
+    public const string Setting = "preview";
+    public const string SecondsSetting = "preview.seconds";
+
+    [NonCloned] private string _preview = "";
+    [NonCloned] private bool _opened;
+    [NonCloned] private bool _tapped;
+    [NonCloned] private float _seconds = -1f;
+    [NonCloned] private float _shownAt = -1f;
+    [NonCloned] private int _settled;
+
+    [BeforeFirstSceneLoad]
+    private static void Install()
+    {
+        if (!EngineRuntime.Settings.TryGetValue(Setting, out var preview) || string.IsNullOrEmpty(preview)) return;
+        void OnLoaded(Scene scene, LoadSceneMode mode)
+        {
+            if (scene.Name != "Main") return;
+            SceneManager.SceneLoaded -= OnLoaded;
+            var component = new GameObject("Screen preview").AddComponent<ScreenPreview>();
+            component._preview = preview;
+            if (EngineRuntime.Settings.TryGetValue(SecondsSetting, out var seconds)
+                && float.TryParse(seconds, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s))
+                component._seconds = s;
+        }
+
+        SceneManager.SceneLoaded += OnLoaded;
+    }
+
+    protected override void Update()
+    {
+        var state = GameState.Instance;
+        if (state == null) return;
+        if (!_opened)
+        {
+            if (GameObject.Find("Splash") != null) return;
+            // The story lines before a level are tapped through, and an advertisement on the way is closed.
+            if (UIScreenLayout.FindScreen<StoryScreen>() is { } story && Time.FrameCount % 10 == 0)
+            {
+                var buttons = story.GetComponentsInChildren<Button>();
+                if (buttons.Length > 0) buttons[0].Press();
+            }
+
+            if (TambKit.CurrentScreen is SimulatedAd ad) ad.Close();
+            // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
+            var home = UIScreenLayout.FindScreen<HomeScreen>();
+            var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
+            var ready = _preview == "stars" ? homeReady : state.IsSessionActive;
+            if (!ready && _preview != "stars" && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
+            // Ready for a whole second with nothing else on the way in.
+            var clear = ready && UIScreenLayout.FindScreen<StoryScreen>() == null && HUDManager.Instance is not { IsTransitShadowShown: true };
+            _settled = clear ? _settled + 1 : 0;
+            if (_settled < 60) return;
+            _opened = true;
+            Open(state);
+            return;
+        }
+
+        if (_shownAt < 0f && PreviewedScreenIsOpen()) _shownAt = Time.RealtimeSinceStartup;
+        if (_seconds >= 0f && _shownAt >= 0f && Time.RealtimeSinceStartup - _shownAt >= _seconds) Application.Quit();
+        if (_tapped) return;
+        var result = UIScreenLayout.FindScreen<ResultScreen>();
+        if (result == null) return;
+        var button = _preview switch
+        {
+            "result_open" => result.GetRewardButton,
+            "result_x3" => result.GetButton,
+            _ => null,
+        };
+        if (button == null || !button.GameObject.ActiveInHierarchy || !button.IsAdsAvailable) return;
+        // Tapped as a player would: once its offer has come in whole.
+        var group = button.Transform.Parent?.GameObject.GetComponent<CanvasGroup>();
+        if (group == null || group.Alpha < 0.99f || group.Transform.LocalScale.X < 0.99f) return;
+        _tapped = true;
+        button.OnPointerClick(new PointerEventData());
+    }
+
+    private bool PreviewedScreenIsOpen() => _preview switch
+    {
+        "stars" => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null,
+        "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
+        _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
+    };
+
+    private void Open(GameState state)
+    {
+        var statistics = GameStatistics.Instance;
+        switch (_preview)
+        {
+            case "result" or "result_x3":
+                statistics.LevelIndex = 2;
+                state.CompleteScene(0f);
+                break;
+            case "result_full" or "result_open":
+                statistics.LevelIndex = 2;
+                statistics.ChestProgress = 99;
+                state.CompleteScene(0f);
+                break;
+            case "stars":
+                // The counter the popup explains, as the home shows it.
+                HUDManager.Instance?.SetCounterActive(HUDManager.CounterType.Stars, true, false, true);
+                StarsPreviewScreen.Show(null);
+                break;
+            case "settings_off":
+                statistics.Music = false;
+                statistics.Sound = false;
+                statistics.Vibro = false;
+                HUDManager.Instance?.ShowSettings();
+                break;
+            case "settings":
+                HUDManager.Instance?.ShowSettings();
+                break;
+            default:
+                Log.Warning($"<color=orange>There is no preview \"{_preview}\".</color>");
+                break;
+        }
+    }
+}
