@@ -215,10 +215,25 @@ def hat_mesh_path(hat_id):
     return "clothes/" + hat_id
 
 
+# How each hat sits on the hero: brims and crowns tipped back and raised a little, so that from the game camera's angle,
+# high above his front, his eyes show under every hat.
+HERO_HAT_SEAT = {
+    "hat_default": ((0, 0.05, -0.04), (-24, 0, 0)),
+    "hat_cap": ((0, 0.05, -0.04), (-24, 0, 0)),
+    "hat_beanie": ((0, 0.03, -0.03), (-10, 0, 0)),
+    "hat_cowboy": ((0, 0.08, -0.06), (-20, 0, 0)),
+    "hat_top": ((0, 0.05, -0.05), (-16, 0, 0)),
+}
+
+
 def hat_nodes(hats, default):
     nodes = []
     for hat_id in hats:
         node = {"name": hat_id, "components": [{"type": "MeshRenderer", "_mesh": hat_mesh_path(hat_id)}]}
+        if hat_id in HERO_HAT_SEAT:
+            position, rotation = HERO_HAT_SEAT[hat_id]
+            node["position"] = vec(position)
+            node["rotation"] = vec(rotation)
         if hat_id != default:
             node["active"] = False
         nodes.append(node)

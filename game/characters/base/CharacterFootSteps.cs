@@ -8,15 +8,15 @@ public class CharacterFootSteps : Behaviour
     private Renderer? _leftFootStep;
     private Renderer? _rightFootStep;
 
+    // The walk sets a foot down four times a second: these stay silent in the log, which would otherwise fill with them
+    // and cost the frame an allocation each time.
     public void LeftFootStep()
     {
-        Log.Info("LeftFootStep");
         if (_leftFootStep.IsAlive()) StartRoutine(ShowFootStepRoutine(_leftFootStep));
     }
 
     public void RightFootStep()
     {
-        Log.Info("RightFootStep");
         if (_rightFootStep.IsAlive()) StartRoutine(ShowFootStepRoutine(_rightFootStep));
     }
 

@@ -429,7 +429,8 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
         }
 
         if (_candidates.Count == 0) _candidates.AddRange(_canBeTaken);
-        _candidates.Sort(_byDistance ??= ByDistance);
+        // Sorted as a span: a list's sort with a comparison wraps it in a new comparer every time.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_candidates).Sort(_byDistance ??= ByDistance);
         var best = _candidates[0];
         foreach (var p in _candidates)
             if (p.Priority > best.Priority) best = p;

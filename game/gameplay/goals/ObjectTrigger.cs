@@ -15,11 +15,10 @@ public class ObjectTrigger : QuestTrigger
     private bool _isPlayerTarget;
     [NonCloned] private readonly Dictionary<ObjectTriggerZone, int> _progress = new();
     [NonCloned] private readonly HashSet<IColoredObject> _targetObjects = new();
-    [NonCloned] private readonly HashSet<IColoredObject> _collectedTargetObjects = new();
+    [NonCloned] private readonly GoalZones _zones = new();
     [NonCloned] private int _factDestinationCount;
     [NonCloned] private readonly Dictionary<ObjectColor, int> _items = new();
     [NonCloned] private Dictionary<ObjectColor, int> _results = new();
-    [NonCloned] private readonly List<ObjectTriggerZone> _zones = new();
     [NonCloned] private readonly List<IColoredObject> _lost = new();
 
     public ObjectTrigger() => _levelDescription = "quest_collect_all_objects_key";
@@ -33,20 +32,16 @@ public class ObjectTrigger : QuestTrigger
     public int GetDestinationCount() => Math.Min(_destinationCount, _factDestinationCount);
 
     public override bool IsQuestObjectAndNotCollected(PortableObject portableObject) =>
-        (_targetObjects.Contains(portableObject) && !_collectedTargetObjects.Contains(portableObject)) || base.IsQuestObjectAndNotCollected(portableObject);
+        (_targetObjects.Contains(portableObject) && !_zones.Collected.Contains(portableObject)) || base.IsQuestObjectAndNotCollected(portableObject);
 
     protected override void Awake()
     {
         base.Awake();
         var kinds = new HashSet<ObjectColor>();
         var tags = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var zone in FindObjectsByType<ObjectTriggerZone>())
+        _zones.Listen(this, OnStateUpdated);
+        foreach (var zone in _zones.Zones)
         {
-            if (zone.GameObject.Scene != GameObject.Scene) continue;
-            _zones.Add(zone);
-            zone.StateUpdated += OnStateUpdated;
-            zone.ObjectRecieved += OnObjectRecieved;
-            zone.ObjectLost += OnObjectLost;
             kinds.Add(zone.Color);
             tags.Add(zone.Tag);
         }
@@ -67,28 +62,12 @@ public class ObjectTrigger : QuestTrigger
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        foreach (var zone in _zones)
-        {
-            if (!zone.IsAlive()) continue;
-            zone.StateUpdated -= OnStateUpdated;
-            zone.ObjectRecieved -= OnObjectRecieved;
-            zone.ObjectLost -= OnObjectLost;
-        }
+        _zones.StopListening();
     }
 
-    public void OnObjectRecieved(PortableObject? portableObject)
-    {
-        if (portableObject == null) return;
-        _collectedTargetObjects.Add(portableObject);
-        portableObject.UpdateInteractionFeedback();
-    }
+    public void OnObjectRecieved(PortableObject? portableObject) => _zones.Received(portableObject);
 
-    public void OnObjectLost(PortableObject? portableObject)
-    {
-        if (portableObject == null) return;
-        _collectedTargetObjects.Remove(portableObject);
-        portableObject.UpdateInteractionFeedback();
-    }
+    public void OnObjectLost(PortableObject? portableObject) => _zones.Lost(portableObject);
 
     public void OnStateUpdated(ObjectTriggerZone zone, int count)
     {
@@ -145,7 +124,7 @@ public class ObjectTrigger : QuestTrigger
         foreach (var target in _lost)
         {
             _targetObjects.Remove(target);
-            _collectedTargetObjects.Remove(target);
+            _zones.Collected.Remove(target);
             var kind = target.ObjectColor;
             if (_items.TryGetValue(kind, out var n))
             {

@@ -27,8 +27,8 @@ public class TypedObjectTrigger : QuestTrigger
     [NonCloned] private readonly Dictionary<ObjectTriggerZone, int> _progress = new();
     [NonCloned] private readonly Dictionary<ObjectColor, int> _results = new();
     [NonCloned] private readonly Dictionary<ObjectColor, ObjectColorBubble> _objectColorBubbles = new();
-    [NonCloned] private readonly HashSet<IColoredObject> _collectedTargetObjects = new();
-    [NonCloned] private readonly List<(ObjectTriggerZone Zone, Action<bool> Handler)> _zones = new();
+    [NonCloned] private readonly GoalZones _zones = new();
+    [NonCloned] private readonly List<(ObjectTriggerZone Zone, Action<bool> Handler)> _activeHandlers = new();
     // Every object of a wanted kind in the level, and how many of each kind can still be brought.
     [NonCloned] private readonly HashSet<IColoredObject> _supply = new();
     [NonCloned] private readonly Dictionary<ObjectColor, int> _reachable = new();
@@ -59,21 +59,18 @@ public class TypedObjectTrigger : QuestTrigger
     public bool IsBubbleShown(ObjectColor color) => _objectColorBubbles.ContainsKey(color);
 
     public override bool IsQuestObjectAndNotCollected(PortableObject portableObject) =>
-        (PairOf(portableObject.ObjectColor) != null && !_collectedTargetObjects.Contains(portableObject)) || base.IsQuestObjectAndNotCollected(portableObject);
+        (PairOf(portableObject.ObjectColor) != null && !_zones.Collected.Contains(portableObject)) || base.IsQuestObjectAndNotCollected(portableObject);
 
     protected override void Awake()
     {
         base.Awake();
-        foreach (var zone in FindObjectsByType<ObjectTriggerZone>())
+        _zones.Listen(this, OnStateUpdated);
+        foreach (var zone in _zones.Zones)
         {
-            if (zone.GameObject.Scene != GameObject.Scene) continue;
-            zone.StateUpdated += OnStateUpdated;
-            zone.ObjectRecieved += OnObjectRecieved;
-            zone.ObjectLost += OnObjectLost;
             var z = zone;
             Action<bool> handler = active => ApplyBubbleRule(z, active);
             zone.ActiveStateChanged += handler;
-            _zones.Add((zone, handler));
+            _activeHandlers.Add((zone, handler));
             ApplyBubbleRule(zone, zone.Active);
         }
 
@@ -87,33 +84,18 @@ public class TypedObjectTrigger : QuestTrigger
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        foreach (var (zone, handler) in _zones)
-        {
-            if (!zone.IsAlive()) continue;
-            zone.StateUpdated -= OnStateUpdated;
-            zone.ObjectRecieved -= OnObjectRecieved;
-            zone.ObjectLost -= OnObjectLost;
-            zone.ActiveStateChanged -= handler;
-        }
+        _zones.StopListening();
+        foreach (var (zone, handler) in _activeHandlers)
+            if (zone.IsAlive()) zone.ActiveStateChanged -= handler;
 
         foreach (var bubble in _objectColorBubbles.Values)
             if (bubble.IsAlive()) bubble.Destroy();
         _objectColorBubbles.Clear();
     }
 
-    public void OnObjectRecieved(PortableObject? portableObject)
-    {
-        if (portableObject == null) return;
-        _collectedTargetObjects.Add(portableObject);
-        portableObject.UpdateInteractionFeedback();
-    }
+    public void OnObjectRecieved(PortableObject? portableObject) => _zones.Received(portableObject);
 
-    public void OnObjectLost(PortableObject? portableObject)
-    {
-        if (portableObject == null) return;
-        _collectedTargetObjects.Remove(portableObject);
-        portableObject.UpdateInteractionFeedback();
-    }
+    public void OnObjectLost(PortableObject? portableObject) => _zones.Lost(portableObject);
 
     public void OnStateUpdated(ObjectTriggerZone zone, int count)
     {
@@ -192,7 +174,7 @@ public class TypedObjectTrigger : QuestTrigger
         foreach (var colored in _lost)
         {
             _supply.Remove(colored);
-            _collectedTargetObjects.Remove(colored);
+            _zones.Collected.Remove(colored);
             _reachable[colored.ObjectColor] = Math.Max(0, _reachable.GetValueOrDefault(colored.ObjectColor) - 1);
             Log.Warning($"<color=orange>An object the level's goal wants was lost ({(colored as Component)?.Name ?? "?"}).</color>");
         }

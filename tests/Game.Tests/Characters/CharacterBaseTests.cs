@@ -211,3 +211,36 @@ public sealed class CharacterBaseTests : IDisposable
         Assert.Equal(0f, c.Animator!.GetFloat("SpeedY"));
     }
 }
+
+/// <summary>The hero's ragdoll: a one-second fall, then he stands up between his feet with the stand-up his back or his belly asks for.</summary>
+public sealed class RagdollTests : IDisposable
+{
+    private readonly HeadlessHost _host = GameContent.Boot();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(-90f, BaseCharacter.ReactionAnimationType.Reaction_Stand_Up_From_Back)]
+    [InlineData(90f, BaseCharacter.ReactionAnimationType.Reaction_Stand_Up_From_Belly)]
+    public void he_stands_up_from_how_he_lies(float spinePitch, BaseCharacter.ReactionAnimationType expected)
+    {
+        var hero = GameContent.Spawn("Characters/Hero").GetComponent<PlayerCharacter>()!;
+        _host.Step(2);
+        var ragdoll = hero.RagdollController!;
+        ragdoll.ToRagdoll();
+        Assert.True(ragdoll.IsRagroll);
+        Assert.False(hero.Motor!.Capsule!.Enabled);
+        Assert.False(hero.Animator!.Enabled);
+        _host.StepSeconds(0.9f);
+        Assert.True(ragdoll.IsRagroll);
+
+        var spine = hero.AnimatorTransform.Find("Hips/Spine")!;
+        spine.Rotation = MathUtil.Euler(spinePitch, 0f, 0f);
+        var feet = (hero.AnimatorTransform.Find("Hips/UpperLeg.L/LowerLeg.L/Foot.L")!.Position + hero.AnimatorTransform.Find("Hips/UpperLeg.R/LowerLeg.R/Foot.R")!.Position) / 2f;
+        _host.StepSeconds(0.15f);
+        Assert.False(ragdoll.IsRagroll);
+        Assert.True(hero.Motor.Capsule.Enabled);
+        Assert.Equal(expected, hero.CurrentReactionAnimation);
+        Assert.True(Vector3.Distance(feet.Flat(), hero.Transform.Position.Flat()) < 0.6f);
+    }
+}

@@ -200,4 +200,23 @@ public class HeroPlayTests
         Assert.True(goal.IsCompleted);
         Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<ResultScreen>() != null, 3f), "the result screen did not open");
     }
+
+    [Fact]
+    public void the_first_level_start_shows_the_drag_hint_and_no_stick_until_the_first_press()
+    {
+        using var game = InLevel();
+        var joystick = Joystick.Instance!;
+        Assert.NotNull(joystick.TutorialObject);
+        Assert.False(joystick.Stick!.GameObject.ActiveSelf);
+
+        game.Host.Press(new Vector2(270f, 260f));
+        game.Host.Step();
+        Assert.Null(joystick.TutorialObject);
+        Assert.True(joystick.Stick.GameObject.ActiveSelf);
+        game.Host.Release();
+        game.Host.StepSeconds(0.5f);
+        // From then on the stick stays, back at its own place, for the rest of the level.
+        Assert.True(joystick.Stick.GameObject.ActiveSelf);
+        Assert.True(joystick.IsStickAlwaysVisible);
+    }
 }

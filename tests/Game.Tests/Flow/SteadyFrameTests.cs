@@ -13,3 +13,42 @@ public class SteadyFrameTests
         Assert.Equal(0, Steady.LeastAllocated(() => game.Host.Step(60)));
     }
 }
+
+/// <summary>The hero walking under the stick and carrying, with his highlight, his prompt and the camera after him, allocates nothing.</summary>
+public class HeroSteadyFrameTests
+{
+    [Fact]
+    public void walking_round_a_highlighted_crate_and_carrying_it_allocate_nothing()
+    {
+        using var game = GameBoot.Start().ToFirstLevel().PastStory();
+        var host = game.Host;
+        var centre = new System.Numerics.Vector2(270f, 260f);
+        host.Press(centre);
+        host.Step();
+        host.Move(centre + new System.Numerics.Vector2(-14f, 0f));
+        host.Step();
+        var t = 0;
+        void Circle(int frames)
+        {
+            for (var i = 0; i < frames; i++, t++)
+            {
+                var a = t * 0.05f;
+                host.Move(centre + new System.Numerics.Vector2(MathF.Cos(a), MathF.Sin(a)) * 60f);
+                host.Step();
+            }
+        }
+
+        Circle(240);
+        Assert.Equal(0, Steady.LeastAllocated(() => Circle(60)));
+
+        var crate = Engine.EngineObject.FindFirstObjectByType<PortableObject>()!;
+        var hero = Engine.EngineObject.FindFirstObjectByType<PlayerCharacter>()!;
+        host.Release();
+        host.Step();
+        hero.TakePortableObject(crate);
+        host.Press(centre);
+        host.Step();
+        Circle(120);
+        Assert.Equal(0, Steady.LeastAllocated(() => Circle(60)));
+    }
+}
