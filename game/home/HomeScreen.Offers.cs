@@ -265,6 +265,9 @@ public partial class HomeScreen
             var statistics = Statistics;
             statistics.ProductWasSelected(descriptor.Id);
             statistics.Save();
+            // The bought part stands before the answer goes out: a story's next step starts at once and may use it
+            // (the cat's story walks the cat it has just sold), and the points and stars fly from it.
+            HomeHandler.HousePartsHandler?.UpdateProducts();
             _houseRoomsHandler?.ProductWasPurchased(descriptor.SetType);
             Meta.TryCreateNewStory();
             if (Settings.IsZonesEnabled)

@@ -9,6 +9,8 @@ public partial class HomeScreen
     {
         IsUILocked = true;
         _needCheckMetaBubbleIgnoring = false;
+        if (TutorialBlocker.Instance is { SpotlitButton: { } spotlit } blocker && spotlit == _nextDayButton) blocker.Hide();
+        Joystick.Instance?.InterruptTouch();
         var room = _houseRoomsHandler?.ActiveRoomType ?? RoomType.None;
         InternalSetButtonsActive(room, false, true);
         if (_skinElementsHandler.IsAlive() && _skinElementsHandler.GameObject.ActiveSelf) ForceHideSkinElementsHandler();
@@ -27,6 +29,7 @@ public partial class HomeScreen
     {
         IsUILocked = false;
         _disableMetaBubble = story.StoryType == MetaStoryType.HouseDreamAndPurchase;
+        _houseRoomsHandler?.UnlockStoryWasCompleted(story.StoryType);
         _houseRoomsHandler?.MetaStoryWasCompleted(story.StoryType);
         if (story.StoryType == MetaStoryType.HouseDreamAndPurchase)
         {
@@ -35,6 +38,7 @@ public partial class HomeScreen
             if (_nextDayButton.IsAlive())
             {
                 var button = _nextDayButton;
+                TutorialBlocker.Instance?.Show(button, button.Transform, 0, TutorialType.None, "home_start_game", false, true, null);
                 void FirstTap()
                 {
                     Analytics.TrackTutorialEvent(8, "", false);

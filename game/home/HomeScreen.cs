@@ -163,8 +163,15 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         Statistics.EventRewardsToShow.Clear();
     }
 
+    protected override void Update()
+    {
+        // A developer's shortcut: the digit 0 of a keyboard replays the first story's photo.
+        if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.Digit0)) TryShowMetaStoryPhoto(MetaStoryType.HouseDreamAndPurchase, 2f);
+    }
+
     protected override void OnDestroy()
     {
+        HideOwnTutorial();
         if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= OnLeftHome;
         if (_houseRoomsHandler != null) _houseRoomsHandler.OnRoomActivated -= HouseRoomsHandler_OnRoomActivated;
         if (_skinElementsHandler.IsAlive()) _skinElementsHandler.OnSomeSkinWasPurchased -= OnSomeSkinWasPurchased;
@@ -274,7 +281,15 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         {
             if (held.StoryType == MetaStoryType.Friend && !Statistics.IsCompletedMetaStory(MetaStoryType.Friend))
             {
-                Tween.Sequence().SetId(this).SetRealTime().AppendInterval(0.05f).AppendCallback(() => PrepareBeforeStoryStarted(held));
+                // The girl's arrival is the way on: the day waits, and the bubble is spotlit.
+                Tween.Sequence().SetId(this).SetRealTime().AppendInterval(0.05f).AppendCallback(() =>
+                {
+                    // A tap quicker than this wait has started the story already.
+                    if (IsAnyMetaIsActive() || Meta.ActiveStory != held) return;
+                    PrepareBeforeStoryStarted(held);
+                    if (_metaBubble?.Button is { } bubble && TutorialBlocker.Instance is { } blocker)
+                        blocker.Show(bubble, bubble.Transform, 0, TutorialType.None, "home_meta_girl", false, true, null);
+                });
                 return;
             }
         }
@@ -403,14 +418,15 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
 
     // ---- the next day ----
 
-    /// <summary>The way out of the house: the rate-us popup once, else the home interstitial, then the shade and the next level.</summary>
-    // The stories' cutscenes walk the hero in and out through the gate; only the player walking out ends the day.
+    // The stories' cutscenes walk the hero in and out through the gate; only the player walking out ends the day, and
+    // not while a story holds the screen (its cutscene may not have started yet).
     private void OnLeftHome()
     {
-        if (_scenariosManager.IsAlive() && _scenariosManager.IsRunning) return;
+        if (IsUILocked || (_scenariosManager.IsAlive() && _scenariosManager.IsRunning)) return;
         NextDay();
     }
 
+    /// <summary>The way out of the house: the rate-us popup once, else the home interstitial, then the shade and the next level.</summary>
     public void NextDay()
     {
         if (_nextDayStarted || IsClosing) return;
@@ -433,6 +449,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     {
         if (_needCheckMetaBubbleIgnoring && Meta.ActiveStory != null) Statistics.MetaBubbleWasIgnored = true;
         if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= OnLeftHome;
+        HideOwnTutorial();
         var hud = HUDManager.Instance;
         hud?.HideUI(HUDManager.HUDElementType.InteractionElements | HUDManager.HUDElementType.SettingsButton | HUDManager.HUDElementType.PerfectBase);
         if (Settings.IsZonesEnabled) hud?.SetCounterActive(HUDManager.CounterType.Stars, false, false, true);
@@ -447,6 +464,13 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         var hud = HUDManager.Instance;
         if (hud.IsAlive()) hud.ShowTransitShadow(Close, 0f);
         else Close();
+    }
+
+    // The tutorial shade lives in Main: a hint on one of this screen's buttons must not outlive the screen or its day.
+    private void HideOwnTutorial()
+    {
+        if (TutorialBlocker.Instance is not { SpotlitButton: { } spotlit } blocker) return;
+        if (spotlit == _nextDayButton || spotlit == _metaBubble?.Button) blocker.Hide();
     }
 
     public void PlayHeartFX()

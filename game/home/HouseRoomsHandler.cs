@@ -324,6 +324,17 @@ public class HouseRoomsHandler
         HomeLevelObjects.Current?.HomeScreen?.Meta.StartStory(story.StoryType);
     }
 
+    /// <summary>
+    /// After a room's unlock story: the room opens by its lock check if the story's cutscene did not open it (a
+    /// missing cutscene template completes the story at once), so a room never stays shut behind a finished story.
+    /// </summary>
+    public void UnlockStoryWasCompleted(MetaStoryType metaStoryType)
+    {
+        var story = GameSettings.Instance.MetaStoriesUnlock.Find(s => s.StoryType == metaStoryType);
+        if (story == null || GetRoom(story.RoomType) is not { } room || room.IsUnlocked) return;
+        room.TryUnlock(PointsToUnlockRooms, true);
+    }
+
     /// <summary>The room's unlock: its lock icons open, a puff, the lock check with feedback, then confetti.</summary>
     public System.Collections.IEnumerator UnlockRoom(RoomType roomType, ScenariosManager scenariosManager)
     {
@@ -342,7 +353,16 @@ public class HouseRoomsHandler
     {
         if (IsLockedRoomExist(points)) OnPointsToUnlockRoomsChanged?.Invoke(points, points + 1, from);
         PointsToUnlockRooms = points + 1;
-        HomeScreen.IsUILocked = GetIsUnlockRoomInProgress();
+        HomeScreen.IsUILocked = GetIsUnlockRoomInProgress() && IsDueRoomStartable(points + 1);
+    }
+
+    // A due room of a zone still locked starts no unlock story now (the zone's opening starts it later), so it must not
+    // freeze the offers for the rest of the visit.
+    private bool IsDueRoomStartable(int points)
+    {
+        if (!IsZonesEnabled || GetCurrentUnlockedRoom(points) is not { } room) return true;
+        var zones = HomeHandler.Instance?.ZonesHandler;
+        return zones == null || zones.IsZoneUnlocked(room);
     }
 
     private static Vector3 HeroHeadPosition()

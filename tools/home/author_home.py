@@ -856,6 +856,18 @@ def entrance_door():
     ])
 
 
+def hearts():
+    """The hearts that rise over the girl when something pleases her; the home screen moves them above her head."""
+    MATERIALS["Hearts"] = {"shader": "Particles/Alpha", "values": {"_MainTex": "heart"}}
+    return obj("Hearts", (0, 1.7, 0), [-90, 0, 0], components=[{
+        "type": "ParticleSystem", "_duration": 1.0, "_looping": False, "_playOnAwake": False, "_startLifetime": [1.0, 1.5],
+        "_startSpeed": [1.0, 1.8], "_startSize": [0.25, 0.4], "_startColor": "#FF6FA5", "_startColor2": "#FF9BC2",
+        "_gravityModifier": -0.1, "_simulationSpace": "World", "_material": "Home/Hearts",
+        "_emission": {"RateOverTime": 0, "Bursts": [{"Time": 0, "Count": [6, 9]}]},
+        "_shape": {"Type": "Cone", "Radius": 0.25, "Angle": 25},
+        "_colorOverLifetime": {"Keys": [{"Time": 0, "Color": "#FFFFFFFF"}, {"Time": 0.7, "Color": "#FFFFFFFF"}, {"Time": 1, "Color": "#FFFFFF00"}]}}])
+
+
 def confetti():
     """The home's confetti: a burst from the middle and a jet from each side, in front of the camera."""
     def system(colour, colour2, speed, angle, count):
@@ -963,6 +975,7 @@ def home_root(settings):
         house_parts(settings),
         props(),
         obj("Street", children=street()),
+        hearts(),
         obj("DirtyCar", components=[dirty]),
         obj("DirtyCarpet", components=[dirty_carpet]),
     ]

@@ -193,7 +193,7 @@ def screen():
             "_availableElementsSwitcher": f"#{SA}/Buttons/ElementsSwitcher", "_metaBubble": f"#{SA}/World/Bubbles/MainBubble",
             "_metaExtraBubble": f"#{SA}/World/Bubbles/ExtraBubble", "_unlockRoomsProgressBar": f"#{SA}/ProgressBar",
             "_scenariosManager": "#Home/Scenarios", "_eventButtonCanvasGroup": f"#{SA}/Buttons/EventGroup",
-            "_nextDayButtonEffect": f"#{SA}/Buttons/NextDayGroup/NextDayButton/Flare", "_confetti": "#Main Camera/Confetti"}
+            "_nextDayButtonEffect": f"#{SA}/Buttons/NextDayGroup/NextDayButton/Flare", "_confetti": "#Main Camera/Confetti", "_heartParticle": "#Home/Hearts"}
     children = [
         node("SafeArea", stretch(), children=[
             world_layers(),
