@@ -5,7 +5,8 @@ namespace Bench;
 
 /// <summary>
 /// Takes the real game, one frame at a time, from its boot to a level being played: out of the home the way a player
-/// leaves it (the first story's dialogs and the house bought, a story the home insists on, then the next-day button),
+/// leaves it (the first story's dialogs, cutscene prompts and the house bought, a story the home insists on, then the next-day
+/// button),
 /// past a rate-us popup or an advertisement, through the level's story. The benchmarks that measure a level frame
 /// (headless and in the window) call it every frame until it says the level has been played for a while.
 /// </summary>
@@ -16,6 +17,13 @@ internal sealed class GameDriver
 
     /// <summary>Frames the level plays on after its story, so what is measured is its steady frame.</summary>
     public int SettleFrames { get; init; } = 180;
+
+    private static Button? Prompt()
+    {
+        foreach (var prompt in Engine.EngineObject.FindObjectsByType<ScenarioSimpleButton>())
+            if (prompt.Visible && prompt.Button is { IsActiveAndEnabled: true } button && prompt.Transform.LocalScale.X >= 0.9f) return button;
+        return null;
+    }
 
     private static void Click(Button? button)
     {
@@ -51,6 +59,11 @@ internal sealed class GameDriver
         if (UIScreenLayout.FindScreen<MetaStoryScreen>() is { } dialog)
         {
             Click(dialog.GetComponentsInChildren<Button>().FirstOrDefault());
+        }
+        else if (Prompt() is { } prompt)
+        {
+            // A story's cutscene waits for a tap on its prompt.
+            Click(prompt);
         }
         else if (UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() is { IsClosing: false } purchase && purchase.PriceButton?.Button is { } price)
         {

@@ -10,12 +10,17 @@ namespace Game.Tests.Fuzz;
 
 /// <summary>
 /// Half an hour of the game's clock under a player who taps anywhere, taps whatever button shows, drags, holds, puts
-/// several fingers down, presses back and double-taps, from a fixed seed. Whatever happens, nothing throws, nothing
-/// logs an error, there is never more than one level scene, and money and progress go down only by spending.
+/// several fingers down, presses back and double-taps, from a fixed seed; between the bursts the level bot wins a
+/// level, so the run goes on through results, pay and later days. Whatever happens, nothing throws, nothing logs an
+/// error, there is never more than one level scene, and money and progress go down only by spending.
 /// </summary>
 public class RandomInputTests(ITestOutputHelper output)
 {
     private const int Seed = 1103;
+
+    // Game-clock seconds of random input, then at most this long for the bot to win the level it finds.
+    private const float BurstSeconds = 90f;
+    private const float BotSeconds = 150f;
 
     // Half an hour in all: a first launch (the splash, the first level and its tutorial), then a player who comes back
     // on a later day, where the pause, restart, home and skip ways out of a level are open.
@@ -38,10 +43,17 @@ public class RandomInputTests(ITestOutputHelper output)
             using var game = GameBoot.StartIn(data, kitDelay: 0.5f);
             var player = new RandomPlayer(game, Seed + (returning ? 1 : 0));
             var end = Time.UnscaledTime + minutes * 60f;
-            while (Time.UnscaledTime < end) player.Act();
-            Assert.True(player.Actions > 500, $"only {player.Actions} actions in {minutes} minutes");
+            while (Time.UnscaledTime < end)
+            {
+                var burst = Math.Min(end, Time.UnscaledTime + BurstSeconds);
+                while (Time.UnscaledTime < burst) player.Act();
+                if (Time.UnscaledTime < end) player.LetTheBotWinALevel(Math.Min(BotSeconds, end - Time.UnscaledTime));
+            }
+
+            Assert.True(player.Actions > 300, $"only {player.Actions} actions in {minutes} minutes");
+            Assert.True(player.BotWins > 0, "the bot won no level between the bursts");
             var events = KitAnalytics.Records.GroupBy(r => r.Type == "event" ? r.Name : r.Type).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => $"{g.Key} {g.Count()}");
-            output.WriteLine($"{player.Actions} actions, {player.LevelsStarted} level starts, day {game.Statistics.Day}, {game.Statistics.Bucks} bucks; {string.Join(", ", events)}");
+            output.WriteLine($"{player.Actions} actions, {player.BotWins} levels won by the bot, {player.LevelsStarted} level starts, day {game.Statistics.Day}, {game.Statistics.Bucks} bucks; {string.Join(", ", events)}");
             if (returning) Assert.True(player.LevelsStarted > 3, $"only {player.LevelsStarted} level starts: the player never found a way out of a level");
         }
         finally
@@ -74,6 +86,23 @@ public class RandomInputTests(ITestOutputHelper output)
         public int Actions { get; private set; }
 
         public int LevelsStarted { get; private set; }
+
+        public int BotWins { get; private set; }
+
+        /// <summary>
+        /// The bot takes the finger until it has won a level and its result screen has closed (or the time is up),
+        /// then gives it back; the rules are checked every frame all the same.
+        /// </summary>
+        public void LetTheBotWinALevel(float seconds)
+        {
+            Note("the level bot plays");
+            var bot = global::Bot.LevelBot.Install();
+            var until = Time.UnscaledTime + seconds;
+            while (Time.UnscaledTime < until && !(bot.Won.Count > 0 && bot.ResultsClosed >= bot.Won.Count)) Step(1);
+            BotWins += bot.Won.Count;
+            Note($"the bot gives the finger back after winning {bot.Won.Count}");
+            bot.Uninstall();
+        }
 
         private ScriptedInput Input => _game.Host.Input;
 

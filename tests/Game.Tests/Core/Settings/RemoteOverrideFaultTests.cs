@@ -119,6 +119,20 @@ public class RemoteOverrideFaultTests
             && e.Text.Contains("_MinLevelToRepeat, _economySettings._startmoney, _paidProductEcomomySettings[0]._ID name no member it may change", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("""{ "_metaStories": [ { "_storyType": 1, "_storySteps": [ { "_id": "Intro", "_type": 99999999999999999999 } ] } ] }""")]
+    [InlineData("""{ "_minLevelToRepeat": 99999999999999999999 }""")]
+    [InlineData("""{ "_economySettings": { "_chestSteps": [ 5, -99999999999999999999 ] } }""")]
+    public void a_number_too_large_for_any_member_is_told_not_thrown(string json)
+    {
+        using var content = Content();
+        using var host = content.Boot();
+        var before = Snapshot();
+        Apply(json);
+        Assert.True(JToken.DeepEquals(before, Snapshot()));
+        Assert.Contains(host.Logs.Entries, e => e.Level >= Engine.LogLevel.Warning);
+    }
+
     [Fact]
     public void a_first_repeated_level_past_the_list_is_taken_with_a_warning()
     {
