@@ -36,6 +36,8 @@ public sealed class HostProgramTests : IDisposable
     [InlineData("--screenshot", "", "--screenshot needs a file name")]
     [InlineData("--frames", "many", "--frames needs a number")]
     [InlineData("--size", "0x10", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--frame-time", "0", "--frame-time needs a number of seconds above 0")]
+    [InlineData("--frame-time", "fast", "--frame-time needs a number of seconds above 0")]
     [InlineData("--set", "=1", "--set needs KEY=VALUE")]
     [InlineData("--bogus", "", "unknown option --bogus")]
     public void a_bad_option_is_refused_with_the_usage_and_2(string option, string value, string message)
@@ -162,5 +164,14 @@ public sealed class HostProgramTests : IDisposable
         Assert.Equal(5f, KitAds.AdSeconds);
         Assert.True(TambKit.isGdprApplicable());
         Assert.Equal(2, host.Logs.Entries.Count(e => e.Text.Contains("is not, so", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void a_frame_time_is_read_in_seconds_and_none_follows_the_wall_clock()
+    {
+        var options = HostOptions.Parse(new[] { "--frame-time", "0.016667" }, out _, out var error);
+        Assert.Null(error);
+        Assert.Equal(0.016667f, options.FrameTime);
+        Assert.Null(HostOptions.Parse(Array.Empty<string>(), out _, out _).FrameTime);
     }
 }
