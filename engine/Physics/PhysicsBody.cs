@@ -455,7 +455,11 @@ public sealed class PhysicsBody : Component
             (_constraints & BodyConstraints.FreezePositionX) != 0 ? _stepStartPosition.X : position.X,
             (_constraints & BodyConstraints.FreezePositionY) != 0 ? _stepStartPosition.Y : position.Y,
             (_constraints & BodyConstraints.FreezePositionZ) != 0 ? _stepStartPosition.Z : position.Z);
-        if (held != position) native.Position = held;
+        if (held == position) return;
+        // Written past the property, which treats the change as a teleport and clears the impulses its contacts took in
+        // this step, which the contact calls still have to report.
+        data.Position = held;
+        PhysicsWorld.UpdateProxies(this);
     }
 
     private static bool IsFinite(in RigidBodyData data) =>

@@ -286,7 +286,7 @@ internal static class PhysicsWorld
         UpdateProxies(body);
     }
 
-    private static void UpdateProxies(PhysicsBody body)
+    internal static void UpdateProxies(PhysicsBody body)
     {
         var tree = Native.DynamicTree;
         for (var i = 0; i < body.Shapes.Count; i++)

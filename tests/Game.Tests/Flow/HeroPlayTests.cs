@@ -169,7 +169,9 @@ public class HeroPlayTests
         game.Statistics.LevelIndex = 1;
         game.State.RestartCurrentLevel();
         Assert.True(game.RunUntil(() => GameBoot.IsLoaded("Level_02") && !GameBoot.IsLoaded("Level_01") && game.State.IsSessionActive, 5f));
-        game.Host.StepSeconds(0.5f);
+        // A player who looks the room over first finds no crate within reach of where the hero stands.
+        game.Host.StepSeconds(3f);
+        Assert.True(Hero.HighLightedObject == null && Hero.TakenObject == null, $"at the start the hero highlights {Hero.HighLightedObject?.Name} and holds {Hero.TakenObject?.Name}");
         var goal = Assert.IsType<TypedObjectTrigger>(QuestTrigger.Current);
         Assert.True(goal.IsBubbleShown(ObjectColor.Green));
         var zone = Engine.EngineObject.FindFirstObjectByType<ObjectTriggerZone>()!;
@@ -198,6 +200,8 @@ public class HeroPlayTests
         Assert.True(zone.Count == 2, $"zone {zone.Transform.Position} holds {zone.Count}; crates at {string.Join(" ", Engine.EngineObject.FindObjectsByType<PortableObject>().Select(c => c.Transform.Position.ToString("0.00")))}, hero at {Hero.Transform.Position:0.00}; {string.Join("; ", trail)}");
         Assert.False(goal.IsBubbleShown(ObjectColor.Green));
         Assert.True(goal.IsCompleted);
+        // The day's funnel reads as he played it: the first move, then each crate taken and brought in turn.
+        Assert.Equal(new[] { 22, 23, 24, 25, 26 }, GameBoot.FunnelSteps().Where(step => step is >= 22 and <= 26));
         Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<ResultScreen>() != null, 3f), "the result screen did not open");
     }
 
