@@ -29,6 +29,7 @@ public partial class HomeScreen
     {
         IsUILocked = false;
         _disableMetaBubble = story.StoryType == MetaStoryType.HouseDreamAndPurchase;
+        ObjectsEmojiHandler?.ShowCharactersEmoji();
         _houseRoomsHandler?.UnlockStoryWasCompleted(story.StoryType);
         _houseRoomsHandler?.MetaStoryWasCompleted(story.StoryType);
         if (story.StoryType == MetaStoryType.HouseDreamAndPurchase)
@@ -50,7 +51,9 @@ public partial class HomeScreen
         }
         else
         {
-            ShowBaseUIAfterStory();
+            // A point that made a room due has cleared the screen for that room's unlock story, which starts in a
+            // moment and gives the screen back when it ends: the way out is not offered in between.
+            if (!IsUILocked) ShowBaseUIAfterStory();
             PlayConfetti();
             TryShowMetaStoryPhoto(story.StoryType, story.StoryType == MetaStoryType.Friend ? 0.5f : 2f);
         }
@@ -79,6 +82,14 @@ public partial class HomeScreen
 
     public void RestoreAfterStoryInterrupted(MetaStory story)
     {
+        IsUILocked = false;
+        ShowBaseUIAfterStory();
+    }
+
+    /// <summary>A due room whose unlock started no story (none is written for it): the screen cleared for it comes back.</summary>
+    public void RestoreAfterUnlockNotStarted()
+    {
+        if (!IsUILocked || IsAnyMetaIsActive() || _nextDayStarted) return;
         IsUILocked = false;
         ShowBaseUIAfterStory();
     }
