@@ -652,7 +652,7 @@ def feeding():
         prop("Plant2", "Plant", (-3.5, 0, 0.3), scale=0.9),
     ]
     # Three zones share the table, one per kind; their icons hover in a row over it (across the screen).
-    across = (0.62, 0, -0.62)
+    across = (0.8, 0, -0.8)
     kinds = [("Burger", 2), ("FrenchFries", 1), ("Cola", 2)]
     zones = []
     for i, (kind, _) in enumerate(kinds):
