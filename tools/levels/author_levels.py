@@ -488,7 +488,6 @@ def living_room():
         prop("TVStand", "TVStand", (-2.2, 0, 3.1)),
         prop("Sofa", "Sofa", (-2.0, 0, 0.4), 180),
         prop("CoffeeTable", "CoffeeTable", (-2.1, 0, 1.75)),
-        prop("Armchair", "Armchair", (0.1, 0, 1.3), 235),
         prop("Bookshelf", "Bookshelf", (1.6, 0, 3.3)),
         prop("SideTable", "SideTable", (-3.5, 0, 0.4)),
         prop("FloorLamp", "FloorLamp", (3.6, 0, 3.1)),
@@ -499,7 +498,12 @@ def living_room():
     job = plug_wire((-1.6, 0, 2.6), (-1.6, 0, 2.6), (4.02, 0.55, -1.6), 90, "quest_plug_tv_key", return_force=1, home=True) + [
         decor("SocketSpot", "ZoneSocket", (3.4, 0, -1.6), 0, 0.6),
     ]
-    level(8, room, props, job, (-1.0, 0, -2.4))
+    # The one who waits for the television, in the armchair; he cheers from it when it works.
+    crowd = [
+        person("Viewer", "NPC_Office", (0.1, 0, 1.3), 235),
+        seat("Armchair", "Armchair", (0.1, 0, 1.3), 235, [(0, 0.42, 0.05)], ["#People/Viewer"]),
+    ]
+    level(8, room, props, job, (-1.0, 0, -2.4), crowd=crowd)
 
 
 def moving_day():
@@ -556,7 +560,8 @@ def cat_cafe():
         carried("Milk1", "Milk", (-0.9, 0, -3.4), "Milk"),
         carried("Milk2", "Milk", (-2.4, 0, -1.6), "Milk", 30),
     ]
-    level(10, room, props, job, (1.6, 0, -3.0), typed_goal("quest_feed_cats_key", [("Fish", 3, "FishMat"), ("Milk", 2, "MilkMat")]))
+    crowd = [person("Visitor", "NPC_Big", (1.9, 0, 2.9), 200)]
+    level(10, room, props, job, (1.6, 0, -3.0), crowd=crowd, goal=typed_goal("quest_feed_cats_key", [("Fish", 3, "FishMat"), ("Milk", 2, "MilkMat")]))
 
 
 def office():
@@ -608,7 +613,11 @@ def grocery():
         carried("Tomato1", "Tomato", (-2.8, 0, 0.8), "Tomato"),
         carried("Tomato2", "Tomato", (-0.3, 0, -3.0), "Tomato"),
     ]
-    level(12, room, props, job, (-1.0, 0, -2.4), typed_goal("quest_shop_key", [("Milk", 2, "FridgeZone"), ("Bread", 2, "ShelfZone"), ("Tomato", 2, "CrateZone")]))
+    crowd = [
+        person("Cashier", "NPC_Cop", (2.0, 0, -2.6), 180, kinematic=True),
+        person("Shopper", "NPC_Office", (0.0, 0, 2.0), 250),
+    ]
+    level(12, room, props, job, (-1.0, 0, -2.4), crowd=crowd, goal=typed_goal("quest_shop_key", [("Milk", 2, "FridgeZone"), ("Bread", 2, "ShelfZone"), ("Tomato", 2, "CrateZone")]))
 
 
 def warehouse():
@@ -648,8 +657,6 @@ def diner():
         half_wall("Pass2", (0.4, 1.4), (1.8, 1.4)),
         prop("Stove", "KitchenCounter", (-2.8, 0, 3.9)),
         prop("Fridge", "Fridge", (-0.6, 0, 3.85)),
-        prop("Stool1", "Stool", (0.8, 0, -0.2)),
-        prop("Stool2", "Stool", (-2.2, 0, -1.8)),
         prop("Stool3", "Stool", (2.8, 0, -2.9)),
         prop("Plant", "Plant", (4.1, 0, 3.9)),
         prop("Plant2", "Plant", (-4.1, 0, -3.8)),
@@ -668,7 +675,13 @@ def diner():
         carried("Fries1", "FrenchFries", (-0.4, 0, 2.4), "FrenchFries"),
         carried("Fries2", "FrenchFries", (-4.0, 0, 3.0), "FrenchFries"),
     ]
-    level(14, room, props, job, (-1.2, 0, -0.4), typed_goal("quest_diner_key", [("Burger", 2, "BurgerTable"), ("Cola", 2, "ColaTable"), ("FrenchFries", 2, "FriesTable")]))
+    crowd = [
+        person("Diner1", "NPC_Big", (0.8, 0, -0.2), 180),
+        person("Diner2", "NPC_Office", (-2.2, 0, -1.8), 180),
+        seat("Stool1", "Stool", (0.8, 0, -0.2), 180, [(0, 0.5, 0)], ["#People/Diner1"], mass=3),
+        seat("Stool2", "Stool", (-2.2, 0, -1.8), 180, [(0, 0.5, 0)], ["#People/Diner2"]),
+    ]
+    level(14, room, props, job, (-1.2, 0, -0.4), crowd=crowd, goal=typed_goal("quest_diner_key", [("Burger", 2, "BurgerTable"), ("Cola", 2, "ColaTable"), ("FrenchFries", 2, "FriesTable")]))
 
 
 def basement():
@@ -723,9 +736,13 @@ def snack_bar():
     for side, x in (("Left", lane_x - 0.6), ("Right", lane_x + 0.6)):
         z0 = front_z + (0.1 if side == "Left" else 0.5)
         length = 4.5 - z0
-        props.append(obj("Rail" + side, (x, 0.45, z0 + length / 2), scale=(0.06, 0.9, length), components=[
-            renderer(primitive="Box", material=rail_top), box_shape((0, 0, 0), (1, 1, 1))]))
-        props.append(obj("Post" + side, (x, 0.5, z0), scale=(0.12, 1.0, 0.12), components=[renderer(primitive="Cylinder", material="Coral")]))
+        # A red rope on posts, as at a ticket desk; its unseen box stops the hero at the height of his body.
+        props.append(obj("Rail" + side, (x, 0, z0 + length / 2), components=[box_shape((0, 0.5, 0), (0.1, 1.0, length))], children=[
+            obj("Rope", (0, 0.78, 0), scale=(0.05, 0.07, length), components=[renderer(primitive="Box", material="Coral", shadows=False)])]))
+        posts = max(2, int(round(length / 1.3)) + 1)
+        for i in range(posts):
+            z = z0 + length * i / (posts - 1)
+            props.append(obj("Post%s%d" % (side, i + 1), (x, 0.42, z), scale=(0.09, 0.42, 0.09), components=[renderer(primitive="Cylinder", material=rail_top)]))
     props.append(obj("Lane", (lane_x, 0, lane_mid), components=[obstacle((0, 0.5, 0), (1.1, 1, lane_len))]))
     counter_at = (lane_x, 0, front_z - 1.0)
     # The zone reaches well round the counter's front: the hero may come up to it from any side, with the dish in
