@@ -50,7 +50,9 @@ public partial class HomeScreen
         }
         else
         {
-            ShowBaseUIAfterStory();
+            // A point that made a room due has cleared the screen for that room's unlock story, which starts in a
+            // moment and gives the screen back when it ends: the way out is not offered in between.
+            if (!IsUILocked) ShowBaseUIAfterStory();
             PlayConfetti();
             TryShowMetaStoryPhoto(story.StoryType, story.StoryType == MetaStoryType.Friend ? 0.5f : 2f);
         }
@@ -79,6 +81,14 @@ public partial class HomeScreen
 
     public void RestoreAfterStoryInterrupted(MetaStory story)
     {
+        IsUILocked = false;
+        ShowBaseUIAfterStory();
+    }
+
+    /// <summary>A due room whose unlock started no story (none is written for it): the screen cleared for it comes back.</summary>
+    public void RestoreAfterUnlockNotStarted()
+    {
+        if (!IsUILocked || IsAnyMetaIsActive() || _nextDayStarted) return;
         IsUILocked = false;
         ShowBaseUIAfterStory();
     }

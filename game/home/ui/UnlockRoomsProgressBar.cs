@@ -175,6 +175,7 @@ public class UnlockRoomsProgressBar : Behaviour
 
         _pendingUnlockRoom = null;
         _houseRoomsHandler?.StartUnlockRoomScenario(room);
+        HomeLevelObjects.Current?.HomeScreen?.RestoreAfterUnlockNotStarted();
     }
 
     private static bool IsStoryPlaying() =>

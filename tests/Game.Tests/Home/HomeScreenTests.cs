@@ -9,7 +9,7 @@ namespace Game.Tests.Home;
 public class HomeScreenTests
 {
     private static string Saved(int points = 3, int levelIndex = 1, string selected = "{}", int stars = 0, string extra = "") => $$"""
-        { "_completedMetaStories": [ 1, 2, 3, 4, 5, 6, 7 ], "_startedMetaStories": [ 1, 2 ], "_paidProducts": [ "house_purchase" ],
+        { "_completedMetaStories": [ 1, 2, 4, 5, 6, 7 ], "_startedMetaStories": [ 1, 2 ], "_paidProducts": [ "house_purchase" ],
           "_roomPoints": {{points}}, "_levelIndex": {{levelIndex}}, "_selectedPaidProducts": {{selected}}, "StarsCount": {{stars}} {{extra}} }
         """;
 
@@ -121,7 +121,7 @@ public class HomeScreenTests
         rooms.MetaStoryWasCompleted(MetaStoryType.Friend);
         Assert.True(HomeScreen.IsUILocked);
         game.Host.StepSeconds(0.5f);
-        rooms.MetaStoryWasCompleted(MetaStoryType.Bathroom_Accident);
+        rooms.MetaStoryWasCompleted(MetaStoryType.LivingRoom_TV);
         Assert.Equal(4, game.Statistics.RoomPoints);
         Assert.False(game.Statistics.IsMetaStoryStarted(MetaStoryType.Unlock_Kitchen));
         Assert.True(game.RunUntil(() => game.Statistics.IsMetaStoryStarted(MetaStoryType.Unlock_Kitchen), 5f));
@@ -263,5 +263,69 @@ public class HomeScreenTests
         Assert.NotNull(HomeLevelObjects.Current!.Cat);
         Assert.DoesNotContain(game.Host.Logs.Entries, e => e.Level >= LogLevel.Warning && e.Text.Contains("cutscene"));
         Assert.Empty(game.Host.Logs.Errors);
+    }
+
+    // Plays the held story through its dialogs and prompts; returns once the condition holds.
+    private static bool PlayUntil(GameBoot game, Func<bool> condition, float seconds, Action? eachFrame = null) =>
+        game.RunUntil(() =>
+        {
+            if (condition()) return true;
+            eachFrame?.Invoke();
+            if (UIScreenLayout.FindScreen<MetaStoryScreen>() is { } dialog && dialog.GetComponentsInChildren<Button>().FirstOrDefault() is { } next)
+                game.Tap(next);
+            else game.TapPrompt();
+            return false;
+        }, seconds);
+
+    [Fact]
+    public void a_story_whose_point_makes_a_room_due_keeps_the_way_out_hidden_until_the_rooms_unlock_has_played()
+    {
+        using var game = AtHome(Saved(points: 2));
+        var home = GameBoot.Home;
+        var rooms = HomeHandler.HouseRoomsHandler!;
+        Assert.True(game.RunUntil(() => home.NextDayGroup!.Alpha > 0.99f, 3f));
+
+        // A living-room story: its point is the kitchen's third.
+        home.Meta.StartStory(MetaStoryType.Fire_Alert);
+        var shownWhileDue = 0f;
+        Assert.True(PlayUntil(game, () => game.Statistics.IsMetaStoryStarted(MetaStoryType.Unlock_Kitchen), 20f, () =>
+        {
+            if (game.Statistics.RoomPoints == 3) shownWhileDue = Math.Max(shownWhileDue, home.NextDayGroup!.Alpha);
+        }));
+        Assert.Equal(0f, shownWhileDue);
+        Assert.True(HomeScreen.IsUILocked);
+
+        // The unlock's own end gives the screen back.
+        Assert.True(PlayUntil(game, () => rooms.IsRoomUnlocked(RoomType.Kitchen) && !home.IsAnyMetaIsActive() && home.NextDayGroup!.Alpha > 0.99f, 20f));
+        Assert.False(HomeScreen.IsUILocked);
+    }
+
+    [Fact]
+    public void a_due_room_with_no_unlock_story_of_its_own_gives_the_screen_back_instead_of_holding_it()
+    {
+        using var game = AtHome(Saved(points: 2));
+        var home = GameBoot.Home;
+        GameSettings.Instance.MetaStoriesUnlock.RemoveAll(s => s.RoomType == RoomType.Kitchen);
+        Assert.True(game.RunUntil(() => home.NextDayGroup!.Alpha > 0.99f, 3f));
+        home.Meta.StartStory(MetaStoryType.Fire_Alert);
+        Assert.True(PlayUntil(game, () => game.Statistics.RoomPoints == 3 && !home.IsAnyMetaIsActive(), 20f));
+        Assert.True(HomeScreen.IsUILocked);
+        Assert.True(game.RunUntil(() => !HomeScreen.IsUILocked && home.NextDayGroup!.Alpha > 0.99f, 5f));
+        Assert.True(home.NextDayButton!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(5, MetaStoryType.None)]
+    [InlineData(6, MetaStoryType.Bathroom_Toilet)]
+    public void the_bathrooms_stories_wait_for_the_bathroom(int points, MetaStoryType held)
+    {
+        // Day 7, with the bedroom's story still waiting on the bedroom: the week's bathroom stories come only once the
+        // bathroom is open, the first of them first.
+        using var game = AtHome($$"""
+            { "_completedMetaStories": [ 1, 2, 308, 307 ], "_startedMetaStories": [ 1, 2, 308, 307 ], "_paidProducts": [ "house_purchase" ],
+              "_roomPoints": {{points}}, "_levelIndex": 6 }
+            """);
+        Assert.Equal(points >= 6, HomeHandler.HouseRoomsHandler!.IsRoomUnlocked(RoomType.Bathroom));
+        Assert.Equal(held, GameBoot.Home.Meta.ActiveStory?.StoryType ?? MetaStoryType.None);
     }
 }

@@ -60,6 +60,21 @@ public class StoryContentTests
     }
 
     [Fact]
+    public void a_main_story_is_offered_by_the_room_it_plays_in_and_by_no_other()
+    {
+        // A story listed in another room would be offered while its own room is still shut, and play there.
+        using var host = GameContent.Boot();
+        var settings = GameSettings.Instance;
+        foreach (var story in settings.MetaStories.Where(s => s.StoryType != MetaStoryType.None))
+        {
+            var owners = settings.HouseRoomSettings.Where(r => r.MetaStories.Contains(story.StoryType)).Select(r => r.RoomType).ToList();
+            // The first story buys the house: it belongs to no room and its point comes on the way home.
+            if (story.StoryType == MetaStoryType.HouseDreamAndPurchase) Assert.Empty(owners);
+            else Assert.True(owners.SequenceEqual(new[] { story.RoomType }), $"{story.StoryType} plays in {story.RoomType} and is listed by {string.Join(", ", owners)}");
+        }
+    }
+
+    [Fact]
     public void every_unlock_story_plays_the_template_of_its_id_which_unlocks_its_own_room()
     {
         using var host = GameContent.Boot();
