@@ -321,10 +321,10 @@ def zone(name, mesh, position, kind, size=(1.5, 1.2, 1.5), yaw=0, bubble_height=
     ], layer="ObjectTrigger", children=[obj("BubbleRoot", (0, bubble_height, 0))])
 
 
-def typed_goal(description, pairs, hint="hint_bring_to_zone_key"):
+def typed_goal(description, pairs, hint="hint_bring_to_zone_key", complete_delay=1):
     """The goal of a set number per kind: pairs of (kind, count, zone name)."""
     return obj("Goal", components=[
-        {"type": "TypedObjectTrigger", "_levelDescription": description, "_completeSceneDelay": 1, "_typePairs": [
+        {"type": "TypedObjectTrigger", "_levelDescription": description, "_completeSceneDelay": complete_delay, "_typePairs": [
             {"_color": kind, "_destinationCount": count, "_bubbleRoot": "#Job/%s/BubbleRoot" % zone_name} for kind, count, zone_name in pairs]},
         {"type": "ObjectsInteractionsHandler"},
     ])
@@ -684,6 +684,57 @@ def diner():
     level(14, room, props, job, (-1.2, 0, -0.4), crowd=crowd, goal=typed_goal("quest_diner_key", [("Burger", 2, "BurgerTable"), ("Cola", 2, "ColaTable"), ("FrenchFries", 2, "FriesTable")]))
 
 
+def feeding():
+    """16. Feed the hungry customer: burgers, fries and cola from the kitchen to his table, until he bursts."""
+    room = Room(8, 7, "FloorTiles", "WallCream", "WallSky")
+    room.window_right(-1.6)
+    room.window_back(2.0)
+    table, seat = (1.1, 0, -1.1), (1.78, 0, -0.42)
+    props = [
+        prop("Counter1", "KitchenCounter", (-2.5, 0, 3.1)),
+        prop("Fridge", "Fridge", (-0.5, 0, 3.1)),
+        prop("Counter2", "KitchenCounter", (3.6, 0, 1.9), 90),
+        half_wall("Pass", (-4.0, 0.9), (0.6, 0.9)),
+        prop("Table2", "DinerTable", (-2.4, 0, -2.0)),
+        prop("Stool2", "Stool", (-1.7, 0, -1.5)),
+        prop("Plant", "Plant", (3.5, 0, -3.0)),
+        prop("Plant2", "Plant", (-3.5, 0, 0.3), scale=0.9),
+    ]
+    # Three zones share the table, one per kind; their icons hover in a row over it (across the screen).
+    across = (0.8, 0, -0.8)
+    kinds = [("Burger", 2), ("FrenchFries", 1), ("Cola", 2)]
+    zones = []
+    for i, (kind, _) in enumerate(kinds):
+        z = zone(kind + "Zone", "ZoneTray", table, kind, size=(2.3, 1.6, 2.3), bubble_height=2.5)
+        if i != 1:
+            del z["components"][0]
+        z["children"][0]["position"] = vec(((i - 1) * across[0], 2.5, (i - 1) * across[2]))
+        zones.append(z)
+    diner = {"template": "Characters/NPC_Big", "name": "Diner", "position": vec(seat), "rotation": [0, 225, 0],
+             "overrides": {"Model": {"components": [
+                 {"type": "FatGuyStomach", "_mesh": "#Job/Diner/Model", "_rootBone": "#Job/Diner/Model/Hips/Spine"}]}}}
+    stool = prop("DinerStool", "Stool", seat, 225)
+    stool["components"].append({"type": "SitPlace", "_characters": ["#Job/Diner"], "_sitPositions": [[0, 0, 0]]})
+    job = [
+        prop("DinerTable", "DinerTable", table),
+        stool,
+        diner,
+        obj("Plate", (1.32, 0.79, -0.88), 225),
+        *zones,
+        obj("Feeding", components=[
+            {"type": "FoodObjectTriggerZone", "_npc": "#Job/Diner", "_fatGuyStomach": "#Job/Diner/Model", "_foodPose": "#Job/Plate",
+             "_typedObjectTrigger": "#Goal", "_playerCharacter": "#Hero", "_zones": ["#Job/%sZone" % k for k, _ in kinds]}]),
+        carried("Burger1", "Burger", (-3.2, 0, 2.1), "Burger"),
+        carried("Burger2", "Burger", (1.6, 0, 2.6), "Burger", 30),
+        carried("Fries1", "FrenchFries", (2.7, 0, 1.2), "FrenchFries", -60),
+        carried("Cola1", "Cola", (-0.5, 0, 2.2), "Cola"),
+        carried("Cola2", "Cola", (-1.6, 0, 2.4), "Cola"),
+    ]
+    # The goal is met as the last dish reaches the table; the day ends once he has eaten it and burst.
+    level(16, room, props, job, (-1.0, 0, -2.6),
+          typed_goal("quest_feed_key", [(k, n, k + "Zone") for k, n in kinds], complete_delay=7))
+
+
 def basement():
     """15. The long wire: plug the boiler in at the far end of the basement, round the racks and the boxes."""
     room = Room(10, 10, "FloorConcrete", "WallGrey", "WallGrey", slab="FloorDrive")
@@ -826,6 +877,7 @@ def main():
     warehouse()
     diner()
     basement()
+    feeding()
     snack_bar()
     prop_gallery()
 
