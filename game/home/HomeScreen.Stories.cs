@@ -29,6 +29,7 @@ public partial class HomeScreen
     {
         IsUILocked = false;
         _disableMetaBubble = story.StoryType == MetaStoryType.HouseDreamAndPurchase;
+        ObjectsEmojiHandler?.ShowCharactersEmoji();
         _houseRoomsHandler?.UnlockStoryWasCompleted(story.StoryType);
         _houseRoomsHandler?.MetaStoryWasCompleted(story.StoryType);
         if (story.StoryType == MetaStoryType.HouseDreamAndPurchase)

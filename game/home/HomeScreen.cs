@@ -55,6 +55,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     [NonCloned] private bool _nextDayStarted;
     [NonCloned] private HomeHandler? _homeHandler;
     [NonCloned] private HouseRoomsHandler? _houseRoomsHandler;
+    [NonCloned] private ObjectsEmojiHandler? _objectsEmojiHandler;
 
     /// <summary>True while a story runs or a room unlock is due: the offers are then not rebuilt.</summary>
     public static bool IsUILocked { get; set; }
@@ -69,6 +70,9 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     public bool IsFirstStartCompleted => GameStatistics.Instance.IsCompletedMetaStory(MetaStoryType.HouseDreamAndPurchase);
 
     public ScenariosManager? ScenariosManager => _scenariosManager;
+
+    /// <summary>The emoji handler on the screen's own object, looked up once.</summary>
+    public ObjectsEmojiHandler? ObjectsEmojiHandler => _objectsEmojiHandler ??= GetComponent<ObjectsEmojiHandler>();
 
     public AnimatedButton? NextDayButton => _nextDayButton;
 

@@ -439,6 +439,8 @@ def add_hero(doc):
          "_forceArrow": "#ForceArrow", "_forceArrowBody": "#ForceArrow/Body",
          "_highlightMaterial": "Highlight",
          "_clothesController": {"_hats": hats, "_suits": suits}},
+        # At home a tap on him, or a finished story, pops one of these over him.
+        {"type": "ObjectHomeEmoji", "_homeEmoji": [8, 9, 10, 11]},
     ]
     model["components"] += [
         {"type": "CharacterRagdollController", "_character": "#.", "_leftFoot": feet["L"], "_rightFoot": feet["R"],

@@ -227,5 +227,5 @@ def screen():
     root = node(S, {"type": "RectTransform"},
                 {"type": "Canvas", "RenderMode": "ScreenSpaceCamera", "SortingOrder": 1, "PlaneDistance": 9000},
                 {"type": "CanvasScaler", "ReferenceResolution": [1080, 1920], "MatchWidthOrHeight": 0.5},
-                {"type": "GraphicRaycaster"}, home, children=children)
+                {"type": "GraphicRaycaster"}, home, {"type": "ObjectsEmojiHandler"}, children=children)
     return root

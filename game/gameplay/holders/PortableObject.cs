@@ -65,6 +65,7 @@ public class PortableObject : Behaviour, IColoredObject, IPaintableObject
     [NonCloned] protected Vector3 _elasticForce;
     [NonCloned] protected PortableObjectInteractionFeedback? _interactionFeedback;
     [NonCloned] protected FixedJoint? _joint;
+    [NonCloned] private bool _toldDraggedWithoutOwner;
     [NonCloned] protected PortableObjectReciever? _portableObjectReciever;
     [NonCloned] protected Bounds _localBounds;
     [NonCloned] protected HintArrow? _hintArrow;
@@ -327,7 +328,18 @@ public class PortableObject : Behaviour, IColoredObject, IPaintableObject
     public void AddForce(Vector3 value, float maxVelocity)
     {
         var body = _body;
-        if (body == null || !_portableObjectReciever.IsAlive()) return;
+        if (body == null || !_portableObjectReciever.IsAlive())
+        {
+            // Only a held object is dragged; a caller that drags a free one is told once, and the object stays as it is.
+            if (!_toldDraggedWithoutOwner)
+            {
+                _toldDraggedWithoutOwner = true;
+                Log.Warning($"<color=orange>'{Name}' was dragged without a holder{(body == null ? " or a body" : "")}; it is not moved.</color>");
+            }
+
+            return;
+        }
+
         var d = DirectionToOwher;
         var a = Vector3.Dot(d, value) + forwardDirectionPercent;
         var s = a >= 0f ? 1f : -1f;

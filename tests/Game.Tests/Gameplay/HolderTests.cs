@@ -221,4 +221,20 @@ public sealed class HolderTests : IDisposable
         Assert.False(whileHeld.Enabled);
         Assert.True(whileFree.Enabled);
     }
+
+    [Fact]
+    public void a_drag_step_on_an_object_nobody_holds_leaves_it_as_it_is_and_says_so_once()
+    {
+        var box = Box("Box", new Vector3(1f, 0.5f, 0f));
+        _host.Step();
+        var before = box.Body!.Velocity;
+        using var logs = new LogCapture();
+
+        box.AddForce(new Vector3(0f, 0f, 1f), 0.5f);
+        box.AddForce(new Vector3(0f, 0f, 1f), 0.5f);
+
+        Assert.Equal(before, box.Body.Velocity);
+        Assert.Single(logs.Entries, e => e.Text.Contains("was dragged without a holder", StringComparison.Ordinal));
+        Assert.Empty(logs.Errors);
+    }
 }
