@@ -17,6 +17,9 @@ public static class KitLocalization
 
     private static readonly List<Dictionary<string, string>> Tables = new();
     private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+
+    // The places a message may hold, made once instead of at every lookup.
+    private static readonly string[] Places = { "{0}", "{1}", "{2}", "{3}", "{4}" };
     private static bool _loaded;
     private static string _language = FallbackLanguage;
 
@@ -60,9 +63,10 @@ public static class KitLocalization
             return key;
         }
 
-        if (values == null) return text;
+        // A message without a place comes back as it is, so looking a plain message up again makes nothing new.
+        if (values == null || !text.Contains('{')) return text;
         // Plain replacement rather than string.Format: a stray brace in a translation must not break the text.
-        for (var i = 0; i < values.Length && i < 5; i++) text = text.Replace("{" + i + "}", values[i] ?? "", StringComparison.Ordinal);
+        for (var i = 0; i < values.Length && i < Places.Length; i++) text = text.Replace(Places[i], values[i] ?? "", StringComparison.Ordinal);
         return text;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 
 namespace Engine.UI;
@@ -87,61 +88,84 @@ internal static class LayoutSystem
     [ResetStatics]
     internal static void ResetStatics() => Nodes.Clear();
 
+    private static bool _any;
+
+    /// <summary>Starts a layout pass; the rectangles follow through <see cref="Gather"/>, then <see cref="Run"/>.</summary>
+    public static void Begin()
+    {
+        Nodes.Clear();
+        _run++;
+        _any = false;
+    }
+
+    /// <summary>
+    /// Brings the object's rectangle up to date and takes it into the pass with its layout parts, all found in one look
+    /// through its components; null when the object has no rectangle.
+    /// </summary>
     /// <remarks>
     /// The rectangles come parents first, children in sibling order, so each group's laid-out children are gathered
     /// here in one go: the groups never look their children up again, and the pass stays linear in the rectangles.
     /// </remarks>
-    public static void Run(List<RectTransform> rects)
+    public static RectTransform? Gather(GameObject go)
     {
-        Nodes.Clear();
-        _run++;
-        var any = false;
-        for (var i = 0; i < rects.Count; i++)
+        RectTransform? rect = null;
+        var node = new Node();
+        var lays = false;
+        LayoutElement? first = null;
+        var comps = go.Components;
+        for (var k = 0; k < comps.Count; k++)
         {
-            var rect = rects[i];
-            var node = new Node { Rect = rect };
-            LayoutElement? first = null;
-            var comps = rect.GameObject.Components;
-            for (var k = 0; k < comps.Count; k++)
+            switch (comps[k])
             {
-                switch (comps[k])
-                {
-                    case LayoutGroup g when g.IsActiveAndEnabled:
-                        node.Group = g;
-                        any = true;
-                        break;
-                    case ContentSizeFitter f when f.IsActiveAndEnabled:
-                        node.Fitter = f;
-                        any = true;
-                        break;
-                    case LayoutElement e:
-                        first ??= e;
-                        if (e.IsActiveAndEnabled) node.Element = e;
-                        break;
-                    case Graphic gr when gr.IsActiveAndEnabled && node.Graphic == null:
-                        node.Graphic = gr;
-                        break;
-                }
+                case RectTransform r:
+                    rect ??= r;
+                    break;
+                case LayoutGroup g when g.IsActiveAndEnabled:
+                    node.Group = g;
+                    lays = true;
+                    break;
+                case ContentSizeFitter f when f.IsActiveAndEnabled:
+                    node.Fitter = f;
+                    lays = true;
+                    break;
+                case LayoutElement e:
+                    first ??= e;
+                    if (e.IsActiveAndEnabled) node.Element = e;
+                    break;
+                case Graphic gr when gr.IsActiveAndEnabled && node.Graphic == null:
+                    node.Graphic = gr;
+                    break;
             }
-
-            rect.LayoutRun = _run;
-            rect.LayoutGroupInRun = node.Group;
-            node.Group?.LaidOutChildren.Clear();
-            // Only the first element on an object decides whether it stays out of its parent's layout.
-            var ignored = first != null && first.IsActiveAndEnabled && first.IgnoreLayout;
-            if (!ignored && rect.ParentRect is { } parent && parent.LayoutRun == _run && parent.LayoutGroupInRun is { } parentGroup)
-                parentGroup.LaidOutChildren.Add(rect);
-            Nodes.Add(node);
         }
 
-        if (!any) return;
+        if (rect == null) return null;
+        if (lays) _any = true;
+        rect.ForceUpdate();
+        node.Rect = rect;
+        rect.LayoutRun = _run;
+        rect.LayoutGroupInRun = node.Group;
+        node.Group?.LaidOutChildren.Clear();
+        // Only the first element on an object decides whether it stays out of its parent's layout.
+        var ignored = first != null && first.IsActiveAndEnabled && first.IgnoreLayout;
+        if (!ignored && rect.ParentRect is { } parent && parent.LayoutRun == _run && parent.LayoutGroupInRun is { } parentGroup)
+            parentGroup.LaidOutChildren.Add(rect);
+        Nodes.Add(node);
+        return rect;
+    }
+
+    /// <summary>Lays out the rectangles gathered since <see cref="Begin"/>.</summary>
+    public static void Run()
+    {
+        if (!_any) return;
+        // The nodes are read where they lie rather than copied out one by one.
+        var nodes = CollectionsMarshal.AsSpan(Nodes);
         for (var axis = 0; axis < 2; axis++)
         {
-            for (var i = Nodes.Count - 1; i >= 0; i--) Calculate(Nodes[i], axis);
-            for (var i = 0; i < Nodes.Count; i++)
+            for (var i = nodes.Length - 1; i >= 0; i--) Calculate(in nodes[i], axis);
+            for (var i = 0; i < nodes.Length; i++)
             {
-                var n = Nodes[i];
-                if (n.Fitter != null) Fit(n, axis);
+                ref readonly var n = ref nodes[i];
+                if (n.Fitter != null) Fit(in n, axis);
                 n.Group?.SetChildren(axis);
             }
         }

@@ -118,13 +118,14 @@ public static class UISystem
         }
 
         LayoutRects.Clear();
+        LayoutSystem.Begin();
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.IsRootCanvas) CollectRects(c.Transform);
         }
 
-        LayoutSystem.Run(LayoutRects);
+        LayoutSystem.Run();
 
         for (var i = 0; i < LayoutRects.Count; i++)
         {
@@ -141,12 +142,9 @@ public static class UISystem
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        var rt = go.GetComponent<RectTransform>();
-        if (rt != null)
-        {
-            rt.ForceUpdate();
-            LayoutRects.Add(rt);
-        }
+        // One look through the object's components finds its rectangle and what lays it out.
+        var rt = LayoutSystem.Gather(go);
+        if (rt != null) LayoutRects.Add(rt);
 
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) CollectRects(children[i]);

@@ -14,6 +14,7 @@ public class IngameHint : Behaviour
     [NonCloned] private RectTransform? _rect;
     [NonCloned] private HorizontalLayoutGroup? _layout;
     [NonCloned] private bool _layoutKnown;
+    [NonCloned] private Action? _deactivate;
 
     private RectTransform? Rect => _rect ??= GetComponent<RectTransform>();
 
@@ -69,7 +70,7 @@ public class IngameHint : Behaviour
         Tween.Sequence()
             .Append(Transform.TweenScale(Transform.LocalScale * 1.15f, 0.1f).SetEase(Ease.OutQuad))
             .Append(Transform.TweenScale(0f, 0.25f).SetEase(Ease.InQuad))
-            .AppendCallback(() => GameObject.SetActive(false))
+            .AppendCallback(_deactivate ??= () => GameObject.SetActive(false))
             .SetId(this);
     }
 

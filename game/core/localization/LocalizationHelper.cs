@@ -59,7 +59,12 @@ public class LocalizationHelper : Behaviour
     /// <summary>The kit's text for the key in the device language, with up to five values put in its places.</summary>
     public static string GetLocalizedString(string key, string? value1 = null, string? value2 = null, string? value3 = null,
         string? value4 = null, string? value5 = null) =>
-        TambKit.getLocalizedMessage(key, value1, value2, value3, value4, value5);
+        value1 == null && value2 == null && value3 == null && value4 == null && value5 == null
+            ? TambKit.getLocalizedMessage(key, NoValues)
+            : TambKit.getLocalizedMessage(key, value1, value2, value3, value4, value5);
+
+    // The five empty values of a lookup without any, shared so that showing a plain message again allocates nothing.
+    private static readonly string?[] NoValues = new string?[5];
 
     /// <summary>"DAY 5"; in Arabic style the number comes first and the word is reversed for drawing.</summary>
     public static string GetTextWithNumber(string key, int number)

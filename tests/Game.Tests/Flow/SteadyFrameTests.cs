@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Tests;
 
 namespace Game.Tests.Flow;
@@ -11,6 +12,29 @@ public class SteadyFrameTests
         using var game = GameBoot.Start().ToFirstLevel().PastStory();
         game.Host.StepSeconds(3f);
         Assert.Equal(0, Steady.LeastAllocated(() => game.Host.Step(60)));
+    }
+
+    [Fact]
+    public void a_level_left_alone_through_its_hint_showing_and_hiding_allocates_nothing()
+    {
+        // The hint comes back every 12 s while the player stands still (4 s after its cycle starts, for 8 s): any
+        // stretch longer than that shows it and hides it once.
+        using var game = GameBoot.Start().ToFirstLevel().PastStory();
+        var hint = Engine.EngineObject.FindFirstObjectByType<IngameHint>(includeInactive: true);
+        Assert.NotNull(hint);
+        game.Host.StepSeconds(13f);
+        var shown = 0;
+        var wasShown = hint.GameObject.ActiveInHierarchy;
+        void Watch()
+        {
+            var now = hint.GameObject.ActiveInHierarchy;
+            if (now && !wasShown) shown++;
+            wasShown = now;
+        }
+
+        EngineLoop.Add(FramePhase.EndOfFrame, 0, Watch);
+        Assert.Equal(0, Steady.LeastAllocated(() => game.Host.StepSeconds(12.5f)));
+        Assert.True(shown >= 1, "the hint never showed in the stretches measured");
     }
 }
 
