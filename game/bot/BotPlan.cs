@@ -80,7 +80,8 @@ internal static class BotPlan
         var bestLength = float.PositiveInfinity;
         foreach (var portable in all)
         {
-            if (!portable.GameObject.ActiveInHierarchy || !IsWanted(goal, portable) || !allowed(portable)) continue;
+            // What a person of the level holds (a customer served) is his, not there for the taking.
+            if (!portable.GameObject.ActiveInHierarchy || portable.Owner is NPC || !IsWanted(goal, portable) || !allowed(portable)) continue;
             var length = WalkLength(from, portable.Transform.Position);
             if (length >= bestLength) continue;
             best = portable;

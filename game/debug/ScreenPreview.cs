@@ -10,7 +10,9 @@ using Engine.UI;
 /// <c>--set preview=NAME</c>): "result" (level 3, the multiplier offer), "result_full" (the chest fills up and offers its
 /// cloth), "result_open" (the chest's video is watched and the chest opens), "result_x3" (the multiplier's video is
 /// watched and the coins fly), "stars" (the stars popup), "unlock_area" (a room lock tapped: the rooms progress bar
-/// spotlit), "settings" and "settings_off" (every switch off).
+/// spotlit), "settings" and "settings_off" (every switch off), and
+/// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
+/// is knocked over, so that a fall and a jump up can be looked at.
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
 /// program ends S seconds after the screen has opened, so that the window's last frame (its screenshot) shows that
 /// moment; with <c>--frame-time</c> the moment is the same on every run.
@@ -99,8 +101,35 @@ public class ScreenPreview : Behaviour
         "stars" => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null,
         "unlock_area" => HomeLevelObjects.Current?.TutorialRectHighlighter is { Visible: true },
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
+        "people" => _opened,
         _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
     };
+
+    // A crate flies at the first person standing in the level (hard enough to knock him down), and every seat that is
+    // loose furniture is tipped over, so its sitters jump up.
+    private static void KnockPeople()
+    {
+        foreach (var npc in FindObjectsByType<NPC>())
+        {
+            if (npc.SitPlace != null || !npc.GameObject.ActiveInHierarchy) continue;
+            var from = npc.Transform.Position - npc.Transform.Right * 1.2f + new System.Numerics.Vector3(0f, 0.9f, 0f);
+            var crate = new GameObject("Preview crate");
+            crate.Transform.Position = from;
+            var body = crate.AddComponent<Engine.Physics.PhysicsBody>();
+            body.UseGravity = false;
+            body.Mass = 20f;
+            crate.AddComponent<Engine.Physics.BoxShape>().Size = new System.Numerics.Vector3(0.4f, 0.4f, 0.4f);
+            body.Velocity = npc.Transform.Right * 8f;
+            break;
+        }
+
+        foreach (var seat in FindObjectsByType<SitPlace>())
+        {
+            if (seat.GetComponent<Engine.Physics.PhysicsBody>() is not { IsKinematic: false } body) continue;
+            body.AngularVelocity = seat.Transform.Right * 12f;
+            body.Velocity = seat.Transform.Forward * 1.5f + new System.Numerics.Vector3(0f, 2f, 0f);
+        }
+    }
 
     private void Open(GameState state)
     {
@@ -135,6 +164,9 @@ public class ScreenPreview : Behaviour
                 break;
             case "settings":
                 HUDManager.Instance?.ShowSettings();
+                break;
+            case "people":
+                KnockPeople();
                 break;
             default:
                 Log.Warning($"<color=orange>There is no preview \"{_preview}\".</color>");

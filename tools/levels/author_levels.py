@@ -259,6 +259,40 @@ def hero(position, yaw=215):
     return obj("Hero", position, yaw, template="Characters/Hero")
 
 
+# ---- The people of a level -----------------------------------------------------------------------------------------
+
+def person(name, template, position, yaw=180, kinematic=None, components=None):
+    """One of the people of a level (a template of content/templates/Characters). A kinematic one is not pushed about
+    by the hero and does not step away when he bumps into it; the others do."""
+    comps = list(components or [])
+    if kinematic is not None:
+        comps.insert(0, {"type": "PhysicsBody", "_isKinematic": kinematic})
+    o = obj(name, position, yaw, template="Characters/" + template)
+    if comps:
+        o["components"] = comps
+    return o
+
+
+def seat(name, mesh, position, yaw, sit_positions, sitters, mass=None, trigger=None):
+    """A seat that the listed people (paths of the scene) sit on from the start, at positions in its own space. With a
+    mass it is loose furniture that can be knocked over, and whoever sits on it jumps up."""
+    centre, size = mesh_bounds(mesh)
+    components = [renderer(mesh), box_shape(centre, size)]
+    if mass is None:
+        components.append(obstacle(centre, size))
+    else:
+        components.insert(0, {"type": "PhysicsBody", "_mass": mass})
+    components.append({"type": "SitPlace", "_sitPositions": [vec(p) for p in sit_positions], "_characters": list(sitters)})
+    children = []
+    if trigger:
+        children.append(obj("SitVolume", components=[box_shape(trigger[0], trigger[1], trigger=True)]))
+    return obj(name, position, yaw, components=components, children=children)
+
+
+def people(children):
+    return obj("People", children=children)
+
+
 # ---- The job of a level --------------------------------------------------------------------------------------------
 
 def carried(name, mesh, position, kind, yaw=0, mass=2):
@@ -287,10 +321,10 @@ def zone(name, mesh, position, kind, size=(1.5, 1.2, 1.5), yaw=0, bubble_height=
     ], layer="ObjectTrigger", children=[obj("BubbleRoot", (0, bubble_height, 0))])
 
 
-def typed_goal(description, pairs, hint="hint_bring_to_zone_key"):
+def typed_goal(description, pairs, hint="hint_bring_to_zone_key", complete_delay=1):
     """The goal of a set number per kind: pairs of (kind, count, zone name)."""
     return obj("Goal", components=[
-        {"type": "TypedObjectTrigger", "_levelDescription": description, "_completeSceneDelay": 1, "_typePairs": [
+        {"type": "TypedObjectTrigger", "_levelDescription": description, "_completeSceneDelay": complete_delay, "_typePairs": [
             {"_color": kind, "_destinationCount": count, "_bubbleRoot": "#Job/%s/BubbleRoot" % zone_name} for kind, count, zone_name in pairs]},
         {"type": "ObjectsInteractionsHandler"},
     ])
@@ -361,11 +395,13 @@ def plug_wire(source, plug_at, socket_at, socket_yaw, description, source_yaw=0,
 
 # ---- The levels ----------------------------------------------------------------------------------------------------
 
-def level(number, room, props, job, hero_at, goal=None, camera_size=7.2, background="#A9DDF3", light=None):
+def level(number, room, props, job, hero_at, goal=None, camera_size=7.2, background="#A9DDF3", light=None, crowd=None):
     objects = [camera(hero_at, camera_size, background)] + (light or lighting())
     objects.append(room.build())
     objects.append(obj("Props", children=props))
     objects.append(obj("Job", components=[{"type": "FallenObjectsReturner"}], children=job))
+    if crowd:
+        objects.append(people(crowd))
     objects.append(hero(hero_at))
     objects.append(goal or wire_goal())
     write_scene("Level_%02d" % number, {"objects": objects})
@@ -452,7 +488,6 @@ def living_room():
         prop("TVStand", "TVStand", (-2.2, 0, 3.1)),
         prop("Sofa", "Sofa", (-2.0, 0, 0.4), 180),
         prop("CoffeeTable", "CoffeeTable", (-2.1, 0, 1.75)),
-        prop("Armchair", "Armchair", (0.1, 0, 1.3), 235),
         prop("Bookshelf", "Bookshelf", (1.6, 0, 3.3)),
         prop("SideTable", "SideTable", (-3.5, 0, 0.4)),
         prop("FloorLamp", "FloorLamp", (3.6, 0, 3.1)),
@@ -463,7 +498,12 @@ def living_room():
     job = plug_wire((-1.6, 0, 2.6), (-1.6, 0, 2.6), (4.02, 0.55, -1.6), 90, "quest_plug_tv_key", return_force=1, home=True) + [
         decor("SocketSpot", "ZoneSocket", (3.4, 0, -1.6), 0, 0.6),
     ]
-    level(8, room, props, job, (-1.0, 0, -2.4))
+    # The one who waits for the television, in the armchair; he cheers from it when it works.
+    crowd = [
+        person("Viewer", "NPC_Office", (0.1, 0, 1.3), 235),
+        seat("Armchair", "Armchair", (0.1, 0, 1.3), 235, [(0, 0.42, 0.05)], ["#People/Viewer"]),
+    ]
+    level(8, room, props, job, (-1.0, 0, -2.4), crowd=crowd)
 
 
 def moving_day():
@@ -520,7 +560,8 @@ def cat_cafe():
         carried("Milk1", "Milk", (-0.9, 0, -3.4), "Milk"),
         carried("Milk2", "Milk", (-2.4, 0, -1.6), "Milk", 30),
     ]
-    level(10, room, props, job, (1.6, 0, -3.0), typed_goal("quest_feed_cats_key", [("Fish", 3, "FishMat"), ("Milk", 2, "MilkMat")]))
+    crowd = [person("Visitor", "NPC_Big", (1.9, 0, 2.9), 200)]
+    level(10, room, props, job, (1.6, 0, -3.0), crowd=crowd, goal=typed_goal("quest_feed_cats_key", [("Fish", 3, "FishMat"), ("Milk", 2, "MilkMat")]))
 
 
 def office():
@@ -572,7 +613,11 @@ def grocery():
         carried("Tomato1", "Tomato", (-2.8, 0, 0.8), "Tomato"),
         carried("Tomato2", "Tomato", (-0.3, 0, -3.0), "Tomato"),
     ]
-    level(12, room, props, job, (-1.0, 0, -2.4), typed_goal("quest_shop_key", [("Milk", 2, "FridgeZone"), ("Bread", 2, "ShelfZone"), ("Tomato", 2, "CrateZone")]))
+    crowd = [
+        person("Cashier", "NPC_Cop", (2.0, 0, -2.6), 180, kinematic=True),
+        person("Shopper", "NPC_Office", (0.0, 0, 2.0), 250),
+    ]
+    level(12, room, props, job, (-1.0, 0, -2.4), crowd=crowd, goal=typed_goal("quest_shop_key", [("Milk", 2, "FridgeZone"), ("Bread", 2, "ShelfZone"), ("Tomato", 2, "CrateZone")]))
 
 
 def warehouse():
@@ -612,8 +657,6 @@ def diner():
         half_wall("Pass2", (0.4, 1.4), (1.8, 1.4)),
         prop("Stove", "KitchenCounter", (-2.8, 0, 3.9)),
         prop("Fridge", "Fridge", (-0.6, 0, 3.85)),
-        prop("Stool1", "Stool", (0.8, 0, -0.2)),
-        prop("Stool2", "Stool", (-2.2, 0, -1.8)),
         prop("Stool3", "Stool", (2.8, 0, -2.9)),
         prop("Plant", "Plant", (4.1, 0, 3.9)),
         prop("Plant2", "Plant", (-4.1, 0, -3.8)),
@@ -632,7 +675,64 @@ def diner():
         carried("Fries1", "FrenchFries", (-0.4, 0, 2.4), "FrenchFries"),
         carried("Fries2", "FrenchFries", (-4.0, 0, 3.0), "FrenchFries"),
     ]
-    level(14, room, props, job, (-1.2, 0, -0.4), typed_goal("quest_diner_key", [("Burger", 2, "BurgerTable"), ("Cola", 2, "ColaTable"), ("FrenchFries", 2, "FriesTable")]))
+    crowd = [
+        person("Diner1", "NPC_Big", (0.8, 0, -0.2), 180),
+        person("Diner2", "NPC_Office", (-2.2, 0, -1.8), 180),
+        seat("Stool1", "Stool", (0.8, 0, -0.2), 180, [(0, 0.5, 0)], ["#People/Diner1"], mass=3),
+        seat("Stool2", "Stool", (-2.2, 0, -1.8), 180, [(0, 0.5, 0)], ["#People/Diner2"]),
+    ]
+    level(14, room, props, job, (-1.2, 0, -0.4), crowd=crowd, goal=typed_goal("quest_diner_key", [("Burger", 2, "BurgerTable"), ("Cola", 2, "ColaTable"), ("FrenchFries", 2, "FriesTable")]))
+
+
+def feeding():
+    """16. Feed the hungry customer: burgers, fries and cola from the kitchen to his table, until he bursts."""
+    room = Room(8, 7, "FloorTiles", "WallCream", "WallSky")
+    room.window_right(-1.6)
+    room.window_back(2.0)
+    table, seat = (1.1, 0, -1.1), (1.78, 0, -0.42)
+    props = [
+        prop("Counter1", "KitchenCounter", (-2.5, 0, 3.1)),
+        prop("Fridge", "Fridge", (-0.5, 0, 3.1)),
+        prop("Counter2", "KitchenCounter", (3.6, 0, 1.9), 90),
+        half_wall("Pass", (-4.0, 0.9), (0.6, 0.9)),
+        prop("Table2", "DinerTable", (-2.4, 0, -2.0)),
+        prop("Stool2", "Stool", (-1.7, 0, -1.5)),
+        prop("Plant", "Plant", (3.5, 0, -3.0)),
+        prop("Plant2", "Plant", (-3.5, 0, 0.3), scale=0.9),
+    ]
+    # Three zones share the table, one per kind; their icons hover in a row over it (across the screen).
+    across = (0.8, 0, -0.8)
+    kinds = [("Burger", 2), ("FrenchFries", 1), ("Cola", 2)]
+    zones = []
+    for i, (kind, _) in enumerate(kinds):
+        z = zone(kind + "Zone", "ZoneTray", table, kind, size=(2.3, 1.6, 2.3), bubble_height=2.5)
+        if i != 1:
+            del z["components"][0]
+        z["children"][0]["position"] = vec(((i - 1) * across[0], 2.5, (i - 1) * across[2]))
+        zones.append(z)
+    diner = {"template": "Characters/NPC_Big", "name": "Diner", "position": vec(seat), "rotation": [0, 225, 0],
+             "overrides": {"Model": {"components": [
+                 {"type": "FatGuyStomach", "_mesh": "#Job/Diner/Model", "_rootBone": "#Job/Diner/Model/Hips/Spine"}]}}}
+    stool = prop("DinerStool", "Stool", seat, 225)
+    stool["components"].append({"type": "SitPlace", "_characters": ["#Job/Diner"], "_sitPositions": [[0, 0, 0]]})
+    job = [
+        prop("DinerTable", "DinerTable", table),
+        stool,
+        diner,
+        obj("Plate", (1.32, 0.79, -0.88), 225),
+        *zones,
+        obj("Feeding", components=[
+            {"type": "FoodObjectTriggerZone", "_npc": "#Job/Diner", "_fatGuyStomach": "#Job/Diner/Model", "_foodPose": "#Job/Plate",
+             "_typedObjectTrigger": "#Goal", "_playerCharacter": "#Hero", "_zones": ["#Job/%sZone" % k for k, _ in kinds]}]),
+        carried("Burger1", "Burger", (-3.2, 0, 2.1), "Burger"),
+        carried("Burger2", "Burger", (1.6, 0, 2.6), "Burger", 30),
+        carried("Fries1", "FrenchFries", (2.7, 0, 1.2), "FrenchFries", -60),
+        carried("Cola1", "Cola", (-0.5, 0, 2.2), "Cola"),
+        carried("Cola2", "Cola", (-1.6, 0, 2.4), "Cola"),
+    ]
+    # The goal is met as the last dish reaches the table; the day ends once he has eaten it and burst.
+    level(16, room, props, job, (-1.0, 0, -2.6),
+          typed_goal("quest_feed_key", [(k, n, k + "Zone") for k, n in kinds], complete_delay=7))
 
 
 def basement():
@@ -655,6 +755,88 @@ def basement():
         decor("SocketSpot", "ZoneSocket", (4.4, 0, -4.2), 0, 0.6),
     ]
     level(15, room, props, job, (-2.4, 0, 3.4))
+
+
+def snack_bar():
+    """17. The queue at the snack bar: five customers wait in line between the rails, and the one at the counter shows
+    what he wants over it; he takes it, cheers and leaves by the side door, and the line moves up. Only the front
+    customer's order counts, so the dishes go one at a time, in the line's order."""
+    room = Room(10, 9, "FloorChecker", "WallCream", "WallPeach")
+    room.window_back(2.6)
+    lane_x, front_z, step = 1.6, -0.8, 0.95
+    orders = [("Customer1", "NPC_Office", "Cola"), ("Customer2", "NPC_Big", "Burger"), ("Customer3", "NPC_Cop", "FrenchFries"),
+              ("Customer4", "NPC_Office", "Cola"), ("Customer5", "NPC_Big", "Burger")]
+    rail_top = "HalfWallTop"
+    props = [
+        # The kitchen behind its pass, on the left.
+        half_wall("Pass", (-5.0, 1.2), (-1.8, 1.2)),
+        prop("Stove", "KitchenCounter", (-3.5, 0, 4.15)),
+        prop("Fridge", "Fridge", (-1.2, 0, 4.1)),
+        prop("Shelf", "Shelf", (-4.75, 0, -1.4), 90),
+        prop("Rack", "Rack", (-1.6, 0, -1.6), 90, (1, 0.6, 1)),
+        # Where the served ones leave, in the right wall.
+        obj("SideDoor", (4.97, 1.1, -1.6), 90, scale=(1.1, 2.2, 0.06), components=[renderer(primitive="Box", material="Coral")]),
+        # The eaters' corner.
+        prop("EatTable", "DinerTable", (3.9, 0, 2.6)),
+        prop("Plant", "Plant", (4.4, 0, -4.0)),
+        prop("Plant2", "Plant", (-4.4, 0, -4.0)),
+    ]
+    # The lane the line stands in: its rails keep the hero out, and it is no way for him to walk.
+    lane_len = 4.5 - (front_z - 0.3)
+    lane_mid = (4.5 + front_z - 0.3) / 2
+    for side, x in (("Left", lane_x - 0.6), ("Right", lane_x + 0.6)):
+        z0 = front_z + (0.1 if side == "Left" else 0.5)
+        length = 4.5 - z0
+        # A red rope on posts, as at a ticket desk; its unseen box stops the hero at the height of his body.
+        props.append(obj("Rail" + side, (x, 0, z0 + length / 2), components=[box_shape((0, 0.5, 0), (0.1, 1.0, length))], children=[
+            obj("Rope", (0, 0.78, 0), scale=(0.05, 0.07, length), components=[renderer(primitive="Box", material="Coral", shadows=False)])]))
+        posts = max(2, int(round(length / 1.3)) + 1)
+        for i in range(posts):
+            z = z0 + length * i / (posts - 1)
+            props.append(obj("Post%s%d" % (side, i + 1), (x, 0.42, z), scale=(0.09, 0.42, 0.09), components=[renderer(primitive="Cylinder", material=rail_top)]))
+    props.append(obj("Lane", (lane_x, 0, lane_mid), components=[obstacle((0, 0.5, 0), (1.1, 1, lane_len))]))
+    counter_at = (lane_x, 0, front_z - 1.0)
+    # The zone reaches well round the counter's front: the hero may come up to it from any side, with the dish in
+    # front of him or at his side.
+    zone_at = (lane_x, 0, front_z - 1.6)
+    zones = [obj("Order%d" % (i + 1), zone_at, components=[
+        box_shape((0, 0.8, 0), (2.4, 1.6, 2.1), trigger=True),
+        # Off until its customer is at the counter; once in, a dish counts for good.
+        {"type": "ObjectTriggerZone", "_color": kind, "_disableTriggerExit": True, "_active": False},
+    ], layer="ObjectTrigger") for i, (_, _, kind) in enumerate(orders)]
+    job = [
+        prop("Counter", "DinerTable", counter_at),
+        decor("CounterTray", "ZoneTray", (counter_at[0], 0.79, counter_at[2]), 0, 0.5),
+        obj("BubbleRoot", (counter_at[0], 2.1, counter_at[2])),
+        obj("WayOut", (5.5, 0, -1.6)),
+    ] + zones + [
+        carried("Cola1", "Cola", (-3.9, 0, -3.2), "Cola"),
+        carried("Burger1", "Burger", (-3.8, 0, 2.6), "Burger"),
+        carried("Fries1", "FrenchFries", (-1.0, 0, 2.9), "FrenchFries"),
+        carried("Cola2", "Cola", (-2.6, 0, 3.4), "Cola"),
+        carried("Burger2", "Burger", (-0.3, 0, -3.6), "Burger"),
+        obj("Line", components=[{"type": "NPCQueue", "_delay": 2.5, "_step": step, "_velocity": 1.6,
+                                 "_npcs": ["#People/" + n for n, _, _ in orders],
+                                 "_triggerZones": ["#Job/Order%d" % (i + 1) for i in range(len(orders))],
+                                 "_target": "#Job/Counter", "_wayOut": "#Job/WayOut"}]),
+    ]
+    # The line one step back from the counter: it moves up once the shop opens.
+    crowd = [person(n, template, (lane_x, 0, front_z + step * (i + 1)), 180, kinematic=True) for i, (n, template, _) in enumerate(orders)]
+    crowd += [
+        person("Eater1", "NPC_Cop", (3.35, 0, 2.6), 90),
+        person("Eater2", "NPC_Office", (4.45, 0, 2.6), 270),
+        seat("EaterStool1", "Stool", (3.35, 0, 2.6), 90, [(0, 0.5, 0)], ["#People/Eater1"]),
+        seat("EaterStool2", "Stool", (4.45, 0, 2.6), 270, [(0, 0.5, 0)], ["#People/Eater2"]),
+    ]
+    wanted = {}
+    for _, _, kind in orders:
+        wanted[kind] = wanted.get(kind, 0) + 1
+    goal = obj("Goal", components=[
+        {"type": "TypedObjectTrigger", "_levelDescription": "quest_queue_key", "_completeSceneDelay": 1, "_typePairs": [
+            {"_color": kind, "_destinationCount": count, "_bubbleRoot": "#Job/BubbleRoot"} for kind, count in wanted.items()]},
+        {"type": "ObjectsInteractionsHandler"},
+    ])
+    level(17, room, props, job, (-0.4, 0, -2.6), goal, crowd=crowd)
 
 
 def prop_gallery():
@@ -695,6 +877,8 @@ def main():
     warehouse()
     diner()
     basement()
+    feeding()
+    snack_bar()
     prop_gallery()
 
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Physics;
 using Ossel.SoundOsselger;
 
@@ -35,7 +36,8 @@ public sealed class FoodZoneTests : IDisposable
         _diner = GameContent.Spawn("Characters/NPC_Big").GetComponent<NPC>()!;
         _diner.CharacterBody!.Position = new Vector3(2f, 0f, 4f);
         _diner.Transform.Position = new Vector3(2f, 0f, 4f);
-        _stomach = _diner.GameObject.AddComponent<FatGuyStomach>();
+        var model = _diner.AnimatorTransform.GameObject;
+        _stomach = model.AddComponent<FatGuyStomach>().Set("_mesh", model.GetComponent<BlendShapes>());
         // He eats seated, as in a level: his own object is off and only his model sits on the chair.
         var chair = new GameObject("Chair");
         chair.SetActive(false);
