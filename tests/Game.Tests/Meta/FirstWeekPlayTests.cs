@@ -191,6 +191,14 @@ public class FirstWeekPlayTests
                 return Tap(dialog.TapButton);
             }
 
+            // The home's spotlight on the rooms progress bar goes with a tap anywhere, as a player sends it away.
+            if (HomeLevelObjects.Current?.TutorialRectHighlighter is { IsShown: true } spotlight)
+            {
+                Doing = "sending the spotlight away";
+                _game.Tap(spotlight);
+                return true;
+            }
+
             if (_game.TapPrompt())
             {
                 Doing = "tapping a cutscene's prompt";
