@@ -146,14 +146,22 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    /// <summary>World axes the body may not move along or turn about.</summary>
+    /// <summary>
+    /// World axes the body may not move along or turn about. A frozen turn is left to the simulation; a frozen move
+    /// is not: the solver sees the body free along that axis, and whatever motion along it the step gives is taken back
+    /// after the step. Locking a move inside the solver leaves a contact whose normal lies mostly along the locked axis
+    /// (a capsule's round end on a floor or on a table's edge) to be solved through the small free part of the normal,
+    /// which flings the body sideways at thousands of metres a second.
+    /// </summary>
     public BodyConstraints Constraints
     {
         get => _constraints;
         set
         {
             _constraints = value & BodyConstraints.FreezeAll;
-            if (Native != null) Native.AllowedMotion = AllowedMotion();
+            if (Native == null) return;
+            Native.AllowedMotion = AllowedMotion();
+            if (!_isKinematic) Native.Velocity = LinearMask(Native.Velocity);
         }
     }
 
@@ -174,7 +182,7 @@ public sealed class PhysicsBody : Component
         {
             if (!IsFinite(value, "velocity")) return;
             if (Native == null) _pendingVelocity = value;
-            else if (!_isKinematic) Native.Velocity = value;
+            else if (!_isKinematic) Native.Velocity = LinearMask(value);
         }
     }
 
@@ -313,7 +321,7 @@ public sealed class PhysicsBody : Component
     internal void ApplyPendingVelocities()
     {
         if (Native == null || _isKinematic) return;
-        Native.Velocity = _pendingVelocity;
+        Native.Velocity = LinearMask(_pendingVelocity);
         Native.AngularVelocity = _pendingAngularVelocity;
     }
 
@@ -369,7 +377,7 @@ public sealed class PhysicsBody : Component
         JVector w = native.AngularVelocity;
         if (pushed)
         {
-            v += JVector.Multiply(_impulse, data.InverseMassVector) + LinearMask(_velocityChange);
+            v += LinearMask(JVector.Multiply(_impulse, data.InverseMassVector) + (Vector3)_velocityChange);
             w += JVector.Transform(_angularImpulse, data.InverseInertiaWorld) + AngularMask(_angularVelocityChange);
             ClearPushes();
         }
@@ -409,6 +417,7 @@ public sealed class PhysicsBody : Component
         Written = false;
         ref var data = ref native.Data;
         if (!IsFinite(data)) PutBackAfterSolverFault(native);
+        if (!_isKinematic && (_constraints & BodyConstraints.FreezePosition) != 0) TakeBackFrozenMotion(native);
         if (!data.IsActive)
         {
             // An island that falls asleep at the start of the step is not solved, so the fall given to it is taken back.
@@ -434,6 +443,23 @@ public sealed class PhysicsBody : Component
             _anchorRotation = rotation;
             MovedStep = PhysicsWorld.StepIndex;
         }
+    }
+
+    /// <summary>What the step moved the body along its frozen axes is undone, and its speed along them is zero.</summary>
+    private void TakeBackFrozenMotion(JRigidBody native)
+    {
+        ref var data = ref native.Data;
+        data.Velocity = LinearMask(data.Velocity);
+        var position = data.Position;
+        var held = new JVector(
+            (_constraints & BodyConstraints.FreezePositionX) != 0 ? _stepStartPosition.X : position.X,
+            (_constraints & BodyConstraints.FreezePositionY) != 0 ? _stepStartPosition.Y : position.Y,
+            (_constraints & BodyConstraints.FreezePositionZ) != 0 ? _stepStartPosition.Z : position.Z);
+        if (held == position) return;
+        // Written past the property, which treats the change as a teleport and clears the impulses its contacts took in
+        // this step, which the contact calls still have to report.
+        data.Position = held;
+        PhysicsWorld.UpdateProxies(this);
     }
 
     private static bool IsFinite(in RigidBodyData data) =>
@@ -478,7 +504,8 @@ public sealed class PhysicsBody : Component
         _savedVelocity = _isKinematic ? Vector3.Zero : native.Velocity;
         _savedAngularVelocity = _isKinematic ? Vector3.Zero : native.AngularVelocity;
         var targetCenter = targetPosition + Vector3.Transform(CenterOfMassLocal, target);
-        native.Velocity = (targetCenter - (Vector3)native.Position) / dt;
+        var velocity = (targetCenter - (Vector3)native.Position) / dt;
+        native.Velocity = _isKinematic ? velocity : LinearMask(velocity);
         native.AngularVelocity = _hasTurn ? AngularVelocityBetween(current, target, dt) : Vector3.Zero;
         _hasMove = _hasTurn = false;
         _moving = true;
@@ -569,10 +596,8 @@ public sealed class PhysicsBody : Component
 
     private MotionAxes AllowedMotion()
     {
+        // Frozen moves are taken back after each step instead (see Constraints).
         var axes = MotionAxes.All;
-        if ((_constraints & BodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
-        if ((_constraints & BodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
-        if ((_constraints & BodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
         if ((_constraints & BodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
         if ((_constraints & BodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
         if ((_constraints & BodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;

@@ -286,7 +286,7 @@ internal static class PhysicsWorld
         UpdateProxies(body);
     }
 
-    private static void UpdateProxies(PhysicsBody body)
+    internal static void UpdateProxies(PhysicsBody body)
     {
         var tree = Native.DynamicTree;
         for (var i = 0; i < body.Shapes.Count; i++)
@@ -497,7 +497,11 @@ internal static class PhysicsWorld
         shape.ResizePrimitive(shape.Proxy.Primitive, shape.PlacedScale);
         if (shape.Body != null)
         {
-            if (shape.Body.Native != null) RefreshPlacements(shape.Body, true);
+            var native = shape.Body.Native;
+            if (native == null) return;
+            RefreshPlacements(shape.Body, true);
+            // A resting body that grows into its neighbours has to be awake for them to push it out.
+            native.SetActivationState(true);
         }
         else
         {

@@ -140,6 +140,69 @@ public class BodyTests : PhysicsFixture
         Assert.Equal(Vector3.Zero, box.AngularVelocity);
     }
 
+    /// <summary>A character standing capsule: frozen in height and turn, moved in place every step, as walkers are.</summary>
+    private sealed class Stander : Behaviour
+    {
+        public PhysicsBody Body = null!;
+
+        protected override void FixedUpdate()
+        {
+            Body.Velocity = Vector3.Zero;
+            Body.MovePosition(Body.Position);
+        }
+    }
+
+    public static TheoryData<string, Vector3, Vector3?> WideningCapsules => new()
+    {
+        // the capsule stands at the origin; a table's front is 0.9 in front of it
+        { "against the floor and a table's edge", new Vector3(0f, 0.5f, 1.3f), null },
+        { "a box between it and the table", new Vector3(0f, 0.5f, 1.3f), new Vector3(0.2f, 0f, 0.65f) },
+        { "a box beside it, the table further off", new Vector3(0f, 0.5f, 1.6f), new Vector3(0.6f, 0f, 0.3f) },
+        { "a box beside it, no table", new Vector3(0f, 0.5f, 30f), new Vector3(0.5f, 0f, 0.6f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(WideningCapsules))]
+    public void a_capsule_frozen_in_height_widened_against_a_floor_and_furniture_pushes_without_flinging(string @case, Vector3 table, Vector3? box)
+    {
+        Floor();
+        StaticBox("Table", table, new Vector3(2f, 1f, 0.8f));
+        var go = new GameObject("Walker");
+        go.SetActive(false);
+        var capsule = go.AddComponent<CapsuleShape>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.7f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var walker = go.AddComponent<PhysicsBody>();
+        walker.Mass = 70f;
+        walker.UseGravity = false;
+        walker.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
+        go.AddComponent<Stander>().Body = walker;
+        go.SetActive(true);
+        var crate = box is { } at ? DynamicBox("Crate", at + new Vector3(0f, 0.3f, 0f), size: 0.6f, mass: 3f) : null;
+        Steps(10);
+
+        var trail = new List<string>();
+        for (var i = 0; i < 150; i++)
+        {
+            if (i < 60) capsule.Radius = 0.3f + 0.7f * (i + 1) / 60f;
+            Steps(1);
+            foreach (var body in new[] { walker, crate })
+            {
+                if (body == null) continue;
+                var p = body.Transform.Position;
+                Assert.True(MathUtil.IsFinite(p) && MathUtil.IsFinite(body.Velocity) && MathF.Abs(p.X) < 4f && MathF.Abs(p.Z) < 4f && p.Y > -1f && p.Y < 4f,
+                    $"{@case}: {body.Name} at {p} moving {body.Velocity} in step {i}; before: {string.Join(" ", trail.TakeLast(3))}");
+            }
+
+            trail.Add($"{walker.Transform.Position:0.00}/{crate?.Transform.Position:0.00}");
+        }
+
+        Assert.Equal(0f, walker.Transform.Position.Y, 4);
+        // Asleep when it widened, it still wakes and steps back from the table, to within the solver's slack.
+        if (crate == null) Assert.True(table.Z - 0.4f - walker.Transform.Position.Z > 0.97f, $"{@case}: the walker stands at {walker.Transform.Position}");
+    }
+
     [Fact]
     public void a_resting_box_falls_asleep_and_a_push_wakes_it()
     {

@@ -169,7 +169,9 @@ public class HeroPlayTests
         game.Statistics.LevelIndex = 1;
         game.State.RestartCurrentLevel();
         Assert.True(game.RunUntil(() => GameBoot.IsLoaded("Level_02") && !GameBoot.IsLoaded("Level_01") && game.State.IsSessionActive, 5f));
-        game.Host.StepSeconds(0.5f);
+        // A player who looks the room over first finds no crate within reach of where the hero stands.
+        game.Host.StepSeconds(3f);
+        Assert.True(Hero.HighLightedObject == null && Hero.TakenObject == null, $"at the start the hero highlights {Hero.HighLightedObject?.Name} and holds {Hero.TakenObject?.Name}");
         var goal = Assert.IsType<TypedObjectTrigger>(QuestTrigger.Current);
         Assert.True(goal.IsBubbleShown(ObjectColor.Green));
         var zone = Engine.EngineObject.FindFirstObjectByType<ObjectTriggerZone>()!;
@@ -198,7 +200,48 @@ public class HeroPlayTests
         Assert.True(zone.Count == 2, $"zone {zone.Transform.Position} holds {zone.Count}; crates at {string.Join(" ", Engine.EngineObject.FindObjectsByType<PortableObject>().Select(c => c.Transform.Position.ToString("0.00")))}, hero at {Hero.Transform.Position:0.00}; {string.Join("; ", trail)}");
         Assert.False(goal.IsBubbleShown(ObjectColor.Green));
         Assert.True(goal.IsCompleted);
+        // The day's funnel reads as he played it: the first move, then each crate taken and brought in turn.
+        Assert.Equal(new[] { 22, 23, 24, 25, 26 }, GameBoot.FunnelSteps().Where(step => step is >= 22 and <= 26));
         Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<ResultScreen>() != null, 3f), "the result screen did not open");
+    }
+
+    public static TheoryData<string, Vector3, Vector3> DanceSpots => new()
+    {
+        // In the first room: the sofa's front is at z 2.12, the bookshelf's at x 2.6, the plant's corner near (2.26, 0.7).
+        { "before the sofa, the crate beside him", new Vector3(0.6f, 0f, 1.5f), new Vector3(1.25f, 0f, 1.45f) },
+        { "the crate between him and the sofa", new Vector3(0.2f, 0f, 1.0f), new Vector3(0.2f, 0f, 1.7f) },
+        { "in the corner by the shelf and the plant", new Vector3(1.95f, 0f, 1.0f), new Vector3(1.9f, 0f, 0.25f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DanceSpots))]
+    public void the_dance_at_the_end_widens_the_hero_by_the_furniture_without_flinging_anything_out(string @case, Vector3 heroAt, Vector3 crateAt)
+    {
+        using var game = InLevel();
+        var hero = Hero;
+        var crate = Engine.EngineObject.FindFirstObjectByType<PortableObject>()!;
+        hero.CharacterBody!.Position = heroAt;
+        crate.Body!.Position = crateAt;
+        crate.Body.Velocity = crate.Body.AngularVelocity = Vector3.Zero;
+        game.Host.StepSeconds(0.3f);
+
+        game.State.CompleteScene(0.1f);
+        var bodies = Engine.EngineObject.FindObjectsByType<Engine.Physics.PhysicsBody>();
+        for (var i = 0; i < 180; i++)
+        {
+            game.Host.Step();
+            foreach (var body in bodies)
+            {
+                if (!body.IsAlive()) continue;
+                var p = body.Transform.Position;
+                Assert.True(MathUtil.IsFinite(p) && MathF.Abs(p.X) < 4f && MathF.Abs(p.Z) < 4f && p.Y > -1f && p.Y < 4f,
+                    $"{@case}: {body.Name} went to {p} {i} frames after the level's end (hero at {hero.Transform.Position}, crate at {crate.Transform.Position})");
+            }
+        }
+
+        Assert.Equal(1f, hero.Motor!.Capsule!.Radius, 3);
+        Assert.Equal(0f, hero.Transform.Position.Y, 3);
+        Assert.True(hero.CurrentFullBodyAnimation.ToString().StartsWith("Action_Dance_", StringComparison.Ordinal), $"{@case}: he plays {hero.CurrentFullBodyAnimation}");
     }
 
     [Fact]

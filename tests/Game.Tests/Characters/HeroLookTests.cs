@@ -1,0 +1,53 @@
+using Engine;
+using Engine.Hosting;
+
+namespace Game.Tests.Characters;
+
+/// <summary>The hero's template wears every hat and suit of his catalogue, chosen by the exact catalogue id.</summary>
+public sealed class HeroLookTests : IDisposable
+{
+    private readonly HeadlessHost _host = GameContent.Boot();
+    private readonly PlayerCharacter _hero;
+
+    public HeroLookTests()
+    {
+        new GameObject("Goal").AddComponent<QuestTrigger>();
+        _hero = GameContent.Spawn("Characters/Hero").GetComponent<PlayerCharacter>()!;
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private IEnumerable<string> Shown(IEnumerable<ObjectCustomizationContainer> containers) =>
+        containers.Where(c => c.Subject.Any(s => s.IsAlive() && s.ActiveSelf)).Select(c => c.Id);
+
+    [Fact]
+    public void every_look_of_his_catalogue_has_its_container_on_him()
+    {
+        var catalogue = GameSettings.Instance!.CharacterClothesSettingsList;
+        var controller = _hero.ClothesController;
+        Assert.Equal(catalogue.Hats.Select(h => h.ID).OrderBy(x => x), controller.Hats.Select(h => h.Id).OrderBy(x => x));
+        Assert.Equal(catalogue.Suits.Select(h => h.ID).OrderBy(x => x), controller.Suits.Select(h => h.Id).OrderBy(x => x));
+        Assert.All(controller.Hats.Concat(controller.Suits), c => Assert.NotEmpty(c.Subject));
+    }
+
+    [Fact]
+    public void each_hat_and_suit_shows_alone_and_an_id_in_other_letters_shows_none()
+    {
+        var controller = _hero.ClothesController;
+        foreach (var hat in controller.Hats)
+        {
+            _hero.SetHat(hat.Id);
+            Assert.Equal(new[] { hat.Id }, Shown(controller.Hats));
+        }
+
+        foreach (var suit in controller.Suits)
+        {
+            _hero.SetSuit(suit.Id);
+            Assert.Equal(new[] { suit.Id }, Shown(controller.Suits));
+        }
+
+        _hero.SetHat("Hat_Cap");
+        Assert.Empty(Shown(controller.Hats));
+    }
+}
