@@ -305,7 +305,7 @@ def carried(name, mesh, position, kind, yaw=0, mass=2):
         {"type": "PhysicsBody", "_mass": mass},
         box_shape(centre, size),
         {"type": "HandHeldObject", "_position": [0, num(hand_y), 0.04]},
-        {"type": "PortableObject", "_color": kind, "_handHeld": True, "_handHeldObject": "#Job/" + name, "_topAnimationType": "Carry",
+        {"type": "PortableObject", "_color": kind, "_handHeld": True, "_handHeldStatic": True, "_handHeldObject": "#Job/" + name, "_topAnimationType": "Carry",
          "_showDelayedHint": True, "_delayedHintTime": 8, "_hintPoint": "#Job/%s/HintPoint" % name},
     ], children=[obj("Mesh", components=[renderer(mesh)]), obj("HintPoint", (0, size[1] + 0.4, 0))])
 
