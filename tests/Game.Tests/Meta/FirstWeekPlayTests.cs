@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bot;
 using Engine;
 using Engine.Kit;
@@ -10,7 +11,9 @@ namespace Game.Tests.Meta;
 /// <summary>
 /// The first week of stories played from a fresh start, day after day: the levels by the level bot, the home by taps
 /// on what the player is offered (the story bubble, the dialog, the cutscene's prompt, the price, the house part a
-/// story sells, a house part when the next room needs a point, the next day).
+/// story sells, a house part when the next room needs a point, the next day). The home's house parts are those of the
+/// room the hero stands in, and a new day may put him in the street or the hall, so he is walked into an open room
+/// that has them when a point is needed.
 /// </summary>
 public class FirstWeekPlayTests
 {
@@ -47,7 +50,7 @@ public class FirstWeekPlayTests
 
             return statistics.IsCompletedMetaStory(MetaStoryType.General_Cat) && GameBoot.IsHomeOpen && !HomeScreen.IsUILocked;
         }, 1500f);
-        Assert.True(done, $"on day {statistics.Day} ({player.Days} levels, {statistics.RoomPoints} points, {statistics.Bucks} bucks, held "
+        Assert.True(done, $"on day {statistics.Day} ({player.Days} levels, {statistics.RoomPoints} points, {statistics.Bucks} bucks, hero in the {HomeHandler.HouseRoomsHandler?.ActiveRoomType}, held "
             + $"{(GameBoot.IsHomeOpen ? GameBoot.Home.Meta.ActiveStory?.StoryType : null)}) the week stopped at {player.Doing}; completed: "
             + string.Join(", ", Week.Where(statistics.IsCompletedMetaStory)));
 
@@ -90,6 +93,13 @@ public class FirstWeekPlayTests
         private float _levelStartedAt;
         private string _level = "";
         private bool _shortOfMoney;
+        private readonly HashSet<RoomType> _roomsSeen = new();
+        private bool _fingerDown;
+        private Vector2 _stickCentre;
+        private readonly BotRoute _route = new();
+        private float _walkSince = -1f;
+        private int _walkFrames;
+        private RoomType _walkRoom;
 
         public WeekPlayer(GameBoot game) => _game = game;
 
@@ -112,6 +122,12 @@ public class FirstWeekPlayTests
             }
 
             StopBot();
+            if (_walkSince >= 0f)
+            {
+                if (WalkingToParts()) return;
+                LiftFinger();
+            }
+
             var now = Time.RealtimeSinceStartup;
             if (now < _nextTap) return;
             if (TapSomething()) _nextTap = now + 0.35f;
@@ -127,6 +143,7 @@ public class FirstWeekPlayTests
                 _levelStartedAt = Time.TimeSinceStart;
                 _shortOfMoney = false;
                 Days++;
+                _roomsSeen.Clear();
             }
 
             Doing = "playing " + scene;
@@ -268,6 +285,17 @@ public class FirstWeekPlayTests
                 return Tap(offer.ProductButton);
             }
 
+            // The hero stands where no part is offered (the street, the hall, a room with nothing to buy): he walks
+            // to another open room's spot first, each once a visit.
+            if (NeedsAPoint() && !_shortOfMoney && NextRoomWithParts() is { } room)
+            {
+                Doing = "walking to the " + room;
+                _walkRoom = room;
+                _walkSince = now;
+                _idleSince = -1f;
+                return false;
+            }
+
             if (home.NextDayGroup is { Alpha: > 0.99f } && home.NextDayButton is { } day && day.IsActiveAndEnabled)
             {
                 Doing = "leaving for the next day";
@@ -276,6 +304,65 @@ public class FirstWeekPlayTests
             }
 
             return false;
+        }
+
+        private static readonly RoomType[] PartRooms = { RoomType.LivingRoom, RoomType.Kitchen, RoomType.Bathroom, RoomType.Bedroom };
+
+        private RoomType? NextRoomWithParts()
+        {
+            if (HomeHandler.HouseRoomsHandler is not { } rooms) return null;
+            _roomsSeen.Add(rooms.ActiveRoomType);
+            foreach (var room in PartRooms)
+            {
+                if (_roomsSeen.Contains(room) || !rooms.IsRoomUnlocked(room)) continue;
+                _roomsSeen.Add(room);
+                return room;
+            }
+
+            return null;
+        }
+
+        // One frame of the thumb on the stick toward the room's hero spot; false once he is there or the walk is over.
+        private bool WalkingToParts()
+        {
+            var hero = HomeHandler.Instance?.MainCharacter;
+            var rooms = HomeHandler.HouseRoomsHandler;
+            var camera = GameplayCamera.Instance?.Camera;
+            if (hero == null || rooms == null || camera == null || !GameBoot.IsHomeOpen || GameBoot.Home.IsAnyMetaIsActive()) return false;
+            if (rooms.ActiveRoomType == _walkRoom || Time.RealtimeSinceStartup - _walkSince > 10f) return false;
+            if (rooms.GetCharacterSpawnPosition(CharacterType.Hero, _walkRoom) is not { } spot) return false;
+            // Round the walls by the home's walkable floor, as the level bot walks.
+            _route.SetGoal(spot.Position);
+            var heading = _route.Heading(hero.Transform.Position, 0.3f);
+            if (heading == Vector3.Zero) return false;
+            var direction = BotRoute.StickFor(heading, camera.Transform);
+            var press = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.3f);
+            // Press, slide past the drag threshold so the stick comes under the finger, then lean.
+            if (!_fingerDown)
+            {
+                _fingerDown = true;
+                _walkFrames = 0;
+                _game.Host.Press(press);
+                return true;
+            }
+
+            if (_walkFrames++ == 0)
+            {
+                _stickCentre = press + direction * 16f;
+                _game.Host.Move(_stickCentre);
+                return true;
+            }
+
+            _game.Host.Move(_stickCentre + direction * 80f);
+            return true;
+        }
+
+        private void LiftFinger()
+        {
+            if (_fingerDown) _game.Host.Release();
+            _fingerDown = false;
+            _walkSince = -1f;
+            _route.Clear();
         }
 
         // The next story of the week waits on a room that the points have not opened.
