@@ -156,6 +156,14 @@ public partial class HomeScreen
             return;
         }
 
+        // A story step that comes after the home has closed (the day went on under it) has no house to play in.
+        if (!this.IsAlive() || IsClosing)
+        {
+            Log.Warning($"The home has closed before the cutscene \"{stepData.Id}\"; it is passed over.");
+            callback?.Invoke();
+            return;
+        }
+
         // A house without its cutscene runner cannot play the step; the story goes on.
         Log.Error($"<color=orange>The home screen has no scenario runner for \"{stepData.Id}\"; the cutscene is passed over.</color>");
         callback?.Invoke();
