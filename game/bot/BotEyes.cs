@@ -59,6 +59,14 @@ public static class BotEyes
         return Hits.Count > 0 && Hits[0].GameObject is { } front ? front.Transform.GetPath() : "nothing";
     }
 
+    /// <summary>The tap prompt a cutscene waits on, once it has popped up and a finger could press it; none when no cutscene waits.</summary>
+    public static Button? CutscenePrompt()
+    {
+        foreach (var prompt in EngineObject.FindObjectsByType<ScenarioSimpleButton>())
+            if (prompt.Visible && prompt.Transform.LocalScale.X >= 0.9f && CanTap(prompt.Button, out _)) return prompt.Button;
+        return null;
+    }
+
     /// <summary>The open screen drawn in front of the others, if any.</summary>
     public static IScreen? TopScreen()
     {

@@ -11,8 +11,8 @@ namespace Bot;
 /// A player made of code, for tests and for watching: it plays the day loop with one finger. In a level it walks the
 /// hero with the floating joystick over the navigation mesh to the next thing the goal wants, stops on it until it is
 /// taken, carries it round the furniture to where it goes and lets go; on a screen it taps the button that goes on
-/// without spending or watching anything. It reads where things are and what the screen shows, and touches nothing
-/// but the glass.
+/// without spending or watching anything, but for what a home story asks (its dialog, its cutscene's prompts, its
+/// purchase). It reads where things are and what the screen shows, and touches nothing but the glass.
 /// </summary>
 public sealed class LevelBot
 {
@@ -215,7 +215,7 @@ public sealed class LevelBot
 
     private static string Describe(object screen) => screen is Component c ? c.Name : screen.GetType().Name;
 
-    // The button that moves on: never a video, never a purchase.
+    // The button that moves on: never a video, never a purchase (but the ones a story insists on).
     private static Button? ButtonOf(Behaviour screen) => screen switch
     {
         ResultScreen result => First(result.TutorDayButton, result.NoRewardButton, result.NoButton),
@@ -224,10 +224,25 @@ public sealed class LevelBot
         RateAppScreen rate => BotEyes.FindButton(rate, "Close", "Later", "No"),
         SettingsScreen settings => BotEyes.FindButton(settings, "Close", "Continue", "Resume"),
         HomeScreen home => HomeWayOut(home),
-        MetaStoryScreen dialog => BotEyes.FindButton(dialog, ""),
-        MetaStoryPurchaseScreen purchase => First(purchase.PriceButton?.Button),
+        MetaStoryScreen or MetaStoryPurchaseScreen => StoryButton(),
         _ => BotEyes.FindButton(screen, "NextDay", "Next", "Continue", "Close", "No"),
     };
+
+    /// <summary>
+    /// The button that plays a home story on: the dialog's tap (it finishes the line or moves to the next), the
+    /// cutscene's tap prompt, and on a story's purchase the price (with the bonus-money video first while the money
+    /// falls short of it). None while no story waits on a tap.
+    /// </summary>
+    public static Button? StoryButton()
+    {
+        if (UIScreenLayout.FindScreen<MetaStoryScreen>() is { } dialog) return First(dialog.TapButton);
+        if (BotEyes.CutscenePrompt() is { } prompt) return prompt;
+        if (UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() is not { IsClosing: false } purchase) return null;
+        if (GameStatistics.Instance.Bucks < (purchase.ScreenParameters?.price ?? 0) && purchase.BonusMoneyButton is { IsAdsAvailable: true } bonus
+            && First(bonus) is { } video)
+            return video;
+        return First(purchase.PriceButton?.Button);
+    }
 
     // When the home shows no way out for a while (a story it waits on), the hero walks out through the house door.
     private bool WalkHome(HomeScreen home)
@@ -244,6 +259,7 @@ public sealed class LevelBot
     private static Button? HomeWayOut(HomeScreen home)
     {
         if (home.IsNextDayStarted || home.IsClosing) return null;
+        if (BotEyes.CutscenePrompt() is { } prompt) return prompt;
         if (home.NextDayGroup is { Alpha: > 0.99f } && First(home.NextDayButton) is { } day) return day;
         if (home.MainBubble is { IsActive: true, Button: { } bubble } && bubble.Transform.LocalScale.X > 0.9f && !home.IsAnyMetaIsActive())
             return First(bubble);

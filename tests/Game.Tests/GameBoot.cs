@@ -159,14 +159,9 @@ public sealed class GameBoot : IDisposable
     /// <summary>Taps a cutscene's tap prompt once it has popped up (the first story's price tag); false when none waits.</summary>
     public bool TapPrompt()
     {
-        foreach (var prompt in EngineObject.FindObjectsByType<ScenarioSimpleButton>())
-        {
-            if (!prompt.Visible || prompt.Button is not { } button || !button.IsActiveAndEnabled || prompt.Transform.LocalScale.X < 0.9f) continue;
-            Tap(button);
-            return true;
-        }
-
-        return false;
+        if (global::Bot.BotEyes.CutscenePrompt() is not { } prompt) return false;
+        Tap(prompt);
+        return true;
     }
 
     /// <summary>Taps through the story narration of the level start, if one shows.</summary>

@@ -15,8 +15,9 @@ public class BotPlayTests
     [Fact]
     public void the_bot_wins_every_designed_level_in_order_in_time_and_every_day_pays_into_the_saved_progress()
     {
-        // A player past the first story: the home's first visit buys the house with money its opening cutscene gives.
-        using var game = GameBoot.StartSaved(GameBoot.FirstStoryDone);
+        // A first launch: before the first day the bot plays the first story through (its dialogs, the cutscene's
+        // prompts, the house bought with the money the cutscene gives).
+        using var game = GameBoot.Start();
         var bot = LevelBot.Install();
         var levels = GameSettings.Instance.GetLevelList();
 

@@ -202,10 +202,11 @@ public class FirstWeekPlayTests
                 return true;
             }
 
-            if (UIScreenLayout.FindScreen<MetaStoryScreen>() is { } dialog)
+            // A story's dialog, its cutscene's prompt and its purchase are tapped as the level bot taps them.
+            if (LevelBot.StoryButton() is { } step)
             {
-                Doing = "in a dialog of " + HeldStory();
-                return Tap(dialog.TapButton);
+                Doing = $"tapping {step.Name} in {HeldStory()}";
+                return Tap(step);
             }
 
             // The home's spotlight on the rooms progress bar goes with a tap anywhere, as a player sends it away.
@@ -216,19 +217,7 @@ public class FirstWeekPlayTests
                 return true;
             }
 
-            if (_game.TapPrompt())
-            {
-                Doing = "tapping a cutscene's prompt";
-                return true;
-            }
-
-            if (UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() is { IsClosing: false } purchase)
-            {
-                Doing = "buying " + purchase.ScreenParameters?.id;
-                if (GameStatistics.Instance.Bucks < (purchase.ScreenParameters?.price ?? 0) && purchase.BonusMoneyButton is { IsAdsAvailable: true } bonus && bonus.GameObject.ActiveSelf)
-                    return Tap(bonus);
-                return Tap(purchase.PriceButton?.Button);
-            }
+            if (UIScreenLayout.FindScreen<MetaStoryScreen>() != null || UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() is { IsClosing: false }) return false;
 
             if (!GameBoot.IsHomeOpen) return false;
             var home = GameBoot.Home;
