@@ -63,6 +63,15 @@ def main():
     sprite("circle", 128, 128, lambda x, y: coverage(math.hypot(x - 64, y - 64) - 62))
     sprite("ring", 128, 128, lambda x, y: min(coverage(math.hypot(x - 64, y - 64) - 62), coverage(46 - math.hypot(x - 64, y - 64))))
 
+    # The soft edge of a spotlight's hole: clear at the centre, the shade's full strength from halfway out, with round
+    # quarters in its corners.
+    def hole_edge(x, y):
+        d = math.hypot(x / 64 - 0.5, y / 64 - 0.5)
+        t = max(0.0, min(1.0, (d - 0.04) / 0.4))
+        return t * t * (3 - 2 * t)
+
+    sprite("hole_edge", 64, 64, hole_edge)
+
     # A check mark: two thick strokes.
     def seg(px, py, ax, ay, bx, by):
         dx, dy = bx - ax, by - ay

@@ -130,6 +130,14 @@ public sealed class LevelBot
 
         if (BotEyes.TopScreen() is Behaviour screen)
         {
+            // The home's spotlight waits for a tap anywhere; nothing else can be touched until it has gone.
+            if (screen is HomeScreen && HomeLevelObjects.Current?.TutorialRectHighlighter is { IsShown: true } spotlight)
+            {
+                _stick.Lift();
+                OnScreen(spotlight, () => new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f));
+                return;
+            }
+
             if (screen is HomeScreen home && WalkHome(home)) return;
             _stick.Lift();
             OnScreen(screen, () => ButtonOf(screen) is { } b && BotEyes.CanTap(b, out var p) ? p : null);

@@ -9,7 +9,8 @@ using Engine.UI;
 /// the window, on a saved game past the first story (with
 /// <c>--set preview=NAME</c>): "result" (level 3, the multiplier offer), "result_full" (the chest fills up and offers its
 /// cloth), "result_open" (the chest's video is watched and the chest opens), "result_x3" (the multiplier's video is
-/// watched and the coins fly), "stars" (the stars popup), "settings" and "settings_off" (every switch off), and
+/// watched and the coins fly), "stars" (the stars popup), "unlock_area" (a room lock tapped: the rooms progress bar
+/// spotlit), "settings" and "settings_off" (every switch off), and
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
 /// is knocked over, so that a fall and a jump up can be looked at.
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
@@ -64,8 +65,9 @@ public class ScreenPreview : Behaviour
             // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
-            var ready = _preview == "stars" ? homeReady : state.IsSessionActive;
-            if (!ready && _preview != "stars" && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
+            var atHome = _preview is "stars" or "unlock_area";
+            var ready = atHome ? homeReady : state.IsSessionActive;
+            if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
             // Ready for a whole second with nothing else on the way in.
             var clear = ready && UIScreenLayout.FindScreen<StoryScreen>() == null && HUDManager.Instance is not { IsTransitShadowShown: true };
             _settled = clear ? _settled + 1 : 0;
@@ -97,6 +99,7 @@ public class ScreenPreview : Behaviour
     private bool PreviewedScreenIsOpen() => _preview switch
     {
         "stars" => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null,
+        "unlock_area" => HomeLevelObjects.Current?.TutorialRectHighlighter is { Visible: true },
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
         "people" => _opened,
         _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
@@ -146,6 +149,12 @@ public class ScreenPreview : Behaviour
                 // The counter the popup explains, as the home shows it.
                 HUDManager.Instance?.SetCounterActive(HUDManager.CounterType.Stars, true, false, true);
                 StarsPreviewScreen.Show(null);
+                break;
+            case "unlock_area":
+                // A room's lock icon tapped, as a player would.
+                var lockIcon = EngineObject.FindObjectsByType<HouseRoomLockElement>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy);
+                if (lockIcon != null) lockIcon.OnPointerClick(new PointerEventData());
+                else Log.Warning("<color=orange>The home shows no room lock to tap.</color>");
                 break;
             case "settings_off":
                 statistics.Music = false;

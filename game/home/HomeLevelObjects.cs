@@ -24,6 +24,7 @@ public class HomeLevelObjects : Behaviour
     private GameObject? _levelColliders;
     private ScenariosManager? _scenariosManager;
     private NavigationController? _navigationController;
+    private TutorialRectHighlighter? _tutorialRectHighlighter;
     private UnlockRoomsProgressBar? _unlockRoomsProgressBar;
     private HomeScreen? _homeScreen;
     private Confetti? _confetti;
@@ -85,6 +86,9 @@ public class HomeLevelObjects : Behaviour
     public ScenariosManager? ScenariosManager => _scenariosManager;
 
     public NavigationController? NavigationController => _navigationController;
+
+    /// <summary>The home's one spotlight over a UI element.</summary>
+    public TutorialRectHighlighter? TutorialRectHighlighter => _tutorialRectHighlighter;
 
     public UnlockRoomsProgressBar? UnlockRoomsProgressBar => _unlockRoomsProgressBar;
 

@@ -55,10 +55,38 @@ public partial class HomeScreen
             // moment and gives the screen back when it ends: the way out is not offered in between.
             if (!IsUILocked) ShowBaseUIAfterStory();
             PlayConfetti();
-            TryShowMetaStoryPhoto(story.StoryType, story.StoryType == MetaStoryType.Friend ? 0.5f : 2f);
+            if (story.StoryType == MetaStoryType.Friend) ShowUnlockAreaTutorial(() => TryShowMetaStoryPhoto(MetaStoryType.Friend, 0.5f));
+            else TryShowMetaStoryPhoto(story.StoryType, 2f);
         }
 
         AIModule.StartAll();
+    }
+
+    /// <summary>
+    /// With the girl moved in, the rooms progress bar is spotlit and told of; the photo comes once it is closed (at once
+    /// when the scene has no spotlight).
+    /// </summary>
+    private void ShowUnlockAreaTutorial(Action onClosed)
+    {
+        var highlighter = HomeLevelObjects.Current?.TutorialRectHighlighter;
+        var bar = _unlockRoomsProgressBar?.Rect;
+        if (!highlighter.IsAlive() || bar == null)
+        {
+            Engine.Log.Warning("The home has no rooms progress bar spotlight; the photo comes without it.");
+            onClosed();
+            return;
+        }
+
+        highlighter.Show(new TutorialRectHighlighter.ShowOptions
+        {
+            Target = bar,
+            Margin = 50f,
+            Padding = 30f,
+            TextKey = UnlockRoomsProgressBar.UnlockAreaMessageKey,
+            TargetTrackingEnabled = false,
+            Animate = false,
+            Callback = onClosed,
+        });
     }
 
     /// <summary>The album's photo of the story, taken after <paramref name="preDelay"/> s and flown into the album button.</summary>
@@ -125,6 +153,14 @@ public partial class HomeScreen
         if (_scenariosManager.IsAlive())
         {
             _scenariosManager.RunScenario(stepData, callback);
+            return;
+        }
+
+        // A story step that comes after the home has closed (the day went on under it) has no house to play in.
+        if (!this.IsAlive() || IsClosing)
+        {
+            Log.Warning($"The home has closed before the cutscene \"{stepData.Id}\"; it is passed over.");
+            callback?.Invoke();
             return;
         }
 

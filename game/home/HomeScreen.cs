@@ -296,6 +296,15 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
                 });
                 return;
             }
+
+            if (Statistics.MetaBubbleWasIgnored)
+            {
+                // The bubble was left untouched last time: a hand presses it until the player touches anything.
+                Tween.Sequence().SetId(this).SetRealTime().AppendInterval(0.05f).AppendCallback(() =>
+                {
+                    if (_metaBubble.IsAlive() && _metaBubble.Button is { } bubble) HandTutorial.Instance?.Show(bubble, _metaBubble.Transform, true);
+                });
+            }
         }
 
         if (_nextDayButton.IsAlive()) _nextDayButton.Interactable = true;

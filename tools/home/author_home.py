@@ -921,6 +921,7 @@ def home_root(settings):
         "_levelColliders": "#Home/LevelColliders",
         "_scenariosManager": "#Home/Scenarios",
         "_navigationController": "#Home/Navigation",
+        "_tutorialRectHighlighter": "#HomeScreen/TutorialRectHighlighter",
         "_unlockRoomsProgressBar": "#HomeScreen/SafeArea/ProgressBar",
         "_homeScreen": "#HomeScreen",
         "_canvas": "#HomeScreen",

@@ -142,7 +142,7 @@ def templates():
     t = T
     lock = node("LockIcon", rect(size=(130, 130)), {"type": "CanvasGroup"}, {"type": "HouseRoomLockElement", "_roomIcon": f"#{t}/LockIcon/Room", "_lockIcon": f"#{t}/LockIcon/Lock"},
                 active=False, children=[
-                    node("Back", stretch(), image("ui/circle", "#FFFFFFE8")),
+                    node("Back", stretch(), image("ui/circle", "#FFFFFFE8", raycast=True)),
                     node("Room", rect(size=(88, 88)), image("room_kitchen", preserve=True)),
                     node("Lock", rect((1, 0), pos=(-18, 18), size=(60, 60)), image("icon_lock", preserve=True)),
                 ])
@@ -184,6 +184,24 @@ def templates():
     return node("Templates", stretch(), active=True, children=[lock, label, offer, card, star, star_particle, point_particle] + buttons)
 
 
+def tutorials():
+    """The pressing hand the home puts on an untouched story bubble, and the spotlight over one UI element with a line
+    of explanation (the rooms progress bar, when a lock icon is tapped and when the girl has moved in)."""
+    h = f"{S}/HandTutorial"
+    hand = node("HandTutorial", stretch(), {"type": "HandTutorial", "_hand": f"#{h}/HandBack/Hand", "_handBack": f"#{h}/HandBack",
+                                             "_handUp": "hand_up", "_handPress": "hand_press"}, children=[
+        node("HandBack", rect(size=(10, 10)), children=[
+            node("Hand", rect(pivot=(0.3, 0.95), size=(150, 150)), image("hand_up", preserve=True), active=False)])])
+    r = f"{S}/TutorialRectHighlighter"
+    spotlight = node("TutorialRectHighlighter", stretch(), {"type": "TutorialRectHighlighter", "_shade": f"#{r}/Shade", "_text": f"#{r}/Text",
+                                                            "_localizedText": f"#{r}/Text"}, active=False, children=[
+        node("Shade", stretch(), {"type": "Tutorial.RectHoleShade", "Color": "#0F061AC0", "RaycastTarget": True, "_texture": "ui/hole_edge"}),
+        node("Text", rect((0, 0.7), (1, 0.7), size=(-160, 240)), dict(text("", 64, WHITE), HorizontalOverflow="Wrap"), shadow("#000000A0", -4),
+             {"type": "LocalizedTextComponent", "_key": ""}),
+    ])
+    return [hand, spotlight]
+
+
 def screen():
     home = {"type": "HomeScreen", "_safeArea": f"#{SA}", "_light": "#Sun", "_buttonsBase": f"#{SA}/Buttons",
             "_nextDayButton": f"#{SA}/Buttons/NextDayGroup/NextDayButton", "_skinElementsHandler": f"#{SA}/SkinPanel",
@@ -205,7 +223,7 @@ def screen():
         ]),
         node("Overlay", stretch(), children=[node("TouchBlocker", stretch(), image(None, "#00000001", raycast=True), active=False)]),
         templates(),
-    ]
+    ] + tutorials()
     root = node(S, {"type": "RectTransform"},
                 {"type": "Canvas", "RenderMode": "ScreenSpaceCamera", "SortingOrder": 1, "PlaneDistance": 9000},
                 {"type": "CanvasScaler", "ReferenceResolution": [1080, 1920], "MatchWidthOrHeight": 0.5},

@@ -2,8 +2,8 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 
-/// <summary>A lock icon floating over a locked room, with the room's icon.</summary>
-public class HouseRoomLockElement : WorldPointFollower
+/// <summary>A lock icon floating over a locked room, with the room's icon; a tap on it points at the rooms progress bar.</summary>
+public class HouseRoomLockElement : WorldPointFollower, IPointerClickHandler
 {
     private Image? _roomIcon;
     private Image? _lockIcon;
@@ -34,6 +34,14 @@ public class HouseRoomLockElement : WorldPointFollower
         if (!_lockIcon.IsAlive()) yield break;
         LockUnlockAnimation.Play(this, _lockIcon.Transform, _lockIcon, _canvasGroup);
         while (Engine.Tweening.Tween.IsTweening(this)) yield return null;
+    }
+
+    /// <summary>A tap on the lock shows what opens the room: the rooms progress bar, spotlit.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (HomeLevelObjects.Current is not { } objects) return;
+        if (objects.TutorialRectHighlighter is not { } highlighter || objects.UnlockRoomsProgressBar?.Rect is not { } bar) return;
+        highlighter.Show(bar, true, UnlockRoomsProgressBar.UnlockAreaMessageKey, null);
     }
 
     protected override void OnDestroy() => Engine.Tweening.Tween.Kill(this);

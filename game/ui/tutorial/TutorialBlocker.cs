@@ -100,23 +100,7 @@ public class TutorialBlocker : BaseTutorialHighlighter<TutorialBlocker>
     {
         _animation.Kill();
         if (!_hand.IsAlive()) return;
-        var hand = _hand;
-        var sequence = Tween.Sequence().SetId(this);
-        for (var i = 0; i < _pressCount; i++)
-        {
-            sequence.Append(hand.Transform.TweenScale(_scale, _scaleTime))
-                .AppendCallback(() => SetHand(_handPress))
-                .AppendInterval(_pausePress)
-                .AppendCallback(() => SetHand(_handUp))
-                .Append(hand.Transform.TweenScale(1f, _scaleTime));
-        }
-
-        _animation = sequence.AppendInterval(_pause).SetLoops(-1);
-    }
-
-    private void SetHand(Sprite? sprite)
-    {
-        if (_hand.IsAlive() && sprite.IsAlive()) _hand.Sprite = sprite;
+        _animation = HandPressAnimation.Start(this, _hand, _handUp, _handPress, _scale, _scaleTime, _pause, _pausePress, _pressCount);
     }
 }
 

@@ -209,6 +209,14 @@ public class FirstWeekPlayTests
                 return Tap(step);
             }
 
+            // The home's spotlight on the rooms progress bar goes with a tap anywhere, as a player sends it away.
+            if (HomeLevelObjects.Current?.TutorialRectHighlighter is { IsShown: true } spotlight)
+            {
+                Doing = "sending the spotlight away";
+                _game.Tap(spotlight);
+                return true;
+            }
+
             if (UIScreenLayout.FindScreen<MetaStoryScreen>() != null || UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() is { IsClosing: false }) return false;
 
             if (!GameBoot.IsHomeOpen) return false;
