@@ -24,11 +24,7 @@ public sealed class HeroLookTests : IDisposable
     [Fact]
     public void every_look_of_his_catalogue_has_its_container_on_him()
     {
-        var catalogue = GameSettings.Instance!.CharacterClothesSettingsList;
-        var controller = _hero.ClothesController;
-        Assert.Equal(catalogue.Hats.Select(h => h.ID).OrderBy(x => x), controller.Hats.Select(h => h.Id).OrderBy(x => x));
-        Assert.Equal(catalogue.Suits.Select(h => h.ID).OrderBy(x => x), controller.Suits.Select(h => h.Id).OrderBy(x => x));
-        Assert.All(controller.Hats.Concat(controller.Suits), c => Assert.NotEmpty(c.Subject));
+        LookAssert.CatalogueIsWorn(GameSettings.Instance!.CharacterClothesSettingsList, _hero.ClothesController);
     }
 
     [Fact]

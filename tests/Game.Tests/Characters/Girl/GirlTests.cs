@@ -145,11 +145,7 @@ public sealed class GirlTests : IDisposable
     [Fact]
     public void every_look_of_the_girls_catalogue_has_its_container_on_her()
     {
-        var catalogue = GameSettings.Instance!.GirlClothesSettingsList;
-        var controller = _girl.ClothesController;
-        Assert.Equal(catalogue.Hats.Select(h => h.ID).OrderBy(x => x), controller.Hats.Select(h => h.Id).OrderBy(x => x));
-        Assert.Equal(catalogue.Suits.Select(h => h.ID).OrderBy(x => x), controller.Suits.Select(h => h.Id).OrderBy(x => x));
-        Assert.All(controller.Hats.Concat(controller.Suits), c => Assert.NotEmpty(c.Subject));
+        LookAssert.CatalogueIsWorn(GameSettings.Instance!.GirlClothesSettingsList, _girl.ClothesController);
     }
 
     [Fact]

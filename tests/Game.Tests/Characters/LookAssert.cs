@@ -1,0 +1,11 @@
+/// <summary>Checks shared by the hero's and the girl's clothes.</summary>
+internal static class LookAssert
+{
+    /// <summary>Every hat and suit of the catalogue has its look container on the character, and every container has something to show.</summary>
+    public static void CatalogueIsWorn(GameSettings.CharacterClothesSettings catalogue, PlayerCharacter.CharacterClothesController controller)
+    {
+        Assert.Equal(catalogue.Hats.Select(h => h.ID).OrderBy(x => x), controller.Hats.Select(h => h.Id).OrderBy(x => x));
+        Assert.Equal(catalogue.Suits.Select(h => h.ID).OrderBy(x => x), controller.Suits.Select(h => h.Id).OrderBy(x => x));
+        Assert.All(controller.Hats.Concat(controller.Suits), c => Assert.NotEmpty(c.Subject));
+    }
+}
