@@ -4,12 +4,16 @@
 Every prop is a merged mesh of primitives in the format of Engine.Rendering.MeshBuilder: a part is a primitive placed
 by position, Euler rotation (degrees, Z then X then Y) and scale, coloured through its vertex colour. Props stand on
 the floor at y = 0 and face -Z (toward the level camera) unless their comment says otherwise. The things the hero
-carries are drawn large and bold, so that their kind reads on a phone held upright.
+carries are drawn large and bold, so that their kind reads on a phone held upright. Families of props may live in
+props_*.py modules beside this file (each has a write_all() and builds with the helpers here); main() runs them last.
 
     python3 tools/levels/author_props.py
 """
+import glob
+import importlib
 import json
 import os
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 MESHES = os.path.join(HERE, "..", "..", "content", "meshes")
@@ -504,6 +508,10 @@ def main():
     cat_tree()
     fence()
     hedge()
+    # Families of props that live in files of their own: props_*.py beside this one, each with a write_all().
+    sys.path.insert(0, HERE)
+    for path in sorted(glob.glob(os.path.join(HERE, "props_*.py"))):
+        importlib.import_module(os.path.splitext(os.path.basename(path))[0]).write_all()
 
 
 if __name__ == "__main__":

@@ -1,0 +1,410 @@
+#!/usr/bin/env python3
+"""The pieces the level rooms are built of (the room, furniture, the hero, people, carried things, zones, goals, the
+plug and its wire) and the writing of a scene. author_levels.py and the levels_*.py modules beside it build their rooms
+from these.
+
+A level is one room of a day's job, seen by the level camera from the front-left corner: its back wall runs along X
+at the far +Z side and its right wall along Z at the far +X side, so furniture faces -Z or -X toward the player. Each
+room has a walkable floor for the navigation mesh, walls that stop the hero (the two near ones are invisible), solid
+furniture that is both a physics box and a navigation obstacle (so the wire of a plug wraps round it too), and the
+job: the objects to carry, the zones they go to, or the plug, its wire and the socket.
+"""
+import json
+import math
+import os
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+CONTENT = os.path.join(HERE, "..", "..", "content")
+SCENES = os.path.join(CONTENT, "scenes")
+MESHES = os.path.join(CONTENT, "meshes")
+MATERIALS = os.path.join(CONTENT, "materials")
+
+CAMERA_OFFSET = (-9.09, 15.32, -9.09)
+WALL_HEIGHT = 2.6
+WALL_THICKNESS = 0.2
+
+NEW_MATERIALS = {
+    "FloorGrass": "#9CD67A",
+    "FloorDrive": "#C9C3BA",
+    "FloorCarpet": "#C8D6EE",
+    "FloorConcrete": "#D2CCC4",
+    "FloorChecker": "#F2E6D6",
+    "FloorPlay": "#F7E3C8",
+    "WallBrick": "#E3A98A",
+    "WallLilac": "#E2D6F2",
+    "WallGrey": "#D9DCE2",
+    "HalfWall": "#F4EEE4",
+    "HalfWallTop": "#C98B5B",
+    "Wire": "#3A3350",
+}
+
+
+def num(v):
+    v = round(float(v), 4)
+    return int(v) if v == int(v) else v
+
+
+def vec(v):
+    return [num(c) for c in v]
+
+
+# ---- Mesh bounds, for the boxes that make furniture solid -----------------------------------------------------------
+
+_EXTENTS = {"Box": (0.5, 0.5, 0.5), "Sphere": (0.5, 0.5, 0.5), "Cylinder": (0.5, 1, 0.5), "Capsule": (0.5, 1, 0.5),
+            "Cone": (0.5, 0.5, 0.5), "Plane": (0.5, 0, 0.5)}
+_BOUNDS = {}
+
+
+def _rotate(euler):
+    x, y, z = (math.radians(a) for a in euler)
+
+    def apply(v):
+        # Z first, then X, then Y (the engine's order), right-handed.
+        a, b, c = v
+        a, b = a * math.cos(z) - b * math.sin(z), a * math.sin(z) + b * math.cos(z)
+        b, c = b * math.cos(x) - c * math.sin(x), b * math.sin(x) + c * math.cos(x)
+        a, c = a * math.cos(y) + c * math.sin(y), -a * math.sin(y) + c * math.cos(y)
+        return a, b, c
+    return apply
+
+
+def mesh_bounds(name):
+    """The box round a prop's parts in its own space: (centre, size)."""
+    if name in _BOUNDS:
+        return _BOUNDS[name]
+    with open(os.path.join(MESHES, name + ".json")) as f:
+        parts = json.load(f)["parts"]
+    lo, hi = [1e9] * 3, [-1e9] * 3
+    for p in parts:
+        e = _EXTENTS[p["primitive"]]
+        s = p.get("scale", [1, 1, 1])
+        s = s if isinstance(s, list) else [s] * 3
+        r = _rotate(p.get("rotation", [0, 0, 0]))
+        pos = p.get("position", [0, 0, 0])
+        for sx in (-1, 1):
+            for sy in (-1, 1):
+                for sz in (-1, 1):
+                    v = r((sx * e[0] * s[0], sy * e[1] * s[1], sz * e[2] * s[2]))
+                    for i in range(3):
+                        lo[i] = min(lo[i], v[i] + pos[i])
+                        hi[i] = max(hi[i], v[i] + pos[i])
+    lo[1] = max(lo[1], 0.0)
+    centre = tuple((lo[i] + hi[i]) / 2 for i in range(3))
+    size = tuple(hi[i] - lo[i] for i in range(3))
+    _BOUNDS[name] = (centre, size)
+    return _BOUNDS[name]
+
+
+# ---- Scene pieces --------------------------------------------------------------------------------------------------
+
+def obj(name, position=None, rotation=None, scale=None, components=None, children=None, tag=None, layer=None,
+        template=None, active=True):
+    o = {"name": name}
+    if template:
+        o["template"] = template
+    if tag:
+        o["tag"] = tag
+    if layer:
+        o["layer"] = layer
+    if position is not None:
+        o["position"] = vec(position)
+    if rotation is not None:
+        o["rotation"] = vec(rotation) if isinstance(rotation, (list, tuple)) else [0, num(rotation), 0]
+    if scale is not None:
+        o["scale"] = num(scale) if isinstance(scale, (int, float)) else vec(scale)
+    if components:
+        o["components"] = components
+    if children:
+        o["children"] = children
+    if not active:
+        o["active"] = False
+    return o
+
+
+def renderer(mesh=None, primitive=None, material=None, shadows=True):
+    c = {"type": "MeshRenderer"}
+    if mesh:
+        c["_mesh"] = mesh
+    if primitive:
+        c["_primitive"] = primitive
+    if material:
+        c["_materials"] = [material]
+    if not shadows:
+        c["_castShadows"] = False
+    return c
+
+
+def box_shape(centre, size, trigger=False):
+    c = {"type": "BoxShape", "_center": vec(centre), "_size": vec(size)}
+    if trigger:
+        c["_isTrigger"] = True
+    return c
+
+
+def obstacle(centre, size):
+    return {"type": "NavMeshObstacle", "_center": vec(centre), "_size": vec(size)}
+
+
+def camera(target, size, background):
+    position = tuple(target[i] + CAMERA_OFFSET[i] for i in range(3))
+    return obj("Main Camera", position, [50, 45, 0], tag="MainCamera", components=[
+        {"type": "Camera", "_orthographic": True, "_orthographicSize": size, "_nearClipPlane": 0.3,
+         "_farClipPlane": 60, "_backgroundColor": background},
+        {"type": "GameplayCamera", "_camera": "#Main Camera", "_smoothSpeed": 5, "_completeSceneActionZoomOut": False, "_zoomFactor": 1},
+    ])
+
+
+def lighting(sky="#8C97AD", ground="#5E5450", sun_yaw=15, intensity=0.62):
+    return [
+        obj("Lighting", components=[{"type": "RenderSettings", "_ambientSkyColor": sky, "_ambientGroundColor": ground,
+                                     "_ambientIntensity": 1, "_shadowDistance": 30}]),
+        obj("Sun", rotation=[50, sun_yaw, 0], components=[{"type": "Light", "_color": "#FFF3E0", "_intensity": intensity,
+                                                           "_shadows": "Soft", "_shadowStrength": 0.5},
+                                                          {"type": "GameLight"}]),
+    ]
+
+
+class Room:
+    """A floor of width w (along X) and depth d (along Z) centred on the origin, with its walls."""
+
+    def __init__(self, w, d, floor="FloorWood", back="WallSky", right="WallPeach", slab="FloorSlab", walls=True):
+        self.w, self.d = w, d
+        self.floor, self.back, self.right, self.slab = floor, back, right, slab
+        self.walls = walls
+        self.extra = []
+
+    @property
+    def x1(self):
+        return self.w / 2
+
+    @property
+    def z1(self):
+        return self.d / 2
+
+    def window_back(self, x, y=1.45):
+        self.extra.append(obj("WindowBack", (x, y, self.z1 + 0.04), components=[renderer("Window")]))
+
+    def window_right(self, z, y=1.45):
+        self.extra.append(obj("WindowRight", (self.x1 + 0.04, y, z), 90, components=[renderer("Window")]))
+
+    def build(self):
+        w, d, t, h = self.w, self.d, WALL_THICKNESS, WALL_HEIGHT
+        children = [
+            obj("Slab", (0, -0.18, 0), scale=(w + 0.3, 0.36, d + 0.3), components=[renderer(primitive="Box", material=self.slab, shadows=False)]),
+            obj("Floor", (0, 0.002, 0), scale=(w, 1, d), tag="Floor", components=[
+                renderer(primitive="Plane", material=self.floor, shadows=False),
+                {"type": "NavMeshFloor", "_size": [1, 0, 1]},
+                box_shape((0, -0.5, 0), (1, 1, 1)),
+            ]),
+        ]
+        if self.walls:
+            children += [
+                obj("WallBack", (t / 2, h / 2, self.z1 + t / 2), scale=(w + t, h, t),
+                    components=[renderer(primitive="Box", material=self.back), box_shape((0, 0, 0), (1, 1, 1))]),
+                obj("WallRight", (self.x1 + t / 2, h / 2, 0), scale=(t, h, d),
+                    components=[renderer(primitive="Box", material=self.right), box_shape((0, 0, 0), (1, 1, 1))]),
+                obj("SkirtingBack", (0, 0.06, self.z1 - 0.02), scale=(w, 0.12, 0.05),
+                    components=[renderer(primitive="Box", material="Skirting", shadows=False)]),
+                obj("SkirtingRight", (self.x1 - 0.02, 0.06, 0), scale=(0.05, 0.12, d),
+                    components=[renderer(primitive="Box", material="Skirting", shadows=False)]),
+            ]
+        else:
+            children += [
+                obj("EdgeBack", (0, 1, self.z1 + t / 2), scale=(w + 2 * t, 2, t), components=[box_shape((0, 0, 0), (1, 1, 1))]),
+                obj("EdgeRight", (self.x1 + t / 2, 1, 0), scale=(t, 2, d), components=[box_shape((0, 0, 0), (1, 1, 1))]),
+            ]
+        # The near sides are open to the camera; unseen walls keep the hero on the floor.
+        children += [
+            obj("EdgeFront", (0, 1, -self.z1 - t / 2), scale=(w + 2 * t, 2, t), components=[box_shape((0, 0, 0), (1, 1, 1))]),
+            obj("EdgeLeft", (-self.x1 - t / 2, 1, 0), scale=(t, 2, d), components=[box_shape((0, 0, 0), (1, 1, 1))]),
+        ]
+        children += self.extra
+        return obj("Room", components=[{"type": "Basement"}, {"type": "NavMeshSurface", "_agentRadius": 0.35}], children=children)
+
+
+def prop(name, mesh, position, rotation=0, scale=None, solid=True, shadows=True):
+    """A piece of furniture: drawn, solid and walked round (unless it is flat on the floor)."""
+    components = [renderer(mesh, shadows=shadows)]
+    if solid:
+        centre, size = mesh_bounds(mesh)
+        components.append(box_shape(centre, size))
+        components.append(obstacle(centre, size))
+    return obj(name, position, rotation, scale, components)
+
+
+def decor(name, mesh, position, rotation=0, scale=None):
+    """Something flat or small that the hero walks over (a rug, a mat)."""
+    return prop(name, mesh, position, rotation, scale, solid=False, shadows=False)
+
+
+def half_wall(name, a, b, height=1.1, material="HalfWall"):
+    """A low wall from point a to point b on the floor (axis-aligned), with a wooden cap: it splits the room but lets
+    the camera see over it."""
+    (x0, z0), (x1, z1) = a, b
+    thick = 0.2
+    if abs(x1 - x0) >= abs(z1 - z0):
+        size = (abs(x1 - x0), height, thick)
+    else:
+        size = (thick, height, abs(z1 - z0))
+    centre = ((x0 + x1) / 2, height / 2, (z0 + z1) / 2)
+    return obj(name, centre, scale=size, components=[renderer(primitive="Box", material=material), box_shape((0, 0, 0), (1, 1, 1)),
+                                                     obstacle((0, 0, 0), (1, 1, 1))],
+               children=[obj("Cap", (0, 0.5 + 0.03 / height, 0), scale=(1 + 0.08 / size[0], 0.06 / height, 1 + 0.08 / size[2]),
+                             components=[renderer(primitive="Box", material="HalfWallTop")])])
+
+
+def hero(position, yaw=215):
+    return obj("Hero", position, yaw, template="Characters/Hero")
+
+
+# ---- The people of a level -----------------------------------------------------------------------------------------
+
+def person(name, template, position, yaw=180, kinematic=None, components=None):
+    """One of the people of a level (a template of content/templates/Characters). A kinematic one is not pushed about
+    by the hero and does not step away when he bumps into it; the others do."""
+    comps = list(components or [])
+    if kinematic is not None:
+        comps.insert(0, {"type": "PhysicsBody", "_isKinematic": kinematic})
+    o = obj(name, position, yaw, template="Characters/" + template)
+    if comps:
+        o["components"] = comps
+    return o
+
+
+def seat(name, mesh, position, yaw, sit_positions, sitters, mass=None, trigger=None):
+    """A seat that the listed people (paths of the scene) sit on from the start, at positions in its own space. With a
+    mass it is loose furniture that can be knocked over, and whoever sits on it jumps up."""
+    centre, size = mesh_bounds(mesh)
+    components = [renderer(mesh), box_shape(centre, size)]
+    if mass is None:
+        components.append(obstacle(centre, size))
+    else:
+        components.insert(0, {"type": "PhysicsBody", "_mass": mass})
+    components.append({"type": "SitPlace", "_sitPositions": [vec(p) for p in sit_positions], "_characters": list(sitters)})
+    children = []
+    if trigger:
+        children.append(obj("SitVolume", components=[box_shape(trigger[0], trigger[1], trigger=True)]))
+    return obj(name, position, yaw, components=components, children=children)
+
+
+def people(children):
+    return obj("People", children=children)
+
+
+# ---- The job of a level --------------------------------------------------------------------------------------------
+
+def carried(name, mesh, position, kind, yaw=0, mass=2):
+    """Something the hero takes and carries in his hands to its zone; its kind (an ObjectColor name) tells zones and
+    goals what it is."""
+    centre, size = mesh_bounds(mesh)
+    # In the hands its middle rides a little under the carry point, whatever its height.
+    hand_y = -0.105 - size[1] / 2 - (centre[1] - size[1] / 2)
+    return obj(name, position, yaw, components=[
+        {"type": "PhysicsBody", "_mass": mass},
+        box_shape(centre, size),
+        {"type": "HandHeldObject", "_position": [0, num(hand_y), 0.04]},
+        {"type": "PortableObject", "_color": kind, "_handHeld": True, "_handHeldObject": "#Job/" + name, "_topAnimationType": "Carry",
+         "_showDelayedHint": True, "_delayedHintTime": 8, "_hintPoint": "#Job/%s/HintPoint" % name},
+    ], children=[obj("Mesh", components=[renderer(mesh)]), obj("HintPoint", (0, size[1] + 0.4, 0))])
+
+
+def zone(name, mesh, position, kind, size=(1.5, 1.2, 1.5), yaw=0, bubble_height=1.7):
+    """The spot where things of one kind go: a marked pad (its mesh), the volume that counts them, and the point over
+    it where the kind's icon hovers."""
+    return obj(name, position, yaw, components=[
+        renderer(mesh, shadows=False),
+        box_shape((0, size[1] / 2, 0), size, trigger=True),
+        # Once in, a thing counts for good: a hero who walks past and kicks it does not undo the job.
+        {"type": "ObjectTriggerZone", "_color": kind, "_disableTriggerExit": True},
+    ], layer="ObjectTrigger", children=[obj("BubbleRoot", (0, bubble_height, 0))])
+
+
+def typed_goal(description, pairs, hint="hint_bring_to_zone_key", complete_delay=1):
+    """The goal of a set number per kind: pairs of (kind, count, zone name)."""
+    return obj("Goal", components=[
+        {"type": "TypedObjectTrigger", "_levelDescription": description, "_completeSceneDelay": complete_delay, "_typePairs": [
+            {"_color": kind, "_destinationCount": count, "_bubbleRoot": "#Job/%s/BubbleRoot" % zone_name} for kind, count, zone_name in pairs]},
+        {"type": "ObjectsInteractionsHandler"},
+    ])
+
+
+def object_goal(description, hint="hint_bring_to_zone_key"):
+    """The goal of every object of the zones' kinds brought into them."""
+    return obj("Goal", components=[
+        {"type": "ObjectTrigger", "_levelDescription": description, "_completeSceneDelay": 1},
+        {"type": "ObjectQuestHelper", "_hintText": hint, "_playerCharacter": "#Hero"},
+        {"type": "ObjectsInteractionsHandler"},
+    ])
+
+
+def wire_goal(tracker=False):
+    """A wire level's goal lives on its socket; here are the level's take prompts (and, on the third day, its funnel)."""
+    components = [{"type": "ObjectsInteractionsHandler"}]
+    if tracker:
+        components.append({"type": "ThirdLevelAnalytics", "_playerCharacter": "#Hero", "_plugObject": "#Job/Plug", "_socket": "#Job/Socket"})
+    return obj("Goal", components=components)
+
+
+def plug_wire(source, plug_at, socket_at, socket_yaw, description, source_yaw=0, return_force=0.0, home=False):
+    """The machine's wire from its source to its plug, and the wall socket the plug must reach (the goal).
+
+    The wall socket faces into the room along its yaw (90: on the right wall, facing -X); its volume stands in front of
+    it at carrying height so a plug carried up to the wall goes in. With a home socket the plug starts plugged in at the
+    wire's source and, with a return force, reels back there when it is let go."""
+    yaw = math.radians(socket_yaw)
+    facing = (-math.sin(yaw), 0, -math.cos(yaw))
+    volume_at = (socket_at[0] + facing[0] * 0.45, 1.0, socket_at[2] + facing[2] * 0.45)
+    # The plug stands on its base: its middle comes level with the socket, its pins into the wall.
+    plug_point = (0, socket_at[1] - 0.09 - 1.0, 0.42)
+    socket_components = [
+        box_shape((0, 0, 0), (1.2, 2.0, 1.0), trigger=True),
+        {"type": "Socket", "_achor": "#Job/Socket/PlugPoint", "_kinematicJoint": True, "_playConnectionSound": True},
+        {"type": "ConnectionTrigger", "_levelDescription": description},
+        {"type": "ConnectionQuestHelper", "_hintText": "hint_wire_key", "_playerCharacter": "#Hero"},
+    ]
+    objects = [
+        obj("WallSocket", socket_at, socket_yaw, scale=1.7, components=[renderer("WallSocket")]),
+        obj("Socket", volume_at, socket_yaw, tag="Plug", layer="ObjectTrigger", components=socket_components,
+            children=[obj("PlugPoint", plug_point, 180)]),
+        obj("WireSource", source, source_yaw, components=[{"type": "PlugSource"}]),
+        obj("Plug", plug_at, tag="Plug", layer="Object", components=[
+            {"type": "PhysicsBody", "_mass": 0.4, "_angularDrag": 2},
+            box_shape((0, 0.09, 0), (0.26, 0.18, 0.34)),
+            {"type": "Plug", "_handHeld": True, "_wire": "#Job/Wire", "_returnForce": return_force,
+             "_socket": "#Job/WireSource" if home else None},
+        ], children=[obj("Mesh", components=[renderer("Plug")])]),
+        obj("Wire", components=[
+            {"type": "Rope", "_frontTarget": "#Job/WireSource", "_backTarget": "#Job/Plug", "_backPoint": [0, 0.09, 0.17],
+             "_wrapDistance": 0.08, "_obstacleLayers": 1},
+            renderer(material="Wire", shadows=False),
+            {"type": "RopeRenderer", "_radius": 0.04},
+        ]),
+    ]
+    if home:
+        src = objects[2]
+        src["tag"] = "Plug"
+        src["layer"] = "ObjectTrigger"
+        src["components"] += [box_shape((0, 0, 0), (0.5, 0.5, 0.5), trigger=True),
+                              {"type": "Socket", "_achor": "#Job/WireSource", "_kinematicJoint": True}]
+    else:
+        del objects[3]["components"][2]["_socket"]
+    return objects
+
+
+# ---- The levels ----------------------------------------------------------------------------------------------------
+
+def level(number, room, props, job, hero_at, goal=None, camera_size=7.2, background="#A9DDF3", light=None, crowd=None):
+    objects = [camera(hero_at, camera_size, background)] + (light or lighting())
+    objects.append(room.build())
+    objects.append(obj("Props", children=props))
+    objects.append(obj("Job", components=[{"type": "FallenObjectsReturner"}], children=job))
+    if crowd:
+        objects.append(people(crowd))
+    objects.append(hero(hero_at))
+    objects.append(goal or wire_goal())
+    write_scene("Level_%02d" % number, {"objects": objects})
+
+
+def write_scene(name, scene):
+    with open(os.path.join(SCENES, name + ".json"), "w") as f:
+        f.write(json.dumps(scene, indent=1) + "\n")
