@@ -24,6 +24,7 @@ public abstract class TutorialBase : Behaviour
     [NonCloned] private HUDManager? _hud;
     [NonCloned] private bool _highlightShown;
     [NonCloned] private readonly List<HintArrow> _arrows = new();
+    [NonCloned] private Action<FactoryProduct>? _onArrowReturned;
 
     // What a step has left subscribed outside the level (the stick lives in the boot scene), undone when the level goes.
     [NonCloned] private readonly List<Action> _undo = new();
@@ -76,8 +77,13 @@ public abstract class TutorialBase : Behaviour
         foreach (var undo in _undo) undo();
         _undo.Clear();
         // What this level pointed at goes with it: an arrow or a shade left over the home would point at nothing.
-        foreach (var arrow in _arrows)
+        for (var i = _arrows.Count - 1; i >= 0; i = Math.Min(i - 1, _arrows.Count - 1))
+        {
+            var arrow = _arrows[i];
             if (arrow.IsAlive()) arrow.Destroy();
+            else _arrows.RemoveAt(i);
+        }
+
         _arrows.Clear();
         if (_highlightShown && _highlightJoystick != null) HideHighlight();
     }
@@ -102,15 +108,25 @@ public abstract class TutorialBase : Behaviour
     public HintArrow? CreateHintArrow(Vector3 worldPositon)
     {
         var arrow = HintArrow.Create(worldPositon);
-        if (arrow != null) _arrows.Add(arrow);
+        if (arrow == null) return null;
+        _arrows.Add(arrow);
+        arrow.ReturnedToFactory += _onArrowReturned ??= OnArrowReturned;
         return arrow;
+    }
+
+    // Whoever gives an arrow back (the way home returns them all), it is no longer this tutorial's to remove.
+    private void OnArrowReturned(FactoryProduct product)
+    {
+        product.ReturnedToFactory -= _onArrowReturned;
+        if (product is HintArrow arrow) _arrows.Remove(arrow);
     }
 
     /// <summary>Gives the arrow back to its pool; none, or one already given back, does nothing.</summary>
     public void RemoveHintArrow(HintArrow? arrow)
     {
-        if (arrow == null || !_arrows.Remove(arrow)) return;
+        if (arrow == null || !_arrows.Contains(arrow)) return;
         if (arrow.IsAlive()) arrow.Destroy();
+        else _arrows.Remove(arrow);
     }
 
     /// <summary>The highlight shade over a world point, hidden at the first stick movement.</summary>
