@@ -70,6 +70,20 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void the_sale_sign_stands_in_the_yard_only_until_the_house_is_bought()
+    {
+        using (var first = GameBoot.Start())
+        {
+            Assert.True(first.RunUntil(() => GameBoot.IsHomeOpen && GameBoot.Home.Meta.IsStoryActive, 10f));
+            first.Host.StepSeconds(1f);
+            Assert.True(HomeLevelObjects.Current!.SaleSign!.GameObject.ActiveInHierarchy);
+        }
+
+        using var game = GameBoot.AtHome();
+        Assert.False(HomeLevelObjects.Current!.SaleSign!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void the_first_visits_day_button_keeps_its_own_rectangle_under_the_spotlight()
     {
         using var game = GameBoot.Start();
