@@ -65,7 +65,7 @@ public class ScreenPreview : Behaviour
             // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
-            var atHome = _preview is "stars" or "unlock_area";
+            var atHome = _preview is "stars" or "unlock_area" or "aqueduct";
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
             // Ready for a whole second with nothing else on the way in.
@@ -102,6 +102,7 @@ public class ScreenPreview : Behaviour
         "unlock_area" => HomeLevelObjects.Current?.TutorialRectHighlighter is { Visible: true },
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
         "people" => _opened,
+        "aqueduct" => MiniGameBase.Current is Aqueduct { GameState: not MiniGameBase.State.NotStarted },
         _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
     };
 
@@ -164,6 +165,9 @@ public class ScreenPreview : Behaviour
                 break;
             case "settings":
                 HUDManager.Instance?.ShowSettings();
+                break;
+            case "aqueduct":
+                HUDManager.Instance?.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = "Aqueduct_0" }), 0f);
                 break;
             case "people":
                 KnockPeople();

@@ -107,6 +107,9 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
     /// <summary>The highlighted candidate changed (with the new one, or none), or an auto-take object is near again after a drop.</summary>
     public event Action<PortableObject?>? PlayerHasPortableObjectNear;
 
+    /// <summary>A hero shown in the UI: the camera does not follow him and he takes neither the stick nor objects.</summary>
+    public bool IsUIPlayer => _isUIPlayer;
+
     public PortableObject? HighLightedObject
     {
         get => _highLightedObject;
@@ -146,7 +149,8 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
     protected override void Awake()
     {
         base.Awake();
-        _joystick = Joystick.Instance;
+        // A hero shown in the UI (a puzzle's spectator) only looks on: the stick and the objects stay the playing hero's.
+        _joystick = _isUIPlayer ? null : Joystick.Instance;
         if (_joystick != null)
         {
             _joystick.CurrentPlayer = this;
@@ -156,7 +160,7 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
         }
 
         _direction = Vector3.Zero;
-        _interactions = ObjectsInteractionsHandler.Instance;
+        _interactions = _isUIPlayer ? null : ObjectsInteractionsHandler.Instance;
         if (_interactions != null) _interactions.ObjectReadyToTake += Take;
         ResultScreen.GiftRewardWasTaken += UpdateClothes;
         LookShopScreen.LookShopWasClosed += UpdateClothes;
