@@ -28,6 +28,7 @@ public class ScreenPreview : Behaviour
     [NonCloned] private float _seconds = -1f;
     [NonCloned] private float _shownAt = -1f;
     [NonCloned] private int _settled;
+    [NonCloned] private Dictionary<Vector2Int, int>? _plan;
 
     [BeforeFirstSceneLoad]
     private static void Install()
@@ -65,7 +66,7 @@ public class ScreenPreview : Behaviour
             // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
-            var atHome = _preview is "stars" or "unlock_area" or "aqueduct";
+            var atHome = _preview is "stars" or "unlock_area" or "aqueduct" or "aqueduct_solved";
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
             // Ready for a whole second with nothing else on the way in.
@@ -79,6 +80,7 @@ public class ScreenPreview : Behaviour
 
         if (_shownAt < 0f && PreviewedScreenIsOpen()) _shownAt = Time.RealtimeSinceStartup;
         if (_seconds >= 0f && _shownAt >= 0f && Time.RealtimeSinceStartup - _shownAt >= _seconds) Application.Quit();
+        if (_preview == "aqueduct_solved") TurnATile();
         if (_tapped) return;
         var result = UIScreenLayout.FindScreen<ResultScreen>();
         if (result == null) return;
@@ -96,6 +98,22 @@ public class ScreenPreview : Behaviour
         button.OnPointerClick(new PointerEventData());
     }
 
+    // One tile a quarter second, along the run the level bot's solver finds.
+    private void TurnATile()
+    {
+        if (MiniGameBase.Current is not Aqueduct { GameState: MiniGameBase.State.InProgress } board || Time.FrameCount % 15 != 0) return;
+        var shapes = Bot.BotAqueduct.Read(board);
+        _plan ??= Bot.BotAqueduct.Solve(shapes);
+        if (_plan == null) return;
+        foreach (var element in board.Elements)
+        {
+            if (!_plan.TryGetValue(element.GridPosition, out var needed)) continue;
+            if (Bot.BotAqueduct.IsOpen(shapes[element.GridPosition], Bot.BotAqueduct.Turns(element.TargetRotation.Z), needed)) continue;
+            element.Turn();
+            return;
+        }
+    }
+
     private bool PreviewedScreenIsOpen() => _preview switch
     {
         "stars" => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null,
@@ -103,6 +121,8 @@ public class ScreenPreview : Behaviour
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
         "people" => _opened,
         "aqueduct" => MiniGameBase.Current is Aqueduct { GameState: not MiniGameBase.State.NotStarted },
+        // The moments of a solved board are counted from its end.
+        "aqueduct_solved" => MiniGameBase.Current is Aqueduct { IsFinished: true },
         _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
     };
 
@@ -166,7 +186,7 @@ public class ScreenPreview : Behaviour
             case "settings":
                 HUDManager.Instance?.ShowSettings();
                 break;
-            case "aqueduct":
+            case "aqueduct" or "aqueduct_solved":
                 HUDManager.Instance?.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = "Aqueduct_0" }), 0f);
                 break;
             case "people":

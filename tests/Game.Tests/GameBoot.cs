@@ -40,12 +40,17 @@ public sealed class GameBoot : IDisposable
     public static GameBoot Start(float kitDelay = 0.1f, params string[] settings) =>
         new(GameContent.Boot("Main", settings.Append(KitDelay(kitDelay)).ToArray()), null);
 
-    /// <summary>Boots "Main" keeping its saved progress and analytics in <paramref name="dataPath"/>, as a phone keeps them between runs.</summary>
-    public static GameBoot StartIn(string dataPath, float kitDelay = 0.1f)
+    /// <summary>
+    /// Boots "Main" keeping its saved progress and analytics in <paramref name="dataPath"/>, as a phone keeps them
+    /// between runs; with <paramref name="removeWhenDone"/> the folder goes when the game is disposed.
+    /// </summary>
+    public static GameBoot StartIn(string dataPath, float kitDelay = 0.1f, bool removeWhenDone = false)
     {
         var options = new HostOptions { ContentPath = GameContent.Linked, DataPath = dataPath };
         options.Settings["kit.init_delay"] = kitDelay.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return new GameBoot(HeadlessHost.Boot("Main", options), null);
+        var game = new GameBoot(HeadlessHost.Boot("Main", options), null);
+        if (removeWhenDone) game._savedData = dataPath;
+        return game;
     }
 
     private static string KitDelay(float seconds) => $"kit.init_delay={seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}";

@@ -299,6 +299,8 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
     protected override void Update()
     {
         base.Update();
+        // A hero in the UI only looks on: nothing is his to take.
+        if (_isUIPlayer) return;
         var choice = NearestPortableObject();
         if (choice != null && choice.GameObject.ActiveInHierarchy)
         {

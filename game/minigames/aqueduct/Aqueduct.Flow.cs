@@ -30,7 +30,6 @@ public partial class Aqueduct
     [NonCloned] private readonly List<PipeLiquidSource> _sources = new();
     [NonCloned] private readonly List<PipeLiquidTarget> _targets = new();
     [NonCloned] private readonly HashSet<Vector2Int> _marked = new();
-    [NonCloned] private int _pass;
 
     /// <summary>Every registered pipe cell by its place on the pipe grid.</summary>
     public IReadOnlyDictionary<Vector2Int, Pipe> PipesByPosition => _pipes;
@@ -70,13 +69,12 @@ public partial class Aqueduct
     /// </summary>
     public void UpdatePipes()
     {
-        _pass++;
         foreach (var pipe in _pipes.Values) pipe.Clear();
         _marked.Clear();
         foreach (var source in _sources)
             if (source.IsAlive()) Fill(source.WorldGridPosition);
         foreach (var source in _sources)
-            if (source.IsAlive()) source.CorrectPipes(source, _pass);
+            if (source.IsAlive()) source.CorrectPipes(source);
         foreach (var pipe in _pipes.Values)
             if (pipe.GlobalSource == null && (pipe.CurrentVolume > 0f || pipe.CurrentLiquidType != -1)) pipe.ResetLiquidVolume();
     }

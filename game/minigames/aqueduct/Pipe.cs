@@ -21,7 +21,6 @@ public class Pipe : Behaviour
     [NonCloned] private List<Vector2Int>? _notConnectedExits;
     [NonCloned] protected float _currentVolume;
     [NonCloned] private readonly List<Pipe> _connectedPipes = new();
-    [NonCloned] private int _correctedInPass = -1;
 
     public AqueductElement? AqueductElement => _aqueductElement;
 
@@ -134,16 +133,16 @@ public class Pipe : Behaviour
 
     /// <summary>
     /// After the connections were made anew, keeps the liquid of a full cell that a chain of full cells of the same
-    /// type links to <paramref name="globalSource"/>, and carries the source on downstream. Each cell is walked once in
-    /// a pass, so that a ring of full cells is no endless walk.
+    /// type links to <paramref name="globalSource"/>, and carries the source on downstream. Every neighbour but the
+    /// cell's parents becomes its child before the walk goes on, so a neighbour never points back: even round a ring
+    /// of full cells the walk ends.
     /// </summary>
-    public void CorrectPipes(PipeLiquidSource globalSource, int pass)
+    public void CorrectPipes(PipeLiquidSource globalSource)
     {
-        if (!IsFull || _correctedInPass == pass) return;
-        _correctedInPass = pass;
+        if (!IsFull) return;
         var children = new List<Pipe>();
         foreach (var c in _connectedPipes)
-            if (!IsParent(c) && c._correctedInPass != pass) children.Add(c);
+            if (!IsParent(c)) children.Add(c);
         _childPipes = children;
         foreach (var child in children)
         {
@@ -160,7 +159,7 @@ public class Pipe : Behaviour
         PlaySpills();
 
         foreach (var child in children)
-            if (child.CurrentLiquidType == globalSource.LiquidType) child.CorrectPipes(globalSource, pass);
+            if (child.CurrentLiquidType == globalSource.LiquidType) child.CorrectPipes(globalSource);
     }
 
     /// <summary>Forgets the connections and, but for a source, the source; the liquid stays.</summary>

@@ -25,4 +25,17 @@ public class AqueductPlayTests
         Assert.Empty(GameBoot.Events("minigame_skip"));
         Assert.Empty(game.Host.Logs.Errors);
     }
+
+    [Fact]
+    public void a_steady_frame_of_the_puzzle_over_the_home_with_its_water_running_and_spilling_allocates_nothing()
+    {
+        using var game = MiniGameBoot.AtHome(GameBoot.FirstStoryDone);
+        Rng.Source = new SubtractiveRandom(7);
+        game.Hud.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = "Aqueduct_0" }), 0f);
+        Assert.True(game.RunUntil(() => MiniGameBase.Current is Aqueduct { GameState: MiniGameBase.State.InProgress }, 20f));
+        game.Host.StepSeconds(6f);
+        var board = (Aqueduct)MiniGameBase.Current!;
+        Assert.Contains(board.PipesByPosition.Values, p => p.NotConnectedExits is { Count: > 0 } && p.IsFull);
+        Assert.Equal(0, Engine.Tests.Steady.LeastAllocated(() => game.Host.Step(60)));
+    }
 }

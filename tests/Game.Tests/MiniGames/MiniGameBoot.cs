@@ -21,7 +21,7 @@ public static class MiniGameBoot
         File.WriteAllText(Path.Combine(data, Engine.Storage.Prefs.FileName), new JObject { ["GameStatistics"] = statisticsJson }.ToString());
         var remote = new JObject { ["game_settings"] = new JObject { ["GameSettingsJson"] = overrideJson } };
         File.WriteAllText(Path.Combine(data, "remote_config.json"), remote.ToString());
-        var game = GameBoot.StartIn(data);
+        var game = GameBoot.StartIn(data, removeWhenDone: true);
         Assert.True(game.RunUntil(() => GameBoot.IsHomeOpen && !game.IsSplashUp && !HomeScreen.IsUILocked && !game.Hud.IsTransitShadowShown, 15f), "the home did not open");
         game.Host.StepSeconds(1f);
         return game;
