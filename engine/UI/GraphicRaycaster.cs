@@ -56,7 +56,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
             bool valid;
             try
             {
-                valid = g.IsRaycastLocationValid(screenPoint, cam);
+                valid = g.IsRaycastLocationValid(screenPoint, cam) && (g.RaycastFilter == null || g.RaycastFilter(screenPoint));
             }
             catch (Exception e)
             {
