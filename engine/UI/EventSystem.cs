@@ -80,17 +80,10 @@ public sealed class EventSystem : Behaviour
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        var raycasters = GraphicRaycaster.All;
+        var raycasters = BaseRaycaster.All;
         for (var i = 0; i < raycasters.Count; i++)
         {
             var r = raycasters[i];
-            if (r.IsActiveAndEnabled) r.Raycast(screenPoint, results);
-        }
-
-        var physics = PhysicsRaycaster.All;
-        for (var i = 0; i < physics.Count; i++)
-        {
-            var r = physics[i];
             if (r.IsActiveAndEnabled) r.Raycast(screenPoint, results);
         }
 

@@ -9,28 +9,15 @@ namespace Engine.UI;
 /// </summary>
 public sealed class GraphicRaycaster : BaseRaycaster
 {
-    private static readonly List<GraphicRaycaster> Active = new();
     [NonCloned] private Canvas? _canvas;
 
     /// <summary>Graphics turned away from the camera are not hit.</summary>
     public bool IgnoreReversedGraphics = true;
 
-    public static IReadOnlyList<GraphicRaycaster> All => Active;
-
     public Canvas? Canvas => _canvas.IsAlive() ? _canvas : _canvas = GetComponent<Canvas>();
 
     /// <summary>The camera its canvas is seen through; null for an overlay.</summary>
     public override Camera? EventCamera => RectTransformUtility.CameraOf(Canvas);
-
-    protected override void OnEnable()
-    {
-        if (!Active.Contains(this)) Active.Add(this);
-    }
-
-    protected override void OnDisable() => Active.Remove(this);
-
-    [ResetStatics]
-    internal static void ResetStatics() => Active.Clear();
 
     /// <summary>Adds every graphic of the canvas under the point to <paramref name="results"/>, front first.</summary>
     public override void Raycast(Vector2 screenPoint, List<RaycastResult> results)

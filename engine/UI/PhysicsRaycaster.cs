@@ -12,7 +12,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class PhysicsRaycaster : BaseRaycaster
 {
-    private static readonly List<PhysicsRaycaster> Active = new();
 
     [NonCloned] private Camera? _camera;
 
@@ -25,19 +24,7 @@ public sealed class PhysicsRaycaster : BaseRaycaster
     /// <summary>How far from the camera a shape can be hit; 0 or less: the camera's far plane.</summary>
     public float MaxDistance;
 
-    public static IReadOnlyList<PhysicsRaycaster> All => Active;
-
     public override Camera? EventCamera => _camera.IsAlive() ? _camera : _camera = GetComponent<Camera>();
-
-    protected override void OnEnable()
-    {
-        if (!Active.Contains(this)) Active.Add(this);
-    }
-
-    protected override void OnDisable() => Active.Remove(this);
-
-    [ResetStatics]
-    internal static void ResetStatics() => Active.Clear();
 
     public override void Raycast(Vector2 screenPoint, List<RaycastResult> results)
     {

@@ -7,7 +7,8 @@ to a side, only along its openings: the centre cell and one arm cell toward each
 a liquid mesh of its own shape, revealed by a clipping plane that sweeps from the side the water comes in."""
 import math
 
-from kit import box, box_shape, material, mesh, obj, part, renderer, vec, write, write_png, hex_rgb
+from kit import box, material, mesh, obj, part, renderer, vec, write, write_png, hex_rgb
+from level_kit import box_shape
 
 SCENE = "Aqueduct_0"
 CELL = 1.0 / 3.0
@@ -195,7 +196,7 @@ def tile_template(name, kind, openings, neighbours):
         "name": f"Tile_{name}",
         "comment": f"A pipe tile the player turns: open toward {', '.join(side_name(d) for d in openings)} before its turn.",
         "components": [
-            box_shape((0.96, 0.96, 0.3)),
+            box_shape((0, 0, 0), (0.96, 0.96, 0.3)),
             {"type": "AqueductElement", "_elementType": "Connector", "_connectionType": kind, "_neighbours": neighbours, "_pipes": paths},
             {"type": "LiquidMaterialsContainer", "_liquidDatas": LIQUIDS},
         ],
@@ -432,7 +433,7 @@ def room():
         obj("Floor", components=[renderer(mesh="Aqueduct/Floor", material="Aqueduct/Stone")]),
         obj("Decor", components=[renderer(mesh="Aqueduct/Decor", material="Aqueduct/Stone")]),
         # Behind everything: a touch that finds no tile ends here, so nothing behind the puzzle takes it.
-        obj("TouchCatcher", position=(0, 4, 1.0), components=[box_shape((40, 40, 0.2))]),
+        obj("TouchCatcher", position=(0, 4, 1.0), components=[box_shape((0, 0, 0), (40, 40, 0.2))]),
     ])
 
 

@@ -3,22 +3,17 @@ import json
 import math
 import os
 import struct
+import sys
 import zlib
 
-ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content"))
+HERE = os.path.dirname(os.path.abspath(__file__))
+sys.path.insert(0, os.path.join(HERE, ".."))
+sys.path.insert(0, os.path.join(HERE, "..", "levels"))
 
-FONT = "Comfortaa-Bold"
-INK = "#3A3350"
+from level_kit import num, obj, renderer, vec  # noqa: E402  (the level rooms' scene pieces)
+from make_story_screens import image, node, rect, shadow, stretch, text  # noqa: E402  (the story screens' UI pieces)
 
-
-def num(v):
-    """Rounded for stable files: 4 decimals, no trailing noise, whole numbers as integers."""
-    r = round(float(v), 4)
-    return int(r) if r == int(r) else r
-
-
-def vec(v):
-    return [num(x) for x in v]
+ROOT = os.path.normpath(os.path.join(HERE, "..", "..", "content"))
 
 
 def write(relative, data):
@@ -55,48 +50,7 @@ def hex_rgb(h):
     return tuple(int(h[i:i + 2], 16) for i in (0, 2, 4))
 
 
-# --- scene objects -------------------------------------------------------------------------------------------------
-
-def obj(name, position=None, rotation=None, scale=None, components=None, children=None, layer=None, active=None, tag=None):
-    o = {"name": name}
-    if tag:
-        o["tag"] = tag
-    if layer is not None:
-        o["layer"] = layer
-    if active is not None:
-        o["active"] = active
-    if position is not None:
-        o["position"] = vec(position)
-    if rotation is not None:
-        o["rotation"] = vec(rotation)
-    if scale is not None:
-        o["scale"] = num(scale) if isinstance(scale, (int, float)) else vec(scale)
-    if components:
-        o["components"] = components
-    if children:
-        o["children"] = children
-    return o
-
-
-def renderer(mesh=None, primitive=None, material=None, shadows=True):
-    c = {"type": "MeshRenderer"}
-    if mesh:
-        c["_mesh"] = mesh
-    if primitive:
-        c["_primitive"] = primitive
-    if material:
-        c["_materials"] = [material]
-    if not shadows:
-        c["_castShadows"] = False
-    return c
-
-
-def box_shape(size, centre=(0, 0, 0)):
-    c = {"type": "BoxShape", "_size": vec(size)}
-    if any(centre):
-        c["_center"] = vec(centre)
-    return c
-
+# --- scene objects: the level rooms' pieces -------------------------------------------------------------------------
 
 def box(position, scale, color, rotation=None):
     p = {"primitive": "Box", "position": vec(position), "scale": vec(scale), "color": color}
@@ -122,47 +76,7 @@ def material(relative, shader, values):
     write(f"materials/{relative}.json", {"shader": shader, "values": values})
 
 
-# --- UI ------------------------------------------------------------------------------------------------------------
-
-def rect(anchor_min=(0.5, 0.5), anchor_max=None, pivot=(0.5, 0.5), pos=(0, 0), size=(100, 100)):
-    anchor_max = anchor_max or anchor_min
-    return {"type": "RectTransform", "AnchorMin": list(anchor_min), "AnchorMax": list(anchor_max),
-            "Pivot": list(pivot), "AnchoredPosition": list(pos), "SizeDelta": list(size)}
-
-
-def stretch(left=0, bottom=0, right=0, top=0):
-    return {"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "Pivot": [0.5, 0.5],
-            "OffsetMin": [left, bottom], "OffsetMax": [-right, -top]}
-
-
-def image(sprite=None, color="#FFFFFF", sliced=False, raycast=False, preserve=False):
-    c = {"type": "Image", "Color": color, "RaycastTarget": raycast}
-    if sprite:
-        c["Sprite"] = sprite
-    if sliced:
-        c["Type"] = "Sliced"
-    if preserve:
-        c["PreserveAspect"] = True
-    return c
-
-
-def text(value="", size=52, color=INK, align="MiddleCenter", font=FONT):
-    return {"type": "Text", "Value": value, "Font": font, "FontSize": size, "Alignment": align, "Color": color,
-            "RaycastTarget": False, "VerticalOverflow": "Overflow"}
-
-
-def shadow(color="#00000060", dy=-4):
-    return {"type": "Shadow", "EffectColor": color, "EffectDistance": [0, dy]}
-
-
-def node(name, *components, children=None, active=None):
-    o = {"name": name, "layer": "UI", "components": list(components)}
-    if active is not None:
-        o["active"] = active
-    if children:
-        o["children"] = children
-    return o
-
+# --- UI: the story screens' pieces ---------------------------------------------------------------------------------
 
 def confetti(path, y=700):
     """The result screen's two-sided burst: a fan from the top and two jets from the lower corners."""

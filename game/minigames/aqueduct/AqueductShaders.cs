@@ -11,12 +11,7 @@ public static class AqueductShaders
 {
     public const string LiquidShaderName = "Aqueduct/Liquid";
 
-    private const string LiquidFragment = """
-        in vec3 v_worldPos;
-        in vec3 v_normal;
-        in vec4 v_color;
-        in vec2 v_uv;
-        out vec4 finalColor;
+    private const string LiquidFragment = BuiltinShaders.FragmentInputs + """
 
         void main()
         {

@@ -37,25 +37,20 @@ public class AqueductFlowTests
         public AqueductElement Tile(int x, int y, int turns, params Vector2Int[] openings) =>
             Element(x, y, turns, openings, (centre, _) => centre);
 
-        public PipeLiquidSource Source(int x, int y, int type = 0, float rate = 6f)
-        {
-            PipeLiquidSource? made = null;
-            Element(x, y, 0, new[] { D }, (centre, go) =>
-            {
-                made = go.AddComponent<PipeLiquidSource>();
-                made.Set("_liquidType", type).Set("_volumePerSecond", rate);
-                return made;
-            });
-            return made!;
-        }
+        public PipeLiquidSource Source(int x, int y, int type = 0, float rate = 6f) =>
+            Fixed<PipeLiquidSource>(x, y, D, p => p.Set("_liquidType", type).Set("_volumePerSecond", rate));
 
-        public PipeLiquidTarget Target(int x, int y, int type = 0, float volume = 1f)
+        public PipeLiquidTarget Target(int x, int y, int type = 0, float volume = 1f) =>
+            Fixed<PipeLiquidTarget>(x, y, U, p => p.Set("_liquidType", type).Set("_volume", volume));
+
+        // A fixed element of one opening whose centre cell is a source or a target.
+        private T Fixed<T>(int x, int y, Vector2Int opening, Action<T> set) where T : Pipe, new()
         {
-            PipeLiquidTarget? made = null;
-            Element(x, y, 0, new[] { U }, (centre, go) =>
+            T? made = null;
+            Element(x, y, 0, new[] { opening }, (_, go) =>
             {
-                made = go.AddComponent<PipeLiquidTarget>();
-                made.Set("_liquidType", type).Set("_volume", volume);
+                made = go.AddComponent<T>();
+                set(made);
                 return made;
             });
             return made!;
