@@ -11,7 +11,7 @@ import screen_ui
 
 def main():
     if len(sys.argv) > 1:
-        kit.ROOT = sys.argv[1]
+        kit.set_root(sys.argv[1])
     screen_ui.write_all()
     aqueduct.write_all()
 

@@ -11,18 +11,24 @@ sys.path.insert(0, os.path.join(HERE, ".."))
 sys.path.insert(0, os.path.join(HERE, "..", "levels"))
 
 from level_kit import num, obj, renderer, vec  # noqa: E402  (the level rooms' scene pieces)
+import make_story_screens  # noqa: E402
 from make_story_screens import image, node, rect, shadow, stretch, text  # noqa: E402  (the story screens' UI pieces)
 
 ROOT = os.path.normpath(os.path.join(HERE, "..", "..", "content"))
 
 
+def set_root(folder):
+    """Writes into another folder than content/ from now on."""
+    global ROOT
+    ROOT = folder
+    make_story_screens.ROOT = folder
+
+
 def write(relative, data):
-    path = os.path.join(ROOT, relative)
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=1, ensure_ascii=False)
-        f.write("\n")
-    print("wrote", os.path.relpath(path, os.path.join(ROOT, "..")))
+    """A JSON file of the content, written as the story screens' tool writes its own."""
+    make_story_screens.write(relative, data)
+
+
 
 
 def write_png(relative, width, height, pixel):
