@@ -7,13 +7,9 @@ using Engine;
 /// </summary>
 public class ObjectTrigger : QuestTrigger
 {
-    // Below this height an object has fallen out of the level for good.
-    private const float FallenHeight = -20f;
-
     private int _destinationCount = int.MaxValue;
     private Transform? _customCameraTarget;
     private bool _isPlayerTarget;
-    [NonCloned] private readonly Dictionary<ObjectTriggerZone, int> _progress = new();
     [NonCloned] private readonly HashSet<IColoredObject> _targetObjects = new();
     [NonCloned] private readonly GoalZones _zones = new();
     [NonCloned] private int _factDestinationCount;
@@ -72,7 +68,7 @@ public class ObjectTrigger : QuestTrigger
     public void OnStateUpdated(ObjectTriggerZone zone, int count)
     {
         if (_completed) return;
-        _progress[zone] = count;
+        _zones.SetInside(zone, count);
         Evaluate();
     }
 
@@ -80,27 +76,17 @@ public class ObjectTrigger : QuestTrigger
     {
         if (_isPlayerTarget)
         {
-            var total = 0;
-            foreach (var inside in _progress.Values) total += inside;
+            var total = _zones.TotalInside();
             UpdateHUDProgressView(ProgressType.Player, total, _factDestinationCount, _results);
             if (total >= _factDestinationCount) Complete();
             return;
         }
 
-        foreach (var kind in _items.Keys) _results[kind] = 0;
-        var insideByKind = _results;
-        foreach (var (zone, inside) in _progress)
-            if (zone.IsAlive() && insideByKind.ContainsKey(zone.Color)) insideByKind[zone.Color] += inside;
+        _zones.CountInside(_results);
         var sum = 0;
         var done = true;
         foreach (var (kind, wanted) in _items)
-        {
-            var inside = insideByKind[kind];
-            sum += inside;
-            var missing = Math.Max(0, wanted - inside);
-            _results[kind] = missing;
-            if (missing > 0) done = false;
-        }
+            if (GoalZones.Lacks(_results, kind, wanted, ref sum)) done = false;
 
         if (done) Complete();
         UpdateHUDProgressView(ProgressType.Number, sum, _factDestinationCount, _results);
@@ -118,13 +104,10 @@ public class ObjectTrigger : QuestTrigger
     protected override void Update()
     {
         if (_completed || _targetObjects.Count == 0) return;
-        foreach (var target in _targetObjects)
-            if (target is not Component c || !c.IsAlive() || c.Transform.Position.Y < FallenHeight) _lost.Add(target);
+        _zones.TakeLost(_targetObjects, _lost);
         if (_lost.Count == 0) return;
         foreach (var target in _lost)
         {
-            _targetObjects.Remove(target);
-            _zones.Collected.Remove(target);
             var kind = target.ObjectColor;
             if (_items.TryGetValue(kind, out var n))
             {

@@ -20,11 +20,7 @@ public class TypedObjectTrigger : QuestTrigger
         public Transform? BubbleRoot => _bubbleRoot;
     }
 
-    // Below this height an object has fallen out of the level for good.
-    private const float FallenHeight = -20f;
-
     private List<TypePair> _typePairs = new();
-    [NonCloned] private readonly Dictionary<ObjectTriggerZone, int> _progress = new();
     [NonCloned] private readonly Dictionary<ObjectColor, int> _results = new();
     [NonCloned] private readonly Dictionary<ObjectColor, ObjectColorBubble> _objectColorBubbles = new();
     [NonCloned] private readonly GoalZones _zones = new();
@@ -100,34 +96,24 @@ public class TypedObjectTrigger : QuestTrigger
     public void OnStateUpdated(ObjectTriggerZone zone, int count)
     {
         if (_completed) return;
-        _progress[zone] = count;
+        _zones.SetInside(zone, count);
         Evaluate();
     }
 
     private void Evaluate()
     {
-        foreach (var pair in _typePairs) _results[pair.Color] = 0;
-        foreach (var (zone, inside) in _progress)
+        _zones.CountInside(_results);
+        // A kind's icon goes once enough of it are in.
+        foreach (var zone in _zones.Told)
         {
-            if (!zone.IsAlive() || PairOf(zone.Color) is not { } pair) continue;
-            _results[pair.Color] += inside;
-            if (_objectColorBubbles.TryGetValue(pair.Color, out var bubble) && _results[pair.Color] >= pair.DestinationCount)
-            {
-                if (bubble.IsAlive()) bubble.Destroy();
-                _objectColorBubbles.Remove(pair.Color);
-            }
+            if (!zone.IsAlive() || PairOf(zone.Color) is not { } pair || _results[pair.Color] < pair.DestinationCount) continue;
+            if (_objectColorBubbles.Remove(pair.Color, out var bubble) && bubble.IsAlive()) bubble.Destroy();
         }
 
         var sum = 0;
         var done = true;
         foreach (var pair in _typePairs)
-        {
-            var inside = _results[pair.Color];
-            sum += inside;
-            var missing = Math.Max(0, Wanted(pair) - inside);
-            _results[pair.Color] = missing;
-            if (missing > 0) done = false;
-        }
+            if (GoalZones.Lacks(_results, pair.Color, Wanted(pair), ref sum)) done = false;
 
         if (done)
         {
@@ -168,13 +154,10 @@ public class TypedObjectTrigger : QuestTrigger
     protected override void Update()
     {
         if (_completed || _supply.Count == 0) return;
-        foreach (var colored in _supply)
-            if (colored is not Component c || !c.IsAlive() || c.Transform.Position.Y < FallenHeight) _lost.Add(colored);
+        _zones.TakeLost(_supply, _lost);
         if (_lost.Count == 0) return;
         foreach (var colored in _lost)
         {
-            _supply.Remove(colored);
-            _zones.Collected.Remove(colored);
             _reachable[colored.ObjectColor] = Math.Max(0, _reachable.GetValueOrDefault(colored.ObjectColor) - 1);
             Log.Warning($"<color=orange>An object the level's goal wants was lost ({(colored as Component)?.Name ?? "?"}).</color>");
         }
