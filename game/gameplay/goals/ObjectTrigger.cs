@@ -5,13 +5,12 @@ using Engine;
 /// one of their kinds is a target, and the level is won when all of them are inside (or, counting the player's total,
 /// when enough are).
 /// </summary>
-public class ObjectTrigger : QuestTrigger
+public class ObjectTrigger : CollectionGoal
 {
     private int _destinationCount = int.MaxValue;
     private Transform? _customCameraTarget;
     private bool _isPlayerTarget;
     [NonCloned] private readonly HashSet<IColoredObject> _targetObjects = new();
-    [NonCloned] private readonly GoalZones _zones = new();
     [NonCloned] private int _factDestinationCount;
     [NonCloned] private readonly Dictionary<ObjectColor, int> _items = new();
     [NonCloned] private Dictionary<ObjectColor, int> _results = new();
@@ -55,24 +54,7 @@ public class ObjectTrigger : QuestTrigger
         UpdateHUDProgressView(ProgressType, 0, _factDestinationCount, _results);
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        _zones.StopListening();
-    }
-
-    public void OnObjectRecieved(PortableObject? portableObject) => _zones.Received(portableObject);
-
-    public void OnObjectLost(PortableObject? portableObject) => _zones.Lost(portableObject);
-
-    public void OnStateUpdated(ObjectTriggerZone zone, int count)
-    {
-        if (_completed) return;
-        _zones.SetInside(zone, count);
-        Evaluate();
-    }
-
-    private void Evaluate()
+    private protected override void Evaluate()
     {
         if (_isPlayerTarget)
         {

@@ -4,7 +4,7 @@ using Engine;
 /// The goal of bringing a set number of objects of each kind into the zones of that kind. Each kind may show its icon
 /// over the level while one of its zones is open, until enough of it are in.
 /// </summary>
-public class TypedObjectTrigger : QuestTrigger
+public class TypedObjectTrigger : CollectionGoal
 {
     /// <summary>One wanted kind, how many of it, and where its icon hovers.</summary>
     public class TypePair
@@ -23,7 +23,6 @@ public class TypedObjectTrigger : QuestTrigger
     private List<TypePair> _typePairs = new();
     [NonCloned] private readonly Dictionary<ObjectColor, int> _results = new();
     [NonCloned] private readonly Dictionary<ObjectColor, ObjectColorBubble> _objectColorBubbles = new();
-    [NonCloned] private readonly GoalZones _zones = new();
     [NonCloned] private readonly List<(ObjectTriggerZone Zone, Action<bool> Handler)> _activeHandlers = new();
     // Every object of a wanted kind in the level, and how many of each kind can still be brought.
     [NonCloned] private readonly HashSet<IColoredObject> _supply = new();
@@ -80,7 +79,6 @@ public class TypedObjectTrigger : QuestTrigger
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _zones.StopListening();
         foreach (var (zone, handler) in _activeHandlers)
             if (zone.IsAlive()) zone.ActiveStateChanged -= handler;
 
@@ -89,18 +87,7 @@ public class TypedObjectTrigger : QuestTrigger
         _objectColorBubbles.Clear();
     }
 
-    public void OnObjectRecieved(PortableObject? portableObject) => _zones.Received(portableObject);
-
-    public void OnObjectLost(PortableObject? portableObject) => _zones.Lost(portableObject);
-
-    public void OnStateUpdated(ObjectTriggerZone zone, int count)
-    {
-        if (_completed) return;
-        _zones.SetInside(zone, count);
-        Evaluate();
-    }
-
-    private void Evaluate()
+    private protected override void Evaluate()
     {
         _zones.CountInside(_results);
         // A kind's icon goes once enough of it are in.
