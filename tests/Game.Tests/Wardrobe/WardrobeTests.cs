@@ -417,5 +417,21 @@ public class WardrobeTests
         Assert.Equal(1, heard);
         LookAssert.Wears(hero.ClothesController, "hat_default", "suit_tuxedo");
     }
+
+    [Fact]
+    public void the_level_bot_at_home_closes_the_wardrobe_with_its_back_button()
+    {
+        using var game = GameBoot.AtHome(Save());
+        Open(game);
+        var bot = global::Bot.LevelBot.Install();
+        try
+        {
+            Assert.True(game.RunUntil(() => !GameBoot.IsLoaded(WardrobeScreen.SceneName), 10f), "the bot left the wardrobe open");
+        }
+        finally
+        {
+            bot.Uninstall();
+        }
+    }
 }
 
