@@ -107,9 +107,6 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
     /// <summary>The highlighted candidate changed (with the new one, or none), or an auto-take object is near again after a drop.</summary>
     public event Action<PortableObject?>? PlayerHasPortableObjectNear;
 
-    /// <summary>A hero shown in the UI: the camera does not follow him and he takes neither the stick nor objects.</summary>
-    public bool IsUIPlayer => _isUIPlayer;
-
     public PortableObject? HighLightedObject
     {
         get => _highLightedObject;
@@ -138,6 +135,9 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
     /// <summary>The heading the hero turns toward, in radians (0 faces +z, positive turns toward +x).</summary>
     public float FaceAngle => _faceAngle;
 
+    /// <summary>A display model in a screen rather than the hero who plays.</summary>
+    public bool IsUIPlayer => _isUIPlayer;
+
     [ResetStatics]
     private static void ResetStatics()
     {
@@ -149,7 +149,8 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
     protected override void Awake()
     {
         base.Awake();
-        // A hero shown in the UI (a puzzle's spectator) only looks on: the stick and the objects stay the playing hero's.
+        // A display model (the wardrobe's, a puzzle's spectator) shows clothes only: it must not take the stick, the take
+        // prompt or the win dance from the hero who plays.
         _joystick = _isUIPlayer ? null : Joystick.Instance;
         if (_joystick != null)
         {
@@ -177,7 +178,7 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
             }
         }
 
-        _gameState = GameState.Instance;
+        _gameState = _isUIPlayer ? null : GameState.Instance;
         if (_gameState != null) _gameState.SceneCompleted += OnSceneCompleted;
         UpdateClothes();
         _flyAnimationLayer = animator.IsAlive() ? animator.GetLayerIndex("Fly") : -1;
