@@ -453,9 +453,8 @@ def add_hero(doc):
         {"type": "CharacterFootSteps"},
     ]
     doc["children"] += [
-        # What he can reach: objects this touches are his candidates to take. Nearly a stride and a half ahead and an
-        # arm's length to the sides, so that the take ring comes up as he walks up to a thing, not once he stands on it.
-        {"name": "Reach", "components": [{"type": "SphereShape", "_radius": 0.9, "_center": [0, 0.5, 0.55], "_isTrigger": True}]},
+        # What he can reach: objects this touches are his candidates to take.
+        {"name": "Reach", "components": [{"type": "SphereShape", "_radius": 0.8, "_center": [0, 0.55, 0.5], "_isTrigger": True}]},
         {"name": "ForceArrow", "children": [{"name": "Body", "position": [0, 0.03, 0], "children": [
             {"name": "Shaft", "position": [0, 0, 0.3], "scale": [0.18, 0.02, 0.6],
              "components": [{"type": "MeshRenderer", "_primitive": "Box", "_materials": ["ForceArrow"], "_castShadows": False}]},
