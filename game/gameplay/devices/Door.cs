@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -18,6 +19,7 @@ public class Door : Behaviour
     [NonCloned] private bool _opened;
     [NonCloned] private int _obstacles;
     [NonCloned] private float _direction;
+    [NonCloned] private bool _toldNoController;
 
     /// <summary>A locked door closes (when it auto-closes) and does not open.</summary>
     public bool Locked
@@ -42,6 +44,10 @@ public class Door : Behaviour
     }
 
     public bool IsOpened => _opened;
+
+    public DoorController? Controller => _doorController;
+
+    protected override void Awake() => HasController();
 
     protected override void OnTriggerEnter(CollisionShape other)
     {
@@ -71,13 +77,24 @@ public class Door : Behaviour
         {
             if (!_opened || !_autoClose) return;
             _opened = false;
-            _doorController?.Close();
+            if (HasController()) _doorController.Close();
             return;
         }
 
         if (_opened) return;
         _opened = true;
-        _doorController?.Open(_direction);
+        if (HasController()) _doorController.Open(_direction);
+    }
+
+    // A door without panels still keeps its count; it says so once, so the scene can be mended.
+    [MemberNotNullWhen(true, nameof(_doorController))]
+    private bool HasController()
+    {
+        if (_doorController.IsAlive()) return true;
+        if (_toldNoController) return false;
+        _toldNoController = true;
+        Log.Error($"Door '{Transform.GetPath()}' has no door controller; it opens and closes nothing.");
+        return false;
     }
 }
 
