@@ -154,6 +154,16 @@ internal sealed class BotLevel
 
         if (_target == null)
         {
+            // Nothing to carry: a goal of devices may want the hero to stand on a button.
+            if (BotDevices.Knows(goal))
+            {
+                var step = BotDevices.Next(goal);
+                Doing = step.Doing;
+                if (step.StandOn is { } spot) Walk(hero.Transform.Position, spot, 0.1f, camera, straight: BotRoute.Flat(spot - hero.Transform.Position).Length() < 0.6f);
+                else _stick.Lift();
+                return;
+            }
+
             _stick.Lift();
             Doing = "nothing left to take";
             return;

@@ -24,6 +24,7 @@ internal static class BotPlan
     {
         ConnectionTrigger connection => portable is Plug && connection.Socket.IsAlive()
             && portable.GameObject.CompareTag(connection.Socket.GameObject.Tag) && portable.Owner != connection.Socket,
+        LightTrigger => BotDevices.IsWanted(goal, portable),
         ObjectTrigger or TypedObjectTrigger => KindStillWanted(portable.ObjectColor) && ZoneOf(portable, portable.Transform.Position, inside: true) == null
             && ZoneOf(portable, portable.Transform.Position, inside: false) != null,
         _ => false,
@@ -100,6 +101,8 @@ internal static class BotPlan
                 var volume = connection.Socket.GetComponent<CollisionShape>();
                 var area = volume != null ? volume.Bounds : new Bounds(connection.Socket.Transform.Position, Vector3.One);
                 return (area.Center, area);
+            case LightTrigger:
+                return BotDevices.PlaceFor(goal, held);
             case ObjectTrigger or TypedObjectTrigger when ZoneOf(held, from, inside: false) is { } zone:
                 var spot = AreaOf(zone);
                 return (spot.Center, spot);

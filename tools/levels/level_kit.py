@@ -402,6 +402,170 @@ def plug_wire(source, plug_at, socket_at, socket_yaw, description, source_yaw=0,
     return objects
 
 
+# ---- Devices: floor buttons and what they switch ------------------------------------------------------------------
+
+BUTTON_COLOURS = ("Green", "Purple", "Red", "Yellow")
+BUTTON_KINDS = ("Door", "Fan", "Electricity", "Conveyor")
+
+
+def floor_button(name, position, kind, hold=False, colour="Yellow", pressed=False, yaw=45, parent="Job"):
+    """A floor button the hero (or a heavy crate) stands on, driving every receiver of its kind (a GameButtonItemType
+    name): a toggle, or with hold only while something is on it; made pressed, a toggle starts with its receivers on.
+    It carries every colour's cap and every kind's icon, as the button shows only its own; at yaw 45 its icon reads
+    upright from the level camera."""
+    path = "#%s/%s" % (parent, name)
+    children = [obj("Base", components=[renderer("ButtonBase", shadows=False)])]
+    for c in BUTTON_COLOURS:
+        children.append(obj("Look" + c, components=[
+            {"type": "GameButtonDetector", "_color": c, "_normalButton": "%s/Look%s/Up" % (path, c), "_pressedButton": "%s/Look%s/Down" % (path, c)},
+        ], children=[obj("Up", components=[renderer("ButtonCap%sUp" % c, shadows=False)]),
+                     obj("Down", components=[renderer("ButtonCap%sDown" % c, shadows=False)])]))
+    for k in BUTTON_KINDS:
+        for state in ("Normal", "Pressed"):
+            children.append(obj("Icon%s%s" % (k, state), components=[
+                renderer("ButtonIcon%s%s" % (k, state), shadows=False),
+                {"type": "GameButtonIconDetector", "_itemType": k, "_state": state}]))
+    return obj(name, position, yaw, layer="ObjectTrigger", components=[
+        box_shape((0, 0.4, 0), (1.0, 0.8, 1.0), trigger=True),
+        {"type": "GameButton", "_itemType": kind, "_type": "Hold" if hold else "Click", "_color": colour,
+         "_startState": "Pressed" if pressed else "Normal"},
+    ], children=children)
+
+
+def heavy_crate(name, position, yaw=0, mass=6, speed=2.6):
+    """The wooden crate that is heavy enough to hold a floor button down: carried slowly in both hands (whatever the
+    goal, it may always be taken), it presses a button it is put on (its shape is on "Ignore Raycast")."""
+    crate = carried(name, "WoodCrate", position, "None", yaw, mass)
+    crate["layer"] = "Ignore Raycast"
+    piece = crate["components"][-1]
+    piece["_allwaysCanTake"] = True
+    piece["_limitedVelocity"] = speed
+    piece["_showDelayedHint"] = False
+    return crate
+
+
+def wind(name="Wind", length=4.0):
+    """Streaks of air the fan blows along its +Z while it runs (a scene effect the fan plays and stops)."""
+    return obj(name, (0, 0.9, 0.3), components=[
+        {"type": "ParticleSystem", "_duration": 1, "_looping": True, "_playOnAwake": False, "_startLifetime": [0.5, 0.8],
+         "_startSpeed": [length * 1.1, length * 1.5], "_startSize": [0.08, 0.16], "_startColor": "#FFFFFFB0",
+         "_startColor2": "#DDEEFF80", "_simulationSpace": "World", "_emission": {"RateOverTime": 30, "Bursts": []},
+         "_shape": {"Type": "Cone", "Radius": 0.35, "Angle": 8},
+         "_colorOverLifetime": {"Keys": [{"Time": 0, "Color": "#FFFFFF00"}, {"Time": 0.2, "Color": "#FFFFFFFF"}, {"Time": 1, "Color": "#FFFFFF00"}]}},
+        {"type": "Vfx", "_lifetime": -1, "_particleSystem": "#."},
+    ])
+
+
+def fan_device(name, position, yaw, force=400, length=4.0, width=1.6, running=False, parent="Job"):
+    """A standing fan that blows loose things along its +Z (its yaw) over a volume of that length and width while it
+    runs; its own button (kind Fan) switches it."""
+    path = "#%s/%s" % (parent, name)
+    return obj(name, position, yaw, layer="ObjectTrigger", components=[
+        box_shape((0, 0.6, 0.3 + length / 2), (width, 1.2, length), trigger=True),
+        {"type": "WindArea", "_itemType": "Fan", "_active": running, "_force": force, "_fan": path + "/Blades", "_vfx": path + "/Wind"},
+    ], children=[
+        obj("Stand", components=[renderer("Fan"), box_shape((0, 0.6, -0.1), (0.7, 1.2, 0.5)), obstacle((0, 0.6, -0.1), (0.7, 1.2, 0.5))]),
+        obj("Blades", (0, 0.9, 0.04), components=[renderer("FanBlades")]),
+        wind(length=length),
+    ])
+
+
+def belt_device(name, position, yaw, speed=1.6, length=4.0, width=1.3, running=False):
+    """A conveyor belt that carries loose things along its +Z (its yaw) and toward its middle while it runs; its own
+    button (kind Conveyor) switches it. The band's stripes run with it."""
+    return obj(name, position, yaw, layer="ObjectTrigger", components=[
+        box_shape((0, 0.5, 0), (width, 0.8, length), trigger=True),
+        {"type": "AssemblyLine", "_itemType": "Conveyor", "_active": running, "_speed": speed},
+    ], children=[
+        obj("Frame", components=[renderer("BeltFrame")]),
+        obj("Band", (0, 0.07, 0), scale=(width, 0.1, length), components=[renderer(primitive="Box", material="Belt", shadows=False)]),
+    ])
+
+
+def double_door(name, position, yaw=0, tags=("Player",), width=1.6, parent="Job"):
+    """A swinging double door in a doorway of that width that opens by itself as the hero (or anyone of the tags, or a
+    carried thing) comes into it, away from his side, and closes behind him."""
+    path = "#%s/%s" % (parent, name)
+    half = width / 2
+    return obj(name, position, yaw, components=[
+        {"type": "DoubleDoorController", "_collider": path + "/Blocker", "_left": path + "/Left", "_right": path + "/Right"},
+    ], children=[
+        obj("Frame", components=[renderer("DoorFrame")]),
+        obj("Left", (-half, 0, 0), components=[renderer("DoorLeafLeft")]),
+        obj("Right", (half, 0, 0), components=[renderer("DoorLeafRight")]),
+        obj("Blocker", components=[box_shape((0, 1.1, 0), (width, 2.2, 0.14))]),
+        obj("Doorway", layer="ObjectTrigger", components=[
+            box_shape((0, 1.0, 0), (width, 2.0, 2.6), trigger=True),
+            {"type": "Door", "_tags": list(tags), "_doorController": path},
+        ]),
+    ])
+
+
+def button_door(name, position, yaw=0, width=1.6, pocket=1.25, parent="Job"):
+    """A sliding door of two steel leaves in a doorway of that width, opened and closed by a floor button of kind Door
+    (it opens nothing by itself): both leaves slide into the wall on the +X side."""
+    path = "#%s/%s" % (parent, name)
+    half = width / 4
+    return obj(name, position, yaw, components=[
+        {"type": "SlideDoorController", "_collider": path + "/Blocker", "_left": path + "/Left", "_right": path + "/Right",
+         "_offset": pocket, "_leftClosedOffset": -half, "_rightClosedOffset": half},
+        {"type": "DoorButtonReceiver", "_itemType": "Door", "_doorController": path},
+    ], children=[
+        obj("Frame", components=[renderer("DoorFrame")]),
+        obj("Left", (-half, 0, -0.05), components=[renderer("SlideLeaf")]),
+        obj("Right", (half, 0, 0.05), components=[renderer("SlideLeaf")]),
+        obj("Blocker", components=[box_shape((0, 1.1, 0), (width, 2.2, 0.2))]),
+    ])
+
+
+def wall(name, a, b, height=2.4, material="WallGrey", doors=(), thick=0.2):
+    """A full wall inside a room from point a to point b on the floor (axis-aligned), with doorways cut in it: each
+    door is (distance from a, width); a lintel spans each doorway over the door's frame."""
+    (x0, z0), (x1, z1) = a, b
+    along_x = abs(x1 - x0) >= abs(z1 - z0)
+    length = abs(x1 - x0) if along_x else abs(z1 - z0)
+    sign = 1 if (x1 - x0 if along_x else z1 - z0) >= 0 else -1
+    cuts = sorted(doors)
+    pieces, start = [], 0.0
+    for at, width in cuts:
+        pieces.append((start, at - width / 2 - 0.12))
+        start = at + width / 2 + 0.12
+    pieces.append((start, length))
+
+    def point(t):
+        return (x0 + sign * t, z0) if along_x else (x0, z0 + sign * t)
+
+    children = []
+    for i, (t0, t1) in enumerate(pieces):
+        if t1 - t0 < 0.01:
+            continue
+        (px, pz), (qx, qz) = point(t0), point(t1)
+        size = (t1 - t0, height, thick) if along_x else (thick, height, t1 - t0)
+        children.append(obj("Piece%d" % (i + 1), ((px + qx) / 2, height / 2, (pz + qz) / 2), scale=size, components=[
+            renderer(primitive="Box", material=material), box_shape((0, 0, 0), (1, 1, 1)), obstacle((0, 0, 0), (1, 1, 1))]))
+    for i, (at, width) in enumerate(cuts):
+        (px, pz) = point(at)
+        top = height - 2.3
+        if top > 0.01:
+            size = (width + 0.24, top, thick) if along_x else (thick, top, width + 0.24)
+            children.append(obj("Lintel%d" % (i + 1), (px, 2.3 + top / 2, pz), scale=size, components=[
+                renderer(primitive="Box", material=material)]))
+    return obj(name, children=children)
+
+
+def power(description, dark=True, parent=None):
+    """The goal of a dark room: the power of the room (every button of kind Electricity switches it; on, the room is
+    dark but round the hero) and the turn-on-the-light goal that is met when the power comes on. The dark is a plane
+    that faces the camera and keeps with the hero's head; a toggle made pressed starts the room dark."""
+    return obj("Goal", components=[
+        {"type": "ElectricityButtonReceiver", "_itemType": "Electricity", "_plane": "#Goal/Dark"},
+        {"type": "LightTrigger", "_levelDescription": description, "_completeSceneDelay": 1},
+        {"type": "ObjectsInteractionsHandler"},
+    ], children=[
+        obj("Dark", scale=(60, 60, 1), active=False, components=[renderer(primitive="Quad", material="Darkness", shadows=False)]),
+    ])
+
+
 # ---- The levels ----------------------------------------------------------------------------------------------------
 
 # The level camera's size (half the view's height) that suits a hero in a small room, and the share of it across a
@@ -460,6 +624,12 @@ def level(number, room, props, job, hero_at, goal=None, camera_size=None, backgr
     objects.append(hero(hero_at))
     objects.append(goal or wire_goal())
     write_scene("Level_%02d" % number, {"objects": objects})
+
+
+def write_material(name, shader, values):
+    """A material of content/materials with its shader's values."""
+    with open(os.path.join(MATERIALS, name + ".json"), "w") as f:
+        f.write(json.dumps({"shader": shader, "values": values}) + "\n")
 
 
 def write_scene(name, scene):

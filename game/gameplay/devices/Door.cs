@@ -103,6 +103,12 @@ public abstract class DoorController : Behaviour
 {
     protected const float MoveSeconds = 0.5f;
 
+    /// <summary>The shape that blocks the doorway while the door is closed.</summary>
+    public abstract CollisionShape? Collider { get; }
+
+    /// <summary>Whether the doorway is blocked now.</summary>
+    public bool IsClosed => Collider.IsAlive() && Collider.Enabled;
+
     public abstract void Open(float direction);
 
     public abstract void Close();

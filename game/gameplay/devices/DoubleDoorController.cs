@@ -12,6 +12,8 @@ public class DoubleDoorController : DoorController
     private GameObject? _doorClosedSign;
     private GameObject? _doorOpenedSign;
 
+    public override CollisionShape? Collider => _collider;
+
     public override void Open(float direction)
     {
         Signs(opened: true);

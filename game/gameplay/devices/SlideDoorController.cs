@@ -13,6 +13,8 @@ public class SlideDoorController : DoorController
     private float _leftClosedOffset;
     private float _rightClosedOffset;
 
+    public override CollisionShape? Collider => _collider;
+
     public override void Open(float direction)
     {
         Slide(_left, _offset);
