@@ -22,6 +22,7 @@ public static class EngineRuntime
         if (IsBooted) Shutdown();
         StartupTimes.Begin();
         StaticState.ResetAll();
+        if (options.Seed is int seed) Rng.Source = new SubtractiveRandom(seed);
         Application.Configure(options.ContentPath, options.DataPath);
         Application.IsHeadless = headless;
         var project = ProjectSettings.Current;
