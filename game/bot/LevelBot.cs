@@ -28,6 +28,7 @@ public sealed class LevelBot
     private readonly IInputSource? _device;
     private readonly BotStick _stick;
     private readonly BotLevel _level;
+    private readonly BotAqueduct _aqueduct = new();
     private readonly BotHome? _home;
     private object? _screenSeen;
     private float _screenSeenAt;
@@ -41,6 +42,7 @@ public sealed class LevelBot
     private string _sceneSeen = "";
     private float _sceneStartedAt;
     private bool _wonSeen;
+    private bool _puzzleTold;
 
     private LevelBot(IInputSource? device, BotHome? home)
     {
@@ -56,6 +58,12 @@ public sealed class LevelBot
 
     /// <summary>The levels won so far, in order, with the game seconds each took.</summary>
     public List<(string Scene, float Seconds)> Won { get; } = new();
+
+    /// <summary>The puzzles played so far (a story's shop step paid by a mini-game), with their outcome and real seconds.</summary>
+    public List<(string Scene, MiniGameBase.State Outcome, float Seconds)> Puzzles { get; } = new();
+
+    /// <summary>Whether every puzzle the bot has played it has won.</summary>
+    public bool HasWonEveryPuzzle => Puzzles.TrueForAll(p => MiniGameBase.IsWin(p.Outcome));
 
     /// <summary>The level being played and for how long (game seconds), or empty between levels.</summary>
     public string PlayingScene => _sceneSeen;
@@ -137,6 +145,14 @@ public sealed class LevelBot
             return;
         }
 
+        // A spotlit button (lifted above the tutorial shade, over whatever screen is open) is the one thing to press.
+        if (TutorialBlocker.Instance is { IsShown: true, SpotlitButton: { } lifted } blocker && BotEyes.CanTap(lifted, out _))
+        {
+            _stick.Lift();
+            OnScreen(blocker, () => BotEyes.CanTap(lifted, out var p) ? p : null);
+            return;
+        }
+
         if (BotEyes.TopScreen() is Behaviour screen)
         {
             // The home's spotlight waits for a tap anywhere; nothing else can be touched until it has gone.
@@ -149,6 +165,12 @@ public sealed class LevelBot
 
             if (screen is HomeScreen home && (_home != null ? _home.Walk(home, _level) : WalkHome(home))) return;
             _stick.Lift();
+            if (screen is MiniGameScreen puzzle)
+            {
+                PlayPuzzle(puzzle);
+                return;
+            }
+
             OnScreen(screen, () => ButtonOf(screen) is { } b && BotEyes.CanTap(b, out var p) ? p : null);
             return;
         }
@@ -223,6 +245,31 @@ public sealed class LevelBot
         _lastTapAt = now;
     }
 
+    // A puzzle is played by tapping its pieces; its own buttons (close, the skip video) are never pressed.
+    private void PlayPuzzle(MiniGameScreen screen)
+    {
+        if (!ReferenceEquals(screen, _screenSeen))
+        {
+            _screenSeen = screen;
+            _screenSeenAt = Time.RealtimeSinceStartup;
+            _puzzleTold = false;
+            Log.Info($"Bot: on {Describe(screen)} ({PlayingSeconds:0.0} s).");
+        }
+
+        if (!_puzzleTold && screen.MiniGame is { IsFinished: true } ended)
+        {
+            _puzzleTold = true;
+            var seconds = Time.RealtimeSinceStartup - _screenSeenAt;
+            Puzzles.Add((screen.ScreenParameters?.mnScene ?? "", ended.GameState, seconds));
+            Log.Info($"Bot: {screen.ScreenParameters?.mnScene} {(MiniGameBase.IsWin(ended.GameState) ? "won" : "lost")} in {seconds:0.0} s.");
+        }
+
+        if (screen.MiniGame is not Aqueduct aqueduct || _aqueduct.NextTap(aqueduct) is not { } point) return;
+        _finger.Press(point);
+        _tapPressed = true;
+        _lastTapAt = Time.RealtimeSinceStartup;
+    }
+
     private static string Describe(object screen) => screen is Component c ? c.Name : screen.GetType().Name;
 
     // The button that moves on: never a video, never a purchase (but the ones a story insists on, and those the home's
@@ -240,7 +287,8 @@ public sealed class LevelBot
         MetaStoryScreen or MetaStoryPurchaseScreen => StoryButton(),
         WardrobeScreen wardrobe => First(wardrobe.BackButton),
         LookShopScreen shop => First(shop.BackButton),
-        _ => BotEyes.FindButton(screen, "NextDay", "Next", "Continue", "Close", "No"),
+        // Any other screen is left by its way on or back (the album's back, the stars' tap).
+        _ => BotEyes.FindButton(screen, "NextDay", "Next", "Continue", "Close", "No", "Back", "Tap"),
     };
 
     /// <summary>
