@@ -14,7 +14,7 @@ namespace Bot;
 internal static class BotDevices
 {
     // A crate counts as within reach when the walk ends this near it.
-    private const float Reach = 1.0f;
+    private const float ReachDistance = 1.0f;
     // Room round a door's blocking shape that a way passing by still counts as going through.
     private const float DoorMargin = 0.25f;
 
@@ -24,6 +24,7 @@ internal static class BotDevices
     private static readonly List<WindArea> Fans = new();
     private static readonly List<AssemblyLine> Belts = new();
     private static readonly List<PortableObject> Portables = new();
+    private static readonly List<PortableObject> Lying = new();
 
     /// <summary>What the hero has to do next for a goal of devices, seen from where he stands.</summary>
     public readonly record struct Step(string Doing, Vector3? StandOn, GameButton? HoldButton);
@@ -57,28 +58,34 @@ internal static class BotDevices
     {
         if (goal is not LightTrigger light || light.IsCompleted) return default;
         var target = Switch(from);
-        if (target == null) return new Step("no switch to find", null, null);
-        var door = DoorOnTheWay(from, Centre(target));
-        if (door == null) return new Step($"going to the switch {target.Name}", Centre(target), null);
+        return target == null ? new Step("no switch to find", null, null) : Reach(from, Centre(target), $"going to the switch {target.Name}", 0);
+    }
 
+    // The way to a point: walked when nothing button-driven stands in it, else the door on it is dealt with first
+    // (whose button may itself be behind a door: a few doors deep at the most).
+    private static Step Reach(Vector3 from, Vector3 to, string doing, int depth)
+    {
+        if (depth > 3) return new Step($"lost on the way ({doing})", null, null);
+        var door = DoorOnTheWay(from, to);
+        if (door == null) return new Step(doing, to, null);
         var button = ButtonOf(door);
         if (button == null) return new Step($"no button opens {door.Name}", null, null);
-        if (button.Type == GameButtonType.Click) return new Step($"opening {door.Name} at {button.Name}", Centre(button), null);
-        if (HeldDown(button)) return new Step($"going to the switch {target.Name}", Centre(target), null);
+        if (button.Type == GameButtonType.Click) return Reach(from, Centre(button), $"opening {door.Name} at {button.Name}", depth + 1);
 
         // A hold button: the fan that blows over it is stopped first, then a crate is brought.
         if (FanOver(button) is { } fan)
-            return ButtonFor(fan) is { } fanButton ? new Step($"stopping {fan.Name} at {fanButton.Name}", Centre(fanButton), null)
+            return ButtonFor(fan) is { } fanButton ? Reach(from, Centre(fanButton), $"stopping {fan.Name} at {fanButton.Name}", depth + 1)
                 : new Step($"no button stops {fan.Name}", null, null);
         if (Presser(from, reachable: true) != null) return new Step($"bringing a crate to {button.Name}", null, button);
-        if (Presser(from, reachable: false) is { } shut && BeltUnder(shut) is { } belt)
+        if (Presser(from, reachable: false) is not { } shut) return new Step($"nothing to hold {button.Name} down", null, null);
+        if (BeltUnder(shut) is { } belt)
         {
-            if (belt.Active) return new Step($"waiting for {shut.Name} on {belt.Name}", null, button);
-            return ButtonFor(belt) is { } beltButton ? new Step($"starting {belt.Name} at {beltButton.Name}", Centre(beltButton), null)
+            if (belt.Active) return new Step($"waiting for {shut.Name} on {belt.Name}", null, null);
+            return ButtonFor(belt) is { } beltButton ? Reach(from, Centre(beltButton), $"starting {belt.Name} at {beltButton.Name}", depth + 1)
                 : new Step($"no button starts {belt.Name}", null, null);
         }
 
-        return new Step($"nothing to hold {button.Name} down", null, null);
+        return Reach(from, shut.Transform.Position, $"going for {shut.Name}", depth + 1);
     }
 
     /// <summary>Whether the goal wants this object brought somewhere now: a crate for the hold button on the way.</summary>
@@ -86,14 +93,20 @@ internal static class BotDevices
         Next(goal) is { HoldButton: { } button } && Presses(portable) && Reachable(_from, portable.Transform.Position)
         && !On(button, portable);
 
-    /// <summary>Where a carried crate goes: onto the hold button, anywhere its shape comes over the button's volume.</summary>
+    /// <summary>Where a carried crate goes: onto the hold button; he walks at its middle and lets go once the crate is over it.</summary>
     public static (Vector3 Point, Bounds Area)? PlaceFor(QuestTrigger goal, PortableObject held)
     {
         if (!Presses(held) || Next(goal) is not { HoldButton: { } button }) return null;
         var volume = Volume(button);
-        // Held out in front of him, the crate comes over the button while he stands on its middle.
-        return (volume.Center, new Bounds(volume.Center, new Vector3(2.4f, volume.Size.Y, 2.4f)));
+        return (volume.Center, new Bounds(volume.Center, new Vector3(1.3f, volume.Size.Y, 1.3f)));
     }
+
+    /// <summary>
+    /// Whether the crate in his hands has come over its button: held out in front of him, it is there a step before
+    /// he is, and put down then it lies on the button's middle.
+    /// </summary>
+    public static bool IsOverItsPlace(QuestTrigger goal, PortableObject held) =>
+        Presses(held) && Next(goal) is { HoldButton: { } button } && BotRoute.Flat(held.Bounds.Center - Volume(button).Center).Length() < 0.3f;
 
     // The switch nearest to walk to: a button of the power that is not refused.
     private static GameButton? Switch(Vector3 from)
@@ -114,7 +127,7 @@ internal static class BotDevices
     }
 
     // The first button-driven door the way crosses: a closed toggle door, or a hold door whether it stands open or not
-    // (it is open only while something is on its button).
+    // (it is open only while something is on its button), unless a crate holds its button down.
     private static DoorButtonReceiver? DoorOnTheWay(Vector3 from, Vector3 to)
     {
         if (!NavMesh.CalculatePath(from, to, Scratch) || Scratch.CornerCount < 2) return null;
@@ -124,8 +137,9 @@ internal static class BotDevices
         foreach (var door in Doors)
         {
             if (door.DoorController is not { } controller || !controller.IsAlive() || controller.Collider is not { } blocker) continue;
+            // An open toggle door, or a hold door with a crate on its button, is no trouble.
             var button = ButtonOf(door);
-            if (button != null && button.Type == GameButtonType.Click && !controller.IsClosed) continue;
+            if (button != null && (button.Type == GameButtonType.Click ? !controller.IsClosed : HeldDown(button))) continue;
             var at = Crossing(Scratch, blocker.Bounds);
             if (at < firstAt)
             {
@@ -245,8 +259,8 @@ internal static class BotDevices
     // Something other than the hero holds the button down: a crate lying on it.
     private static bool HeldDown(GameButton button)
     {
-        EngineObject.FindObjectsByType(Portables);
-        foreach (var portable in Portables)
+        EngineObject.FindObjectsByType(Lying);
+        foreach (var portable in Lying)
             if (portable.Owner == null && Presses(portable) && On(button, portable)) return true;
         return false;
     }
@@ -259,9 +273,10 @@ internal static class BotDevices
                && MathF.Abs(piece.Center.Z - volume.Center.Z) < piece.Extents.Z + volume.Extents.Z;
     }
 
+    // Within reach: the walk ends near it, and no door a button drives stands closed on the way.
     private static bool Reachable(Vector3 from, Vector3 to) =>
         NavMesh.CalculatePath(from, to, Scratch) && Scratch.CornerCount > 0
-        && BotRoute.Flat(to - Scratch.GetCorner(Scratch.CornerCount - 1)).Length() < Reach;
+        && BotRoute.Flat(to - Scratch.GetCorner(Scratch.CornerCount - 1)).Length() < ReachDistance && DoorOnTheWay(from, to) == null;
 
     private static Bounds Volume(Component c) =>
         c.GetComponent<CollisionShape>() is { } volume ? volume.Bounds : new Bounds(c.Transform.Position, Vector3.One);

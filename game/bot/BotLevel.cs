@@ -222,7 +222,7 @@ internal sealed class BotLevel
         var position = hero.Transform.Position;
         // There, or as near as the furniture lets him come with what he carries over the spot.
         var arrived = (BotRoute.Flat(area.Center - position).Length() < 0.3f && Inside(area, held.Bounds.Center, 0.1f))
-            || (_route.AtEnd && Inside(area, held.Bounds.Center, 0.25f));
+            || (_route.AtEnd && Inside(area, held.Bounds.Center, 0.25f)) || BotDevices.IsOverItsPlace(goal, held);
         if (_phase == Phase.Dropping || arrived)
         {
             if (_phase != Phase.Dropping) SetPhase(Phase.Dropping);

@@ -444,7 +444,7 @@ def heavy_crate(name, position, yaw=0, mass=6, speed=2.6):
     return crate
 
 
-def wind(name="Wind", length=4.0):
+def wind(path, name="Wind", length=4.0):
     """Streaks of air the fan blows along its +Z while it runs (a scene effect the fan plays and stops)."""
     return obj(name, (0, 0.9, 0.3), components=[
         {"type": "ParticleSystem", "_duration": 1, "_looping": True, "_playOnAwake": False, "_startLifetime": [0.5, 0.8],
@@ -452,7 +452,7 @@ def wind(name="Wind", length=4.0):
          "_startColor2": "#DDEEFF80", "_simulationSpace": "World", "_emission": {"RateOverTime": 30, "Bursts": []},
          "_shape": {"Type": "Cone", "Radius": 0.35, "Angle": 8},
          "_colorOverLifetime": {"Keys": [{"Time": 0, "Color": "#FFFFFF00"}, {"Time": 0.2, "Color": "#FFFFFFFF"}, {"Time": 1, "Color": "#FFFFFF00"}]}},
-        {"type": "Vfx", "_lifetime": -1, "_particleSystem": "#."},
+        {"type": "Vfx", "_lifetime": -1, "_particleSystem": "%s/%s" % (path, name)},
     ])
 
 
@@ -466,7 +466,7 @@ def fan_device(name, position, yaw, force=400, length=4.0, width=1.6, running=Fa
     ], children=[
         obj("Stand", components=[renderer("Fan"), box_shape((0, 0.6, -0.1), (0.7, 1.2, 0.5)), obstacle((0, 0.6, -0.1), (0.7, 1.2, 0.5))]),
         obj("Blades", (0, 0.9, 0.04), components=[renderer("FanBlades")]),
-        wind(length=length),
+        wind(path, length=length),
     ])
 
 
