@@ -86,16 +86,6 @@ public class Rope : Behaviour
             _points[i] = Vector3.Transform(p, toLocal);
         }
 
-        if (_builder.Build(_points))
-        {
-            _mesh.Clear();
-            _mesh.Vertices = _builder.Vertices;
-            _mesh.Normals = _builder.Normals;
-            _mesh.Triangles = _builder.Triangles;
-            return;
-        }
-
-        _mesh.RecalculateBounds();
-        _mesh.UploadMeshData();
+        _builder.ApplyTo(_mesh, _builder.Build(_points));
     }
 }
