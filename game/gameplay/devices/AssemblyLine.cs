@@ -48,17 +48,9 @@ public class AssemblyLine : ButtonReceiver
         _material?.SetVector(AnimateUVScale, new Vector4(scale, 0f, 0f));
     }
 
-    protected override void OnTriggerEnter(CollisionShape other)
-    {
-        var body = other.AttachedBody;
-        if (body != null && !body.IsKinematic) _bodies.Add(body);
-    }
+    protected override void OnTriggerEnter(CollisionShape other) => DeviceBodies.Enter(_bodies, other);
 
-    protected override void OnTriggerExit(CollisionShape other)
-    {
-        var body = other.AttachedBody;
-        if (body != null) _bodies.Remove(body);
-    }
+    protected override void OnTriggerExit(CollisionShape other) => DeviceBodies.Exit(_bodies, other);
 
     protected override void FixedUpdate()
     {

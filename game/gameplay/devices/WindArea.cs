@@ -38,17 +38,9 @@ public class WindArea : ButtonReceiver
         _fan.LocalRotation = Quaternion.Identity;
     }
 
-    protected override void OnTriggerEnter(CollisionShape other)
-    {
-        var body = other.AttachedBody;
-        if (body != null && !body.IsKinematic) _bodies.Add(body);
-    }
+    protected override void OnTriggerEnter(CollisionShape other) => DeviceBodies.Enter(_bodies, other);
 
-    protected override void OnTriggerExit(CollisionShape other)
-    {
-        var body = other.AttachedBody;
-        if (body != null) _bodies.Remove(body);
-    }
+    protected override void OnTriggerExit(CollisionShape other) => DeviceBodies.Exit(_bodies, other);
 
     protected override void Update()
     {
