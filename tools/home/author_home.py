@@ -740,11 +740,16 @@ def barf():
     return [P.ball((0, 0.02, 0), (0.5, 0.04, 0.35), "#B5C27A"), P.ball((0.2, 0.03, 0.1), (0.2, 0.05, 0.15), "#9FAF5E")]
 
 
-def props():
-    """Every switchable object of the stories, registered by type, each where its story needs it."""
-    types = home_level_object_types()
-    R = ROOMS
-    spots = {
+# The props that a main story's row shows exactly while its room is open and the story not done: they are written off,
+# so that once the story is done (and its row does nothing) they stay off.
+WHILE_OPEN = {"Kitchen_FireAlert", "Bedroom_SocketAlert", "LivingRoom_SocketAlert", "LivingRoom_FireplaceSmokeFx", "Bathroom_WaterAccident",
+              "SecondFloorCorridor_LightsBroken", "SecondFloor_DayRoom_LightsBroken", "SecondFloor_BabyRoom_LightsBroken"}
+
+
+def prop_spots():
+    """Each prop: its room, where it stands in the room (u, v from the room's south-west corner, and height), its parts,
+    and whether it is there as the house is loaded. The cutscene tool reads these places too."""
+    return {
         "Street_CarpetHole": ("Street", (6.0, 8.0, 0), [P.cyl((0, 0.01, 0), 0.8, 0.02, "#3A2A22")], False),
         "Street_DirtyCar": ("Street", (4.0, 9.5, 0), [P.ball((0, 0.9, 0), (1.2, 0.4, 0.8), "#8E7B68")], False),
         "Kitchen_FireAlert": ("Kitchen", (6.3, 4.6, 0), alert() + [P.cone((0, 1.1, 0), 0.4, 0.5, "#F47B2A")], True),
@@ -793,11 +798,19 @@ def props():
         "Backyard_Pool_Trash": ("Pool", (6.0, 8.0, 0), trash() + leaves(), True),
         "Backyard_Pool_Water": ("Pool", (6.0, 8.0, 0), [P.box((0, 0.0, 0), (5.8, 0.05, 3.3), "#6CC4D1")], False),
     }
+
+
+def props():
+    """Every switchable object of the stories, registered by type, each where its story needs it."""
+    types = home_level_object_types()
+    R = ROOMS
+    spots = prop_spots()
     children = []
     for name, value in types.items():
         if name in ("None", "SecondFloorCorridor_BlockCollider", "SecondFloorLibrary_BlockCollider", "SecondFloor_BabyRoom_BlockCollider", "Backyard_BlockCollider"):
             continue
         room, (u, v, y), parts, active = spots[name]
+        active = active and name not in WHILE_OPEN
         r = R[room]
         mesh = prop_mesh(name, parts)
         children.append(obj(name, r.at(u, v, y) if room != "SecondFloor" else (r.x0 + u, y, r.z0 + v), active=active,
@@ -874,6 +887,25 @@ def hearts():
         "_emission": {"RateOverTime": 0, "Bursts": [{"Time": 0, "Count": [6, 9]}]},
         "_shape": {"Type": "Cone", "Radius": 0.25, "Angle": 25},
         "_colorOverLifetime": {"Keys": [{"Time": 0, "Color": "#FFFFFFFF"}, {"Time": 0.7, "Color": "#FFFFFFFF"}, {"Time": 1, "Color": "#FFFFFF00"}]}}])
+
+
+def stench():
+    """The cloud of stench that follows the hero while he wants a bath: green-grey puffs that swell and rise around
+    him, with a few flies circling; kept off under the home until the bath story's pre-step hangs it on him."""
+    MATERIALS["Stench"] = {"shader": "Particles/Alpha", "values": {}}
+    cloud = {"type": "ParticleSystem", "_duration": 2.0, "_looping": True, "_playOnAwake": True, "_startLifetime": [1.4, 2.0],
+             "_startSpeed": [0.15, 0.4], "_startSize": [0.45, 0.8], "_startColor": "#9DB86A", "_startColor2": "#7E9A55",
+             "_gravityModifier": -0.06, "_simulationSpace": "World", "_material": "Home/Stench",
+             "_emission": {"RateOverTime": 9, "Bursts": []},
+             "_shape": {"Type": "Sphere", "Radius": 0.45},
+             "_sizeOverLifetime": {"Keys": [{"Time": 0, "Value": 0.5}, {"Time": 1, "Value": 1.4}]},
+             "_colorOverLifetime": {"Keys": [{"Time": 0, "Color": "#FFFFFF00"}, {"Time": 0.25, "Color": "#FFFFFFC0"}, {"Time": 1, "Color": "#FFFFFF00"}]}}
+    flies = {"type": "ParticleSystem", "_duration": 1.0, "_looping": True, "_playOnAwake": True, "_startLifetime": [0.8, 1.2],
+             "_startSpeed": [0.6, 1.0], "_startSize": [0.06, 0.09], "_startColor": "#2E2A33", "_startColor2": "#4A4450",
+             "_simulationSpace": "Local", "_material": "Home/Stench",
+             "_emission": {"RateOverTime": 5, "Bursts": []},
+             "_shape": {"Type": "Sphere", "Radius": 0.7}}
+    return obj("FxStench", (0, 0.84, 0), active=False, components=[cloud], children=[obj("Flies", (0, 0.4, 0), components=[flies])])
 
 
 def confetti():
@@ -970,6 +1002,7 @@ def home_root(settings):
         "_dirtOnBed": "#Home/Props/Bedroom_DirtOnBed",
         "_entranceDoor": "#Home/Street/EntranceDoor",
         "_confetti": "#Main Camera/Confetti",
+        "_fxStench": "#Home/FxStench",
     }
     dirty = {"type": "HousePartDirtyController", "_dirtyColor": "#A08C6E", "_materials": ["Home/CarPaint"]}
     dirty_carpet = {"type": "HousePartDirtyController", "_dirtyColor": "#9C8E78", "_materials": ["Home/CarpetPaint"]}
@@ -985,6 +1018,7 @@ def home_root(settings):
         props(),
         obj("Street", children=street()),
         hearts(),
+        stench(),
         obj("DirtyCar", components=[dirty]),
         obj("DirtyCarpet", components=[dirty_carpet]),
     ]
