@@ -12,7 +12,8 @@ using Engine.UI;
 /// watched and the coins fly), "stars" (the stars popup), "unlock_area" (a room lock tapped: the rooms progress bar
 /// spotlit), "story_stars" (a story of an open room ends: its star flies from over the hero), "bonus_money" (the
 /// variants panel of the first offer opened short of money, its bonus video watched: the coins fly), "settings" and
-/// "settings_off" (every switch off), and
+/// "settings_off" (every switch off), "cutscene:ID,ID..." (at home, the cutscene templates of those step ids played
+/// one after another, their dialogs tapped through; the save must open their rooms), and
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
 /// is knocked over, so that a fall and a jump up can be looked at.
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
@@ -23,6 +24,7 @@ public class ScreenPreview : Behaviour
 {
     public const string Setting = "preview";
     public const string SecondsSetting = "preview.seconds";
+    private const string CutscenePreview = "cutscene:";
 
     [NonCloned] private string _preview = "";
     [NonCloned] private bool _opened;
@@ -67,7 +69,7 @@ public class ScreenPreview : Behaviour
             // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
-            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money";
+            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" || _preview.StartsWith(CutscenePreview, StringComparison.Ordinal);
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
             // Ready for a whole second with nothing else on the way in.
@@ -80,6 +82,8 @@ public class ScreenPreview : Behaviour
         }
 
         if (_preview == "bonus_money") OpenBonusMoney();
+        if (_preview.StartsWith(CutscenePreview, StringComparison.Ordinal) && UIScreenLayout.FindScreen<MetaStoryScreen>() is { } dialog && Time.FrameCount % 40 == 0)
+            dialog.GetComponentsInChildren<Button>().FirstOrDefault()?.Press();
         if (_shownAt < 0f && PreviewedScreenIsOpen()) _shownAt = Time.RealtimeSinceStartup;
         if (_seconds >= 0f && _shownAt >= 0f && Time.RealtimeSinceStartup - _shownAt >= _seconds) Application.Quit();
         if (_tapped) return;
@@ -104,11 +108,20 @@ public class ScreenPreview : Behaviour
         "stars" => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null,
         "unlock_area" => HomeLevelObjects.Current?.TutorialRectHighlighter is { Visible: true },
         "story_stars" => _opened,
+        _ when _preview.StartsWith(CutscenePreview, StringComparison.Ordinal) => _opened,
         "bonus_money" => _tapped && GameStatistics.Instance.Bucks > 0,
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
         "people" => _opened,
         _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
     };
+
+    // The cutscenes one after another on the house's runner, as a story's steps would play them.
+    private static void PlayCutscenes(string[] ids, int index)
+    {
+        if (index >= ids.Length || HomeLevelObjects.Current?.ScenariosManager is not { } runner) return;
+        AIModule.StopAll();
+        runner.RunScenario(ids[index], "", () => PlayCutscenes(ids, index + 1));
+    }
 
     // The first offer's button, then the panel's bonus button, each pressed once it has come in whole.
     private void OpenBonusMoney()
@@ -190,6 +203,9 @@ public class ScreenPreview : Behaviour
                 statistics.SetBucks(0, null);
                 HUDManager.Instance?.AddBucks(0, false, 0f);
                 if (HomeHandler.Instance?.MainCharacter is { } hero) HomeHandler.Teleport(hero, new System.Numerics.Vector3(9f, 0f, 3.5f));
+                break;
+            case not null when _preview.StartsWith(CutscenePreview, StringComparison.Ordinal):
+                PlayCutscenes(_preview[CutscenePreview.Length..].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), 0);
                 break;
             case "settings_off":
                 statistics.Music = false;

@@ -301,11 +301,13 @@ public class HomeLevelObjects : Behaviour
 
     private static readonly Dictionary<MetaStoryType, Switch> StorySwitches = new()
     {
-        [MetaStoryType.Bathroom_Accident] = WhileOpen(HomeLevelObjectType.Bathroom_WaterAccident),
-        [MetaStoryType.Fire_Alert] = WhileOpen(HomeLevelObjectType.Kitchen_FireAlert),
-        [MetaStoryType.PowerSocket_Alert] = WhileOpen(HomeLevelObjectType.Bedroom_SocketAlert),
-        [MetaStoryType.Home_Light_Repairing] = WhileOpen(HomeLevelObjectType.LivingRoom_SocketAlert),
-        [MetaStoryType.Fireplace_Accident] = WhileOpen(HomeLevelObjectType.LivingRoom_FireplaceSmokeFx),
+        // The accidents come with their stories (a pre-step, or the chimney's opening) rather than with their rooms: a
+        // room opens days before its accident's story comes up, and a fire must not burn all that while.
+        [MetaStoryType.Bathroom_Accident] = OffWhenDone(HomeLevelObjectType.Bathroom_WaterAccident),
+        [MetaStoryType.Fire_Alert] = OffWhenDone(HomeLevelObjectType.Kitchen_FireAlert),
+        [MetaStoryType.PowerSocket_Alert] = OffWhenDone(HomeLevelObjectType.Bedroom_SocketAlert),
+        [MetaStoryType.Home_Light_Repairing] = OffWhenDone(HomeLevelObjectType.LivingRoom_SocketAlert),
+        [MetaStoryType.Fireplace_Accident] = OffWhenDone(HomeLevelObjectType.LivingRoom_FireplaceSmokeFx),
         [MetaStoryType.SecondFloor_Remove_Boxes] = OffWhenDone(HomeLevelObjectType.SecondFloorCorridor_CorridorBoxes),
         [MetaStoryType.SecondFloor_Light_Repairing] = WhileOpen(HomeLevelObjectType.SecondFloorCorridor_LightsBroken),
         // A cleared mess stays cleared: the later stories' closings take these away, and the house is loaded with them.
