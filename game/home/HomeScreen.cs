@@ -460,6 +460,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     public void PrepareBeforeNextDay()
     {
         if (_needCheckMetaBubbleIgnoring && Meta.ActiveStory != null) Statistics.MetaBubbleWasIgnored = true;
+        TutorialHighlighter.Instance?.Hide();
         if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= OnLeftHome;
         HideOwnTutorial();
         var hud = HUDManager.Instance;
