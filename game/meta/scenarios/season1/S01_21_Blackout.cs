@@ -31,6 +31,12 @@ public class S01_21_Blackout_Intro : ScenarioScript, ISkippable, IPlayerTransfor
 
     public void Skip() => ScenarioSteps.SkipStandardIntro(ScenariosManager, _heroTargetPoint, _girlTargetPoint);
 
+    // The lights going out: the shade over the house with one round hole over the hero. No step calls it; a template
+    // may (by name, from an animation event).
+    private void TurnOffTheLigth()
+    {
+        if (LevelObjects?.PlayerCharacter is { } hero) TutorialHighlighter.Instance?.Show(hero.Transform, new Vector3(0f, 1f, 0f));
+    }
 }
 
 /// <summary>The electrician has been: the sparks go in a puff.</summary>
