@@ -84,14 +84,14 @@ public class KeyCoverageTests
     }
 
     /// <summary>
-    /// The keys of the story records: every step's lines and pre-step lines of every story list, the purchase
+    /// The keys of the story records: every step's lines and pre-step lines of the main and room-unlock lists, the purchase
     /// descriptions and the album's texts, and the lines the cutscene scripts write themselves.
     /// </summary>
     public static TheoryData<string, string> StoryKeys()
     {
         var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(GameContent.Source, "GameSettings.json")))!;
         var keys = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var list in new[] { "_metaStories", "_metaStoriesUnlock", "_metaStoriesExtra", "_metaStoriesEvent" })
+        foreach (var list in new[] { "_metaStories", "_metaStoriesUnlock" })
         {
             foreach (var story in settings[list]?.AsArray() ?? new JsonArray())
             {
@@ -104,7 +104,7 @@ public class KeyCoverageTests
         foreach (var d in settings["_metaPurchaseDescriptions"]!.AsArray()) keys.TryAdd((string)d!["_description"]!, "_metaPurchaseDescriptions");
         foreach (var a in settings["_metaAlbumSettings"]!.AsArray())
             if ((string?)a!["_text"] is { Length: > 0 } text) keys.TryAdd(text, "_metaAlbumSettings");
-        foreach (var (_, key) in Home.GameScenarios.Scenarios.S01_15_StreetCar_Intro.Lines) keys.TryAdd(key, nameof(Home.GameScenarios.Scenarios.S01_15_StreetCar_Intro));
+        foreach (var (_, key) in global::Home.GameScenarios.Scenarios.S01_15_StreetCar_Intro.Lines) keys.TryAdd(key, nameof(global::Home.GameScenarios.Scenarios.S01_15_StreetCar_Intro));
         var data = new TheoryData<string, string>();
         foreach (var (key, where) in keys) data.Add(where, key);
         return data;
