@@ -315,4 +315,35 @@ public class SecondWeekCutsceneTests
         TapThrough(game, () => ended == 1);
         Assert.Contains(game.Host.Logs.Errors, e => e.Text.Contains("no fire alert", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void the_bath_story_left_at_its_purchase_resumes_by_skipping_its_opening_straight_to_the_purchase()
+    {
+        var (game, runner, objects) = AtHome();
+        using var _ = game;
+        var home = GameBoot.Home;
+        Assert.Equal(MetaStoryType.Bathroom_Bath, home.Meta.ActiveStory!.StoryType);
+        var panel = home.SkinElementsHandler!;
+        home.Meta.StartStory();
+        TapThrough(game, () => panel.GameObject.ActiveInHierarchy && panel.CloseButton is { Interactable: true }, 30f);
+
+        // The player looks at the baths and closes the offer: the story breaks off, back at its start.
+        game.Tap(panel.CloseButton!);
+        Assert.True(game.RunUntil(() => !home.Meta.IsStoryActive && !panel.GameObject.ActiveInHierarchy, 3f));
+        var story = home.Meta.ActiveStory!;
+        Assert.Equal(0, story.StepIndex);
+        var hero = objects.PlayerCharacter!;
+        HomeHandler.Teleport(hero, hero.Transform.Position + new Vector3(0f, 0f, -2f));
+        game.Host.Step(2);
+
+        // Started again, the opening is skipped: the hero is at its end at once and the offer comes back.
+        var intro = runner.LoadScenario<ScenarioScript>("Scenarios/S01_09_Bath_Intro")!;
+        var place = intro.Transform.Find("HeroTarget")!.Position;
+        intro.Destroy();
+        home.Meta.StartStory();
+        Assert.True(Vector3.Distance(hero.Transform.Position, place) < 1e-3f);
+        Assert.Equal(1, home.Meta.ActiveStory!.StepIndex);
+        Assert.True(game.RunUntil(() => panel.GameObject.ActiveInHierarchy, 3f));
+        Assert.False(runner.IsRunning);
+    }
 }
