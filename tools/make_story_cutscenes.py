@@ -221,7 +221,7 @@ def second_week():
 
     # Story 16 (LivingRoom_TV): the television goes on the living room's south wall at (9.0, 1.2); they start by the couch.
     standard_intro("S01_16_TV_Intro", "From the couch to where the television goes.", (8.2, 0, 2.8, 160), (9.8, 0, 2.8, 200),
-                   hero_start=(8.4, 0, 4.9, 180), girl_start=(9.8, 0, 4.9, 180))
+                   hero_start=(8.2, 0, 4.3, 180), girl_start=(9.6, 0, 4.3, 180))
 
     # Story 17 (LivingRoom_Fireplace): the hearth stands on the north wall at (11.6, 6.55).
     standard_intro("S01_17_Fireplace_Intro", "In front of the cold hearth.", (10.4, 0, 4.6, 160), (12.0, 0, 4.4, 210))
@@ -262,7 +262,7 @@ def second_week():
     write("S01_21_Blackout_Intro", template(
         "S01_21_Blackout_Intro", "Home.GameScenarios.Scenarios.S01_21_Blackout_Intro",
         {"_heroTargetPoint": "#HeroTarget", "_girlTargetPoint": "#GirlTarget"},
-        [point("HeroTarget", 7.0, 0, 5.0, 10), point("GirlTarget", 8.5, 0, 5.2, 330)],
+        [point("HeroTarget", 6.4, 0, 6.2, 30), point("GirlTarget", 7.1, 0, 6.35, 330)],
         "In the dark by the blown socket; the story already puts them there."))
     write("S01_21_Blackout_Outro", template("S01_21_Blackout_Outro", "Home.GameScenarios.Scenarios.S01_21_Blackout_Outro",
                                             {}, (), "The sparks go in a puff."))
@@ -331,6 +331,9 @@ def focus_of(name, settings_room):
         room, _, (u, v), _, _ = house.PARTS[name]
         flat = name.endswith(("Floor", "Wall", "Wallpaper", "Lawn", "Roads", "Tiles")) or name == "SecondFloor_New_Carpet"
         if flat:
+            # The landing's own floor (the room's middle lies over the stairs).
+            if room == "SecondFloor":
+                return (16.5, UP, 16.0)
             r = house.ROOMS[room]
             return (r.centre[0], floor_of(room), r.centre[2])
         return world(room, u, v)
@@ -343,6 +346,8 @@ def pair_near(room, focus):
     r = house.ROOMS[room]
     x, y, z = focus
     lo_x, hi_x, lo_z, hi_z = r.x0 + 0.8, r.x1 - 0.8, r.z0 + 0.8, r.z1 - 0.8
+    if room == "SecondFloor":
+        lo_z = 13.6  # the landing begins where the stairs end
 
     def clamp(a, lo, hi):
         return round(min(max(a, lo), hi), 2)

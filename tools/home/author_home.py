@@ -206,7 +206,9 @@ def house():
         floor_slab("StairwellFloorWest", 13, 7, s0, 13, 0, fm["SecondFloor"]),
         floor_slab("StairwellFloorEast", s1, 7, 20, 12.8, 0, fm["SecondFloor"]),
         floor_slab("StairwellFloorFoot", s0, 7, s1, z0, 0, fm["SecondFloor"]),
-        floor_slab("LandingFloor", 13, 12.8, 20, 19, UP, fm["SecondFloor"]),
+        # The landing reaches back a little over the ramp's top end: were there a sliver between the two, the
+        # navigation would find no way up and the cutscenes upstairs could not be walked to.
+        floor_slab("LandingFloor", 13, STAIRS[3] - 0.1, 20, 19, UP, fm["SecondFloor"]),
     ]
     # The stairs: a ramp to walk on and steps to look at.
     length = math.hypot(z1 - z0, UP)
@@ -297,6 +299,9 @@ def outdoors():
     for name in ("Garden", "Barbeque", "Pool"):
         r = ROOMS[name]
         o.append(floor_slab(f"{name}Floor", r.x0, r.z0, r.x1, r.z1, 0.02, material(f"{name}_Floor", r.floor, "textures/home/room_old"), thick=0.04))
+    # The step out of the kitchen's back door onto the garden: the kitchen's floor ends at its wall and the garden's a
+    # metre further, and the walks of the cutscenes need the two joined.
+    o.append(floor_slab("BackDoorStep", 19.9, 2.8, 21.2, 4.4, 0.02, walk, thick=0.04))
     # Fences: round the front yard (with the gate) and round the backyard.
     o += wall_run("YardFenceSouth", "x", -3.5, -9, 0, 0, 0.7, fence, gaps=[(GATE[0] - 0.8, GATE[0] + 0.8)])
     o += wall_run("YardFenceWest", "z", -9, -3.5, 12, 0, 0.7, fence)
@@ -425,7 +430,8 @@ GRASS = [("#9CD67A", "#8CCB69"), ("#A8DD88", "#F7F3EA"), ("#8FCF6E", "#C9C3BA")]
 
 PARTS = {
     # Living room
-    "LivingRoom_Couch": ("LivingRoom", simple(P.couch), (4.0, 5.9), 0, "old"),
+    # The couch stands off the north wall: the bedroom's door is behind it, and the way to it runs along that wall.
+    "LivingRoom_Couch": ("LivingRoom", simple(P.couch), (3.6, 5.3), 0, "old"),
     "LivingRoom_Carpet": ("LivingRoom", rug_of(3.2, 2.2), (4.0, 3.9), 0, "old"),
     "LivingRoom_Chair": ("LivingRoom", simple(P.armchair), (1.4, 4.4), 120, "none"),
     "LivingRoom_Floor": ("LivingRoom", surface("floor", ["planks", "tiles", "herring"], FLOORS), (0, 0), 0, "none"),
@@ -806,7 +812,7 @@ def prop_spots():
                                                                      P.ball((0.2, 2.85, 0.2), 0.5, "#C9C6CE")], True),
         "LivingRoom_TVAlert": ("LivingRoom", (4.0, 1.2, 0), alert(), False),
         "LivingRoom_FishTankPuddle": ("LivingRoom", (7.4, 3.0, 0), puddle(1.0), False),
-        "LivingRoom_BreakCouch": ("LivingRoom", (4.0, 5.9, 0), [P.box((0, 0.3, 0), (2.1, 0.1, 0.9), "#6F655A", (0, 0, 8))], False),
+        "LivingRoom_BreakCouch": ("LivingRoom", (3.6, 5.3, 0), [P.box((0, 0.3, 0), (2.1, 0.1, 0.9), "#6F655A", (0, 0, 8))], False),
         "LivingRoom_BreakStairs": ("SecondFloor", (1.9, 2.6, 0), [P.box((0, 0.4, 0), (2.6, 0.1, 0.8), "#6F655A", (20, 0, 10))], False),
         "LivingRoom_LivingRoomBarf": ("LivingRoom", (3.2, 3.2, 0), barf(), False),
         "Bedroom_SocketAlert": ("Bedroom", (7.9, 1.4, 0), sparking_socket(90), True),
