@@ -5,8 +5,9 @@ using Engine.Navigation;
 namespace Game.Tests.Home;
 
 /// <summary>
-/// The places the cutscenes walk the hero and the girl to are reached over the house's navigation mesh from the
-/// living room once every room is open: up the stairs, through the back door to the backyard, past the furniture.
+/// The places the cutscenes walk the hero and the girl to are reached over the house's navigation mesh from where a
+/// story finds them (the living room, and the anchors of the rooms) once every room is open: up the stairs, through
+/// the back door to the backyard, past the furniture.
 /// </summary>
 public class CutsceneWalkTests
 {
@@ -22,7 +23,7 @@ public class CutsceneWalkTests
     }
 
     [Fact]
-    public void every_place_a_cutscene_walks_to_is_reached_from_the_living_room()
+    public void every_place_a_cutscene_walks_to_is_reached_from_the_rooms_a_story_finds_the_characters_in()
     {
         using var game = GameBoot.StartSaved("""
             { "_completedMetaStories": [ 1, 2, 314, 315, 316, 1000, 1001, 1002, 1003, 1700, 1800, 1900 ], "_paidProducts": [ "house_purchase" ],
@@ -30,17 +31,23 @@ public class CutsceneWalkTests
             """);
         Assert.True(game.RunUntil(() => GameBoot.IsHomeOpen && !game.IsSplashUp, 10f));
         game.Host.StepSeconds(1f);
-        var from = new Vector3(9f, 0f, 3.5f);
+        var rooms = HomeHandler.HouseRoomsHandler!;
+        var starts = new List<(string Room, Vector3 At)> { ("the living room", new Vector3(9f, 0f, 3.5f)) };
+        foreach (var room in new[] { RoomType.Bathroom, RoomType.Bedroom, RoomType.Kitchen, RoomType.General })
+            starts.Add((room.ToString(), rooms.GetCharacterSpawnPosition(CharacterType.Hero, room)!.Position));
         var far = new List<string>();
-        foreach (var name in Templates())
+        foreach (var (room, from) in starts)
         {
-            var template = Engine.Scenes.Resources.LoadTemplate("Scenarios/" + name)!;
-            foreach (var place in Places.Select(p => template.Transform.Find(p)).Where(p => p != null))
+            foreach (var name in Templates())
             {
-                var path = new NavMeshPath();
-                var reached = NavMesh.CalculatePath(from, place!.Position, path) && path.CornerCount > 0
-                    && Vector3.Distance(path.GetCorner(path.CornerCount - 1), place.Position) < 1f;
-                if (!reached) far.Add($"{name}/{place.Name} at {place.Position}");
+                var template = Engine.Scenes.Resources.LoadTemplate("Scenarios/" + name)!;
+                foreach (var place in Places.Select(p => template.Transform.Find(p)).Where(p => p != null))
+                {
+                    var path = new NavMeshPath();
+                    var reached = NavMesh.CalculatePath(from, place!.Position, path) && path.CornerCount > 0
+                        && Vector3.Distance(path.GetCorner(path.CornerCount - 1), place.Position) < 1f;
+                    if (!reached) far.Add($"{name}/{place.Name} at {place.Position} from {room}");
+                }
             }
         }
 
