@@ -12,8 +12,14 @@ using Engine.UI;
 /// watched and the coins fly), "stars" (the stars popup), "unlock_area" (a room lock tapped: the rooms progress bar
 /// spotlit), "story_stars" (a story of an open room ends: its star flies from over the hero), "bonus_money" (the
 /// variants panel of the first offer opened short of money, its bonus video watched: the coins fly), "settings" and
+<<<<<<< HEAD
 /// "settings_off" (every switch off), "cutscene:ID,ID..." (at home, the cutscene templates of those step ids played
 /// one after another, their dialogs tapped through; the save must open their rooms), and
+=======
+/// "settings_off" (every switch off), "wardrobe" (the home's wardrobe button tapped), "wardrobe_girl" (the wardrobe on
+/// the girl's suits), "wardrobe_video" (the first won cloth's video watched: its chest opens and she or he puts it on),
+/// and
+>>>>>>> main
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
 /// is knocked over, so that a fall and a jump up can be looked at.
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
@@ -32,6 +38,7 @@ public class ScreenPreview : Behaviour
     [NonCloned] private float _seconds = -1f;
     [NonCloned] private float _shownAt = -1f;
     [NonCloned] private int _settled;
+    [NonCloned] private Dictionary<Vector2Int, int>? _plan;
 
     [BeforeFirstSceneLoad]
     private static void Install()
@@ -69,7 +76,12 @@ public class ScreenPreview : Behaviour
             // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
+<<<<<<< HEAD
             var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" || _preview.StartsWith(CutscenePreview, StringComparison.Ordinal);
+=======
+            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" or "aqueduct" or "aqueduct_solved"
+                         || _preview.StartsWith("wardrobe", StringComparison.Ordinal);
+>>>>>>> main
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
             // Ready for a whole second with nothing else on the way in.
@@ -86,7 +98,14 @@ public class ScreenPreview : Behaviour
             dialog.GetComponentsInChildren<Button>().FirstOrDefault()?.Press();
         if (_shownAt < 0f && PreviewedScreenIsOpen()) _shownAt = Time.RealtimeSinceStartup;
         if (_seconds >= 0f && _shownAt >= 0f && Time.RealtimeSinceStartup - _shownAt >= _seconds) Application.Quit();
+        if (_preview == "aqueduct_solved") TurnATile();
         if (_tapped) return;
+        if (UIScreenLayout.FindScreen<WardrobeScreen>() is { } wardrobe)
+        {
+            WardrobeAsked(wardrobe);
+            return;
+        }
+
         var result = UIScreenLayout.FindScreen<ResultScreen>();
         if (result == null) return;
         var button = _preview switch
@@ -103,6 +122,22 @@ public class ScreenPreview : Behaviour
         button.OnPointerClick(new PointerEventData());
     }
 
+    // One tile a quarter second, along the run the level bot's solver finds.
+    private void TurnATile()
+    {
+        if (MiniGameBase.Current is not Aqueduct { GameState: MiniGameBase.State.InProgress } board || Time.FrameCount % 15 != 0) return;
+        var shapes = Bot.BotAqueduct.Read(board);
+        _plan ??= Bot.BotAqueduct.Solve(shapes);
+        if (_plan == null) return;
+        foreach (var element in board.Elements)
+        {
+            if (!_plan.TryGetValue(element.GridPosition, out var needed)) continue;
+            if (Bot.BotAqueduct.IsOpen(shapes[element.GridPosition], Bot.BotAqueduct.Turns(element.TargetRotation.Z), needed)) continue;
+            element.Turn();
+            return;
+        }
+    }
+
     private bool PreviewedScreenIsOpen() => _preview switch
     {
         "stars" => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null,
@@ -111,7 +146,11 @@ public class ScreenPreview : Behaviour
         _ when _preview.StartsWith(CutscenePreview, StringComparison.Ordinal) => _opened,
         "bonus_money" => _tapped && GameStatistics.Instance.Bucks > 0,
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
+        "wardrobe" or "wardrobe_girl" or "wardrobe_video" => UIScreenLayout.FindScreen<WardrobeScreen>() != null,
         "people" => _opened,
+        "aqueduct" => MiniGameBase.Current is Aqueduct { GameState: not MiniGameBase.State.NotStarted },
+        // The moments of a solved board are counted from its end.
+        "aqueduct_solved" => MiniGameBase.Current is Aqueduct { IsFinished: true },
         _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
     };
 
@@ -166,6 +205,24 @@ public class ScreenPreview : Behaviour
         }
     }
 
+    // The girl's suits, or the first won cloth's video, once the wardrobe has come in.
+    private void WardrobeAsked(WardrobeScreen wardrobe)
+    {
+        if (_shownAt < 0f || Time.RealtimeSinceStartup - _shownAt < 0.6f) return;
+        _tapped = true;
+        if (_preview == "wardrobe_girl")
+        {
+            wardrobe.Switch();
+            wardrobe.ShowSuits();
+        }
+        else if (_preview == "wardrobe_video")
+        {
+            var cell = wardrobe.CurrentGrid?.Cells.FirstOrDefault(c => c.State == CollectionButtonState.Unlocked);
+            if (cell?.PriceButton is { } price) price.OnPress();
+            else Log.Warning("<color=orange>The wardrobe shows no won cloth to pay for.</color>");
+        }
+    }
+
     private void Open(GameState state)
     {
         var statistics = GameStatistics.Instance;
@@ -216,8 +273,17 @@ public class ScreenPreview : Behaviour
             case "settings":
                 HUDManager.Instance?.ShowSettings();
                 break;
+            case "aqueduct" or "aqueduct_solved":
+                HUDManager.Instance?.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = "Aqueduct_0" }), 0f);
+                break;
             case "people":
                 KnockPeople();
+                break;
+            case "wardrobe" or "wardrobe_girl" or "wardrobe_video":
+                // The wardrobe button as a player taps it; without a won cloth it does not show, and the wardrobe is opened all the same.
+                var home = UIScreenLayout.FindScreen<HomeScreen>();
+                if (home?.LookShopButton is { } button && button.Transform.LocalScale.X > 0.9f) button.Press();
+                else home?.LookShop();
                 break;
             default:
                 Log.Warning($"<color=orange>There is no preview \"{_preview}\".</color>");

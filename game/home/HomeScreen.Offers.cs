@@ -248,13 +248,20 @@ public partial class HomeScreen
 
     private void AfterPanelClosed()
     {
+        ShowHomeAfterOffer();
+        if (_skinElementsHandler.IsAlive()) _skinElementsHandler.GameObject.SetActive(false);
+    }
+
+    // What the home shows again once an offer is done with: the story bubbles, the rooms switcher while no story holds
+    // the home, the next sets' buttons, the parts as they now stand and the home's buttons.
+    private void ShowHomeAfterOffer()
+    {
         UpdateMetaBubble(false);
         UpdateMetaExtraBubble();
         if (!Meta.IsStoryActive) ShowElementsSwitcher();
         if (!IsUILocked) TryShowNextProductSetSelectButtons();
         HomeHandler.HousePartsHandler?.UpdateProducts();
         if (_buttonsBase.IsAlive()) _buttonsBase.SetActive(true);
-        if (_skinElementsHandler.IsAlive()) _skinElementsHandler.GameObject.SetActive(false);
     }
 
     // The purchase screen's answer for a set that is not a full set.
@@ -281,12 +288,7 @@ public partial class HomeScreen
         DestroyTemporaryOffer();
         AnswerPurchase(purchased);
         if (_touchBlocker.IsAlive()) _touchBlocker.GameObject.SetActive(false);
-        UpdateMetaBubble(false);
-        UpdateMetaExtraBubble();
-        if (!Meta.IsStoryActive) ShowElementsSwitcher();
-        if (!IsUILocked) TryShowNextProductSetSelectButtons();
-        HomeHandler.HousePartsHandler?.UpdateProducts();
-        if (_buttonsBase.IsAlive()) _buttonsBase.SetActive(true);
+        ShowHomeAfterOffer();
     }
 
     private void AnswerPurchase(bool purchased)

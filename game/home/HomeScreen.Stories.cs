@@ -98,15 +98,31 @@ public partial class HomeScreen
         Engine.Tweening.Tween.After(preDelay, () =>
         {
             if (!target.IsAlive()) return;
-            MetaStoryPhoto.Create(entry, target, () =>
+            // The photo takes the middle of the screen: the next story's bubbles wait until it has flown to the album,
+            // or they stand half under its card.
+            HideMetaBubble();
+            HideMetaExtraBubble();
+            var photo = MetaStoryPhoto.Create(entry, target, () =>
             {
+                ShowStoryBubbles();
                 if (type != MetaStoryType.Friend || !_nextDayButton.IsAlive()) return;
                 TutorialBlocker.Instance?.Show(_nextDayButton, _nextDayButton.Transform, 1, TutorialType.None, "home_day2", false, false, _nextDayButton.Transform.Parent);
             });
+            if (photo == null) ShowStoryBubbles();
         }).SetId(this);
     }
 
+    private void ShowStoryBubbles()
+    {
+        if (_scenariosManager.IsAlive() && _scenariosManager.IsRunning) return;
+        UpdateMetaBubble(false);
+        UpdateMetaExtraBubble();
+    }
+
     public void OpenAlbum() => AlbumScreen.Show(null, _ => UpdateBadges());
+
+    /// <summary>The wardrobe button: the wardrobe opens; the badge counts again once it has closed.</summary>
+    public void LookShop() => WardrobeScreen.Show(null, _ => UpdateBadges());
 
     public void RestoreAfterStoryInterrupted(MetaStory story)
     {

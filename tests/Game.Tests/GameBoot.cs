@@ -42,12 +42,32 @@ public sealed class GameBoot : IDisposable
     public static GameBoot Start(float kitDelay = 0.1f, params string[] settings) =>
         new(GameContent.Boot("Main", settings.Append(KitDelay(kitDelay)).ToArray()), null);
 
-    /// <summary>Boots "Main" keeping its saved progress and analytics in <paramref name="dataPath"/>, as a phone keeps them between runs.</summary>
-    public static GameBoot StartIn(string dataPath, float kitDelay = 0.1f, (int Width, int Height)? screen = null)
+    /// <summary>
+    /// Boots "Main" keeping its saved progress and analytics in <paramref name="dataPath"/>, as a phone keeps them
+    /// between runs; with <paramref name="removeWhenDone"/> the folder goes when the game is disposed.
+    /// </summary>
+    public static GameBoot StartIn(string dataPath, float kitDelay = 0.1f, (int Width, int Height)? screen = null, bool removeWhenDone = false)
     {
         var options = new HostOptions { ContentPath = GameContent.Linked, DataPath = dataPath, WindowWidth = screen?.Width, WindowHeight = screen?.Height };
         options.Settings["kit.init_delay"] = kitDelay.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return new GameBoot(HeadlessHost.Boot("Main", options), null);
+        var game = new GameBoot(HeadlessHost.Boot("Main", options), null);
+        if (removeWhenDone) game._savedData = dataPath;
+        return game;
+    }
+
+    /// <summary>Boots "Main" in a window of another size, on a saved progress or (with none) as a first launch.</summary>
+    public static GameBoot StartSized(int width, int height, string? statisticsJson, float kitDelay = 0.1f)
+    {
+        var data = Directory.CreateTempSubdirectory("sized-").FullName;
+        if (statisticsJson != null)
+        {
+            var store = new Newtonsoft.Json.Linq.JObject { ["GameStatistics"] = statisticsJson };
+            File.WriteAllText(Path.Combine(data, Engine.Storage.Prefs.FileName), store.ToString());
+        }
+
+        var options = new HostOptions { ContentPath = GameContent.Linked, DataPath = data, WindowWidth = width, WindowHeight = height };
+        options.Settings["kit.init_delay"] = kitDelay.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new GameBoot(HeadlessHost.Boot("Main", options), null) { _savedData = data };
     }
 
     private static string KitDelay(float seconds) => $"kit.init_delay={seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
@@ -92,12 +112,19 @@ public sealed class GameBoot : IDisposable
     /// Boots a player past the first story and waits until the home is open and idle (no cutscene, nothing locked), so
     /// a test has the screens to itself.
     /// </summary>
-    public static GameBoot AtHome((int Width, int Height)? screen = null)
+    public static GameBoot AtHome((int Width, int Height)? screen = null) => StartSaved(FirstStoryDone, screen: screen).SettledAtHome();
+
+    /// <summary>Boots a player on that saved progress and waits until the home is open and idle.</summary>
+    public static GameBoot AtHome(string statisticsJson) => StartSaved(statisticsJson).SettledAtHome();
+
+    /// <summary>Boots "Main" on the progress kept in <paramref name="dataPath"/> and waits until the home is open and idle.</summary>
+    public static GameBoot AtHomeIn(string dataPath) => StartIn(dataPath).SettledAtHome();
+
+    private GameBoot SettledAtHome()
     {
-        var game = StartSaved(FirstStoryDone, screen: screen);
-        Assert.True(game.RunUntil(() => TambKit.isInitialized && !game.IsSplashUp && IsHomeOpen && !HomeScreen.IsUILocked
-            && !Home.ScenariosManager!.IsRunning && !game.Hud.IsTransitShadowShown, 10f), "the home did not open and settle");
-        return game;
+        Assert.True(RunUntil(() => TambKit.isInitialized && !IsSplashUp && IsHomeOpen && !HomeScreen.IsUILocked
+            && !Home.ScenariosManager!.IsRunning && !Hud.IsTransitShadowShown, 10f), "the home did not open and settle");
+        return this;
     }
 
     /// <summary>Whether the home screen is open and not on its way out.</summary>
