@@ -12,14 +12,10 @@ using Engine.UI;
 /// watched and the coins fly), "stars" (the stars popup), "unlock_area" (a room lock tapped: the rooms progress bar
 /// spotlit), "story_stars" (a story of an open room ends: its star flies from over the hero), "bonus_money" (the
 /// variants panel of the first offer opened short of money, its bonus video watched: the coins fly), "settings" and
-<<<<<<< HEAD
-/// "settings_off" (every switch off), "cutscene:ID,ID..." (at home, the cutscene templates of those step ids played
-/// one after another, their dialogs tapped through; the save must open their rooms), and
-=======
 /// "settings_off" (every switch off), "wardrobe" (the home's wardrobe button tapped), "wardrobe_girl" (the wardrobe on
 /// the girl's suits), "wardrobe_video" (the first won cloth's video watched: its chest opens and she or he puts it on),
-/// and
->>>>>>> main
+/// "cutscene:ID,ID..." (at home, the cutscene templates of those step ids played one after another, their dialogs
+/// tapped through; the save must open their rooms), and
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
 /// is knocked over, so that a fall and a jump up can be looked at.
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
@@ -76,12 +72,8 @@ public class ScreenPreview : Behaviour
             // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
-<<<<<<< HEAD
-            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" || _preview.StartsWith(CutscenePreview, StringComparison.Ordinal);
-=======
             var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" or "aqueduct" or "aqueduct_solved"
-                         || _preview.StartsWith("wardrobe", StringComparison.Ordinal);
->>>>>>> main
+                         || _preview.StartsWith("wardrobe", StringComparison.Ordinal) || _preview.StartsWith(CutscenePreview, StringComparison.Ordinal);
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
             // Ready for a whole second with nothing else on the way in.
