@@ -12,8 +12,6 @@ namespace Game.Tests.Meta;
 /// </summary>
 public class SecondWeeksStoriesPlayTests
 {
-    private const float LevelSeconds = 150f;
-
     private readonly Xunit.Abstractions.ITestOutputHelper _output;
 
     public SecondWeeksStoriesPlayTests(Xunit.Abstractions.ITestOutputHelper output) => _output = output;
@@ -64,32 +62,17 @@ public class SecondWeeksStoriesPlayTests
                 var home = new BotHome();
                 var bot = LevelBot.Install(home);
                 var order = new List<MetaStoryType>();
-                var told = "";
-                var forced = "";
                 var statistics = GameStatistics.Instance;
-                var done = game.RunUntil(() =>
-                {
-                    foreach (var story in Weeks)
-                        if (!order.Contains(story) && statistics.IsCompletedMetaStory(story)) order.Add(story);
-                    if (bot.PlayingScene != forced && bot.PlayingSeconds > LevelSeconds && QuestTrigger.Current is { IsCompleted: false } && game.State.IsSessionActive)
+                var done = BotDays.Play(game, home, bot,
+                    () => Weeks.All(statistics.IsCompletedMetaStory) && GameBoot.IsHomeOpen && !HomeScreen.IsUILocked && !GameBoot.Home.IsAnyMetaIsActive(),
+                    2500f, _output, () =>
                     {
-                        forced = bot.PlayingScene;
-                        Log.Warning($"The bot did not win {forced} in {LevelSeconds} s; the test wins it.");
-                        game.State.CompleteScene(0.2f);
-                    }
-
-                    var doing = GameBoot.IsHomeOpen ? home.Doing : bot.Doing;
-                    if (doing != told)
-                    {
-                        told = doing;
-                        _output.WriteLine($"{Time.TimeSinceStart,8:0.0} day {statistics.Day}: {told}");
-                    }
-
-                    return Weeks.All(statistics.IsCompletedMetaStory) && GameBoot.IsHomeOpen && !HomeScreen.IsUILocked && !GameBoot.Home.IsAnyMetaIsActive();
-                }, 2500f);
+                        foreach (var story in Weeks)
+                            if (!order.Contains(story) && statistics.IsCompletedMetaStory(story)) order.Add(story);
+                    });
                 bot.Uninstall();
                 Assert.True(done, $"on day {statistics.Day} ({bot.Won.Count} levels, {statistics.Bucks} bucks, held "
-                    + $"{(GameBoot.IsHomeOpen ? GameBoot.Home.Meta.ActiveStory?.StoryType : null)}) the stories stopped at {told}; completed: {string.Join(", ", order)}");
+                    + $"{(GameBoot.IsHomeOpen ? GameBoot.Home.Meta.ActiveStory?.StoryType : null)}) the stories stopped at {BotDays.Doing(home, bot)}; completed: {string.Join(", ", order)}");
 
                 // In the main list's order: every one of their rooms was open.
                 Assert.Equal(Weeks, order);
