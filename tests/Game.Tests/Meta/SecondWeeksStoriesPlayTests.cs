@@ -74,8 +74,11 @@ public class SecondWeeksStoriesPlayTests
                 Assert.True(done, $"on day {statistics.Day} ({bot.Won.Count} levels, {statistics.Bucks} bucks, held "
                     + $"{(GameBoot.IsHomeOpen ? GameBoot.Home.Meta.ActiveStory?.StoryType : null)}) the stories stopped at {BotDays.Doing(home, bot)}; completed: {string.Join(", ", order)}");
 
-                // In the main list's order: every one of their rooms was open.
-                Assert.Equal(Weeks, order);
+                // In the main list's order (every one of their rooms was open), but for the television's story, which
+                // waits on the couch: when today's money does not cover the couch, the next story comes first.
+                Assert.Equal(Weeks.Where(s => s != MetaStoryType.LivingRoom_TV), order.Where(s => s != MetaStoryType.LivingRoom_TV));
+                Assert.True(order.IndexOf(MetaStoryType.LivingRoom_TV) > order.IndexOf(MetaStoryType.Street_Car));
+                Assert.True(statistics.IsProductTypePaid(HousePartSetType.LivingRoom_Couch));
                 AssertProblemsGone(HomeLevelObjects.Current!);
                 Assert.DoesNotContain(game.Host.Logs.Errors, e => e.Text.Contains("cutscene", StringComparison.Ordinal));
                 points = statistics.RoomPoints;
