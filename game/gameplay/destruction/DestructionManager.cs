@@ -3,7 +3,7 @@ using Engine;
 /// <summary>
 /// Gathers the breakable furniture of a level. What the watching people need of it is here: every broken piece books
 /// its money for the level and makes them flinch, with one breaking sound and one reaction wave for all the pieces of a
-/// frame. The furniture itself comes with the explosive levels.
+/// frame. At its creation it gathers the furniture below it and links each piece to those within its reach.
 /// </summary>
 public class DestructionManager : NPCReactionController
 {
@@ -17,6 +17,20 @@ public class DestructionManager : NPCReactionController
             if (!_instance.IsAlive()) _instance = FindFirstObjectByType<DestructionManager>();
             return _instance;
         }
+    }
+
+    [NonCloned] private readonly List<DestructibleObject> _destructibleObjectList = new();
+
+    /// <summary>The breakable furniture below the manager, in hierarchy order; bombs read it.</summary>
+    public List<DestructibleObject> DestructibleObjectList => _destructibleObjectList;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _destructibleObjectList.Clear();
+        foreach (var piece in GetComponentsInChildren<DestructibleObject>(true))
+            if (piece.GameObject != GameObject) _destructibleObjectList.Add(piece);
+        foreach (var piece in _destructibleObjectList) piece.TryAddNeighbours(_destructibleObjectList);
     }
 
     [ResetStatics]

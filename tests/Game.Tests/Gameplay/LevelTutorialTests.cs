@@ -188,7 +188,7 @@ public class LevelTutorialTests
     public void the_fish_arrow_comes_back_only_after_five_seconds_of_waiting_and_the_cafe_goes_on_after_the_fish(float wait, bool arrow)
     {
         // The common controls, where only a tap puts the fish down: the finger can wait on the glass.
-        using var game = GameBoot.StartSaved(SavedAt(7), remoteConfig: Variant(1));
+        using var game = GameBoot.StartSaved(SavedAt(GameSettings.Instance.GetLevelList().IndexOf("Level_10")), remoteConfig: Variant(1));
         var bot = LevelBot.Install();
         SortFoodTutorial? tutorial = null;
         PortableObject? fish = null;
