@@ -135,6 +135,15 @@ internal sealed class BotLevel
             SetPhase(Phase.Walking);
         }
 
+        // A bomb he put down burns: he runs clear of it and waits for the blast.
+        if (held == null && BotBombs.Shelter(_hero.Transform.Position) is { } shelter)
+        {
+            Doing = shelter.There ? "waiting for the blast" : "running clear of the bomb";
+            if (shelter.There) _stick.Lift();
+            else Walk(_hero.Transform.Position, shelter.Point, 0.1f, camera, straight: false);
+            return;
+        }
+
         if (held != null) Carry(_hero, held, goal, camera);
         else Fetch(_hero, goal, camera);
     }
@@ -148,7 +157,8 @@ internal sealed class BotLevel
             if (portable.Owner == null && !_delivered.Contains(portable) && BotPlan.InItsZone(portable)) _delivered.Add(portable);
     }
 
-    private bool Wanted(QuestTrigger goal, PortableObject portable) => !_delivered.Contains(portable) && BotPlan.IsWanted(goal, portable);
+    private bool Wanted(QuestTrigger goal, PortableObject portable) =>
+        !_delivered.Contains(portable) && _hero != null && BotPlan.IsWanted(goal, portable, _hero.Transform.Position, _all);
 
     private void Fetch(PlayerCharacter hero, QuestTrigger goal, Camera camera)
     {
@@ -222,7 +232,8 @@ internal sealed class BotLevel
         var position = hero.Transform.Position;
         // There, or as near as the furniture lets him come with what he carries over the spot.
         var arrived = (BotRoute.Flat(area.Center - position).Length() < 0.3f && Inside(area, held.Bounds.Center, 0.1f))
-            || (_route.AtEnd && Inside(area, held.Bounds.Center, 0.25f)) || BotDevices.IsOverItsPlace(goal, held);
+            || (_route.AtEnd && Inside(area, held.Bounds.Center, 0.25f)) || BotDevices.IsOverItsPlace(goal, held)
+            || BotBombs.IsNearItsPlace(held, position, point);
         if (_phase == Phase.Dropping || arrived)
         {
             if (_phase != Phase.Dropping) SetPhase(Phase.Dropping);

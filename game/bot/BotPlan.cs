@@ -20,7 +20,12 @@ internal static class BotPlan
     public static bool InItsZone(PortableObject portable) => ZoneOf(portable, portable.Transform.Position, inside: true) != null;
 
     /// <summary>Whether the goal still wants this object brought somewhere.</summary>
-    public static bool IsWanted(QuestTrigger goal, PortableObject portable) => goal switch
+    public static bool IsWanted(QuestTrigger goal, PortableObject portable, Vector3 from, List<PortableObject> all) =>
+        BotBombs.IsBomb(portable) ? BotBombs.IsWanted(goal, portable, from, all)
+            : IsGoalObject(goal, portable) && !BotBombs.IsShutAway(goal, portable, from);
+
+    /// <summary>Whether the goal itself wants this object brought somewhere (whatever stands in the way).</summary>
+    public static bool IsGoalObject(QuestTrigger goal, PortableObject portable) => goal switch
     {
         ConnectionTrigger connection => portable is Plug && connection.Socket.IsAlive()
             && portable.GameObject.CompareTag(connection.Socket.GameObject.Tag) && portable.Owner != connection.Socket,
@@ -82,7 +87,7 @@ internal static class BotPlan
         foreach (var portable in all)
         {
             // What a person of the level holds (a customer served) is his, not there for the taking.
-            if (!portable.GameObject.ActiveInHierarchy || portable.Owner is NPC || !IsWanted(goal, portable) || !allowed(portable)) continue;
+            if (!portable.GameObject.ActiveInHierarchy || portable.Owner is NPC || !IsWanted(goal, portable, from, all) || !allowed(portable)) continue;
             var length = WalkLength(from, portable.Transform.Position);
             if (length >= bestLength) continue;
             best = portable;
@@ -95,9 +100,10 @@ internal static class BotPlan
     /// <summary>Where to carry <paramref name="held"/>: a point to walk to and the area it counts in; none when it has no place.</summary>
     public static (Vector3 Point, Bounds Area)? PlaceFor(QuestTrigger goal, PortableObject held, Vector3 from)
     {
+        if (BotBombs.IsBomb(held)) return BotBombs.PlaceFor(held, from);
         switch (goal)
         {
-            case ConnectionTrigger connection when IsWanted(goal, held) && connection.Socket.IsAlive():
+            case ConnectionTrigger connection when IsGoalObject(goal, held) && connection.Socket.IsAlive():
                 var volume = connection.Socket.GetComponent<CollisionShape>();
                 var area = volume != null ? volume.Bounds : new Bounds(connection.Socket.Transform.Position, Vector3.One);
                 return (area.Center, area);

@@ -29,6 +29,8 @@ public partial class Bomb : ExplosionReaction
     private float _radius = 2.5f;
     private MeshRenderer? _meshRenderer;
     private bool _explodeOnDrop = true;
+    // The burning fuse's sparks, switched on when it is lit (so the player sees at once which bomb is going off).
+    private GameObject? _fuseSpark;
     [NonCloned] private readonly CollisionShape[] _overlap = new CollisionShape[BufferSize];
     [NonCloned] private readonly HashSet<PhysicsBody> _pushed = new();
     [NonCloned] private readonly List<ExplosionReaction> _reactions = new();
@@ -82,6 +84,7 @@ public partial class Bomb : ExplosionReaction
     {
         if (_explosionStarted) return;
         _explosionStarted = true;
+        if (_fuseSpark.IsAlive()) _fuseSpark.SetActive(true);
         if (_portableObject != null)
         {
             _portableObject.AllwaysCanTake = false;
