@@ -27,6 +27,13 @@ public static class BotRun
         foreach (var (scene, seconds) in player?.Won ?? new())
             Console.WriteLine($"won {scene} in {seconds:0.0} s");
         var won = player?.Won.Count ?? 0;
+        if (Application.QuitSignal is { } signal)
+        {
+            // Asked to end from outside: the run ends cleanly (the quit save follows), whatever the bot had won so far.
+            Console.WriteLine($"The bot won {won} of {levels} levels in {frames / 60f:0} s when {signal} ended the run.");
+            return 0;
+        }
+
         var done = player is { HasWonTheDesignedDays: true };
         Console.WriteLine(done
             ? $"The bot won all {levels} levels in {frames / 60f:0} s of play; the saved money is {GameStatistics.Instance.Bucks}."

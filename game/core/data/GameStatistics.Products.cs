@@ -18,7 +18,7 @@ public partial class GameStatistics
     public MetaStoryType CurrentMetaStoryExtra
     {
         get => _currentMetaStoryExtra;
-        set => _currentMetaStoryExtra = value;
+        set => Set(ref _currentMetaStoryExtra, value);
     }
 
     public IReadOnlyCollection<MetaStoryType> CompletedMetaStories => _completedMetaStories;
@@ -76,11 +76,16 @@ public partial class GameStatistics
         _completedMetaStories.Add(type);
         var isUnlock = GameSettings.MetaStoriesUnlock.Exists(s => s.StoryType == type);
         _needIncreaseRoomPoints = needIncreaseRoomPoints && !isUnlock;
+        // A finished story is written at once: a crash later on must not play it (and sell its part) again.
+        SaveAtEndOfFrame();
     }
 
     public bool IsMetaStoryStarted(MetaStoryType type) => _startedMetaStories.Contains(type);
 
-    public void StartMetaStory(MetaStoryType type) => _startedMetaStories.Add(type);
+    public void StartMetaStory(MetaStoryType type)
+    {
+        if (_startedMetaStories.Add(type)) SaveAtEndOfFrame();
+    }
 
     public void UncompleteAllMetaStoriesExtra()
     {
@@ -89,6 +94,8 @@ public partial class GameStatistics
             _completedMetaStories.Remove(story.StoryType);
             _startedMetaStories.Remove(story.StoryType);
         }
+
+        SaveAtEndOfFrame();
     }
 
     /// <summary>Queues an event story to be shown; None and a story already queued are ignored.</summary>
@@ -97,17 +104,25 @@ public partial class GameStatistics
         if (type == MetaStoryType.None || _metaStoryEventsToShow.Contains(type)) return;
         _metaStoryEventsToShow.Add(type);
         _startedMetaStories.Remove(type);
+        SaveAtEndOfFrame();
     }
 
-    public void RemoveMetaEvent(MetaStoryType type) => _metaStoryEventsToShow.Remove(type);
+    public void RemoveMetaEvent(MetaStoryType type)
+    {
+        if (_metaStoryEventsToShow.Remove(type)) SaveAtEndOfFrame();
+    }
 
     public void AddEventRewardToShow(string rewardId)
     {
         if (string.IsNullOrWhiteSpace(rewardId) || _eventRewardsToShow.Contains(rewardId)) return;
         _eventRewardsToShow.Add(rewardId);
+        SaveAtEndOfFrame();
     }
 
-    public void RemoveEventRewardToShow(string rewardId) => _eventRewardsToShow.Remove(rewardId);
+    public void RemoveEventRewardToShow(string rewardId)
+    {
+        if (_eventRewardsToShow.Remove(rewardId)) SaveAtEndOfFrame();
+    }
 
     public bool IsProductUnlocked(string id) => _unlockProducts.Contains(id);
 
@@ -117,6 +132,7 @@ public partial class GameStatistics
         _unlockProducts.Add(id);
         if (IsHat(id) && !_newUnlockHatProducts.Contains(id)) _newUnlockHatProducts.Add(id);
         if (IsSuit(id) && !_newUnlockSuitProducts.Contains(id)) _newUnlockSuitProducts.Add(id);
+        SaveAtEndOfFrame();
     }
 
     /// <summary>Makes the house product the one shown for its set; empty ids and ids of no house product are ignored.</summary>
@@ -126,6 +142,7 @@ public partial class GameStatistics
         var descriptor = GameSettings.GetPaidProductDescriptor(id);
         if (descriptor == null) return;
         _selectedPaidProducts[descriptor.SetType] = id;
+        SaveAtEndOfFrame();
     }
 
     public bool IsProductSelected(string id) => _selectedPaidProducts.ContainsValue(id);
@@ -174,6 +191,7 @@ public partial class GameStatistics
         _paidProducts.Add(id);
         if (IsHat(id)) MarkPaid(id, _paidHatProducts, _newUnlockHatProducts);
         if (IsSuit(id)) MarkPaid(id, _paidSuitProducts, _newUnlockSuitProducts);
+        SaveAtEndOfFrame();
     }
 
     /// <summary>The set's products that are not paid, in settings order.</summary>
@@ -230,7 +248,7 @@ public partial class GameStatistics
     public void UpdateStarterPackTime()
     {
         var now = DateTime.UtcNow;
-        if ((now - _lastStarterPackOfferTime).TotalSeconds > GameSettings.StartedPackInterval) _lastStarterPackOfferTime = now;
+        if ((now - _lastStarterPackOfferTime).TotalSeconds > GameSettings.StartedPackInterval) Set(ref _lastStarterPackOfferTime, now);
     }
 
     /// <summary>The first interstitial ever opens the first offer window.</summary>
@@ -238,10 +256,10 @@ public partial class GameStatistics
     {
         if (_firstInterstitialShown) return;
         _lastStarterPackOfferTime = DateTime.UtcNow;
-        _firstInterstitialShown = true;
+        Set(ref _firstInterstitialShown, true);
     }
 
-    public void StarterPackShown() => _starterPackShown = true;
+    public void StarterPackShown() => Set(ref _starterPackShown, true);
 
     public void StarterPackTimerElapsed() => StarterPackCompleted?.Invoke();
 
@@ -271,6 +289,7 @@ public partial class GameStatistics
         StarsCount = 0;
         _roomPoints = stepComplete;
         _needIncreaseRoomPoints = false;
+        SaveAtEndOfFrame();
     }
 
     /// <summary>Cheat builds only: forgets the story progress and every house product bought.</summary>
@@ -282,6 +301,7 @@ public partial class GameStatistics
         UncompleteAllMetaStoriesExtra();
         ClearProducts();
         _needIncreaseRoomPoints = false;
+        SaveAtEndOfFrame();
     }
 
     private void ClearStories()
