@@ -17,6 +17,8 @@ public class MetaStoryShopStep : MetaStoryStep
         MiniGameHandler = story.MetaHandler as IMiniGameHandler;
     }
 
+    private Action? _recordAtPayment;
+
     public MetaStoryPaidProduct PaidProduct { get; }
 
     public MetaStoryType MType { get; }
@@ -31,8 +33,10 @@ public class MetaStoryShopStep : MetaStoryStep
     {
         base.Run();
         var settings = GameSettings.Instance;
+        _recordAtPayment ??= RecordCompletionAtPayment;
         if (PaidProduct.HouseType != HousePartSetType.None)
         {
+            GameStatistics.Instance.CompleteStoryWithNextPayment(_recordAtPayment);
             if (metaStory.MetaHandler is { } handler) handler.ShowShop(PaidProduct, ApplyOutcome);
             else ApplyOutcome(false);
         }
@@ -42,8 +46,16 @@ public class MetaStoryShopStep : MetaStoryStep
         }
         else
         {
+            GameStatistics.Instance.CompleteStoryWithNextPayment(_recordAtPayment);
             ShowMetaStoryPurchaseScreen(settings);
         }
+    }
+
+    // The payment and the story's completion are one save; the outcome below records the completion once more, which
+    // changes nothing then.
+    private void RecordCompletionAtPayment()
+    {
+        if (StepState == State.Active) metaStory.SaveActiveStoryAsComplited();
     }
 
     public override bool TrySkip() => false;
@@ -88,6 +100,7 @@ public class MetaStoryShopStep : MetaStoryStep
     private void ApplyOutcome(bool success)
     {
         if (StepState != State.Active) return;
+        if (_recordAtPayment != null) GameStatistics.Instance.CancelStoryCompletionWithPayment(_recordAtPayment);
         if (success && metaStory.StepIndex >= metaStory.StoryData.StorySteps.Count - 1)
         {
             // A shop step that ends its story: the source would already hold its next story after the completion, so

@@ -14,6 +14,7 @@ public partial class GameStatistics
     private HashSet<string>? _defaultProducts;
     private Dictionary<HousePartSetType, int>? _paidProductsInSet;
     private Dictionary<int, int>? _paidProductsCountInSetWithSameNumber;
+    private Action? _completeStoryWithPayment;
 
     public MetaStoryType CurrentMetaStoryExtra
     {
@@ -81,6 +82,19 @@ public partial class GameStatistics
     }
 
     public bool IsMetaStoryStarted(MetaStoryType type) => _startedMetaStories.Contains(type);
+
+    /// <summary>
+    /// While a story's shop is open, the next payment also records the story as completed, in the same save as the
+    /// payment: the screen's closing and the story's next step come later, and a crash in between must not sell the
+    /// part again. Null, or another shop's completion, ends the wait.
+    /// </summary>
+    public void CompleteStoryWithNextPayment(Action? recordCompletion) => _completeStoryWithPayment = recordCompletion;
+
+    /// <summary>Ends the wait of <see cref="CompleteStoryWithNextPayment"/> when it is still this one.</summary>
+    public void CancelStoryCompletionWithPayment(Action recordCompletion)
+    {
+        if (_completeStoryWithPayment == recordCompletion) _completeStoryWithPayment = null;
+    }
 
     public void StartMetaStory(MetaStoryType type)
     {
@@ -191,6 +205,9 @@ public partial class GameStatistics
         _paidProducts.Add(id);
         if (IsHat(id)) MarkPaid(id, _paidHatProducts, _newUnlockHatProducts);
         if (IsSuit(id)) MarkPaid(id, _paidSuitProducts, _newUnlockSuitProducts);
+        var completeStory = _completeStoryWithPayment;
+        _completeStoryWithPayment = null;
+        completeStory?.Invoke();
         SaveAtEndOfFrame();
     }
 
