@@ -106,15 +106,16 @@ public sealed class GameBoot : IDisposable
     /// <summary>
     /// Plays the home as far as its way out: the first story when it is still to be played (its dialogs tapped
     /// through, the house bought), a story the home insists on, then the next-day button, closing the rate-us popup or
-    /// the interstitial on the way. Returns once the home screen has begun to close.
+    /// the interstitial on the way. Returns once the home screen has begun to close, or as soon as <paramref name="until"/>
+    /// holds.
     /// </summary>
-    public GameBoot LeaveHome(float seconds = 30f)
+    public GameBoot LeaveHome(float seconds = 30f, Func<bool>? until = null)
     {
         Assert.True(RunUntil(() => IsHomeOpen, 10f), "the home screen did not open");
         var home = Home;
         var ok = RunUntil(() =>
         {
-            if (home.IsClosing) return true;
+            if (home.IsClosing || until?.Invoke() == true) return true;
             if (home.IsNextDayStarted)
             {
                 // The way out may pass the rate-us popup or the home interstitial first.

@@ -413,6 +413,11 @@ def simple(fn, *args):
     return lambda room, v: fn(v, *args)
 
 
+def standing_on(build, height):
+    """A small piece made to stand on the top of a piece of furniture of that height rather than on the floor."""
+    return lambda room, v: [dict(p, position=[p["position"][0], P.n(p["position"][1] + height), p["position"][2]]) for p in build(room, v)]
+
+
 FLOORS = [("#D8B48A", "#C9A27A"), ("#EDE7DD", "#D9D2C7"), ("#7A5233", "#8E6440")]
 TILES = [("#FFFFFF", "#DCE6EC"), ("#E6F2EC", "#4FB3A9"), ("#F3D9E6", "#FFFFFF")]
 WALLS = [("#F7EAD8", "#EBD3B2"), ("#DDF1EE", "#BFE3DE"), ("#F3D9E6", "#E0B7CE")]
@@ -443,7 +448,9 @@ PARTS = {
     "Kitchen_Fridge": ("Kitchen", simple(P.fridge), (6.55, 0.8), -90, "old"),
     "Kitchen_Table": ("Kitchen", simple(P.kitchen_table), (2.0, 1.6), 0, "old"),
     "Kitchen_Row": ("Kitchen", simple(P.counter_row), (3.5, 6.6), 0, "old"),
-    "Kitchen_Flowers": ("Kitchen", simple(P.flowers, True), (3.9, 3.4), 0, "none"),
+    # On the end of the worktop, which stands from the first day (worn or new): where the island will be there is
+    # nothing to stand on yet, and a vase there hung in the air beside the hero with its offer over his head.
+    "Kitchen_Flowers": ("Kitchen", standing_on(simple(P.flowers), 0.945), (4.35, 6.6), 0, "none"),
     "Kitchen_Festive_Dinner": ("Kitchen", simple(P.festive_dinner), (2.0, 1.6), 0, "none"),
     # Bathroom
     "Bathroom_Floor": ("Bathroom", surface("floor", ["tiles", "stone", "tiles"], TILES), (0, 0), 0, "none"),
@@ -826,7 +833,8 @@ def street():
     taxi = prop_mesh("Taxi", [dict(p, color="#F4C95D") if p["color"] == "#D9674E" else p for p in P.car(1)] + [P.box((-0.2, 1.3, 0), (0.5, 0.16, 0.3), "#3A3350")])
     write_mesh("Home/Neighbour_Tree", "A tree of the neighbours.", P.tree(1))
     o = [
-        obj("SaleSign", (-2.2, 0, 0.2), 90, components=[renderer(sign)], children=[obj("PoofRoot", (0, 1.3, 0))]),
+        # Put up only by the first story, which takes it down once the house is bought: the yard is his from then on.
+        obj("SaleSign", (-2.2, 0, 0.2), 90, components=[renderer(sign)], children=[obj("PoofRoot", (0, 1.3, 0))], active=False),
         obj("FirstLaneRoadUpPoint", (-26, 0, -6.3)), obj("FirstLaneRoadDownPoint", (54, 0, -6.3)), obj("FirstLaneRoadParkingPoint", (GATE[0], 0, -6.3)),
         obj("SecondLaneRoadUpPoint", (54, 0, -8.7)), obj("SecondLaneRoadDownPoint", (-26, 0, -8.7)), obj("SecondLaneRoadParkingPoint", (GATE[0] + 4, 0, -8.7)),
         obj("Taxi", (-30, 0, -6.3), 90, components=[renderer(taxi)]),

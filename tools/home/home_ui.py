@@ -54,7 +54,9 @@ def progress_bar():
 def next_day():
     g = f"{SA}/Buttons/NextDayGroup"
     return node("NextDayGroup", rect((0.5, 0), pos=(0, 200), size=(560, 180)), {"type": "CanvasGroup"}, children=[
-        node("NextDayButton", stretch(), image("button_green", sliced=True, raycast=True), {"type": "AnimatedButton", "Transition": "None"}, {"type": "UIButtonSound"}, children=[
+        # Its own size rather than its group's: the first visit's spotlight lifts the button out of the group onto
+        # the full-screen shade, where a stretched rectangle would spread over the whole screen.
+        node("NextDayButton", rect(size=(560, 180)), image("button_green", sliced=True, raycast=True), {"type": "AnimatedButton", "Transition": "None"}, {"type": "UIButtonSound"}, children=[
             node("Icon", rect((0, 0.5), pos=(96, 8), size=(100, 100)), image("icon_next_day", preserve=True)),
             node("Label", stretch(170, 16, 36, 16), text("", 72, WHITE), shadow(), {"type": "LocalizedTextComponent", "_key": "get_a_job_key", "_isUpperCase": True}),
             node("Flare", rect((0, 0.5), pos=(-80, 0), size=(120, 220)), image("shine", "#FFFFFF90"), {"type": "ButtonEffect"}),

@@ -393,8 +393,54 @@ def plug_wire(source, plug_at, socket_at, socket_yaw, description, source_yaw=0,
 
 # ---- The levels ----------------------------------------------------------------------------------------------------
 
-def level(number, room, props, job, hero_at, goal=None, camera_size=7.2, background="#A9DDF3", light=None, crowd=None):
-    objects = [camera(hero_at, camera_size, background)] + (light or lighting())
+# The level camera's size (half the view's height) that suits a hero in a small room, and the share of it across a
+# portrait phone's screen. The view is never drawn closer than that.
+CAMERA_SIZE = 7.2
+PORTRAIT_ASPECT = 540 / 960
+# Room kept beside a zone's centre, so that its whole pad shows at the side of the screen.
+CAMERA_ZONE_MARGIN = 1.3
+# Past this the hero and what he carries grow too small to read on a phone: a longer way has him walk a few steps
+# before the zone comes into view.
+CAMERA_SIZE_MOST = 10.0
+
+
+def _components(o, kind):
+    return [c for c in o.get("components", []) if c.get("type") == kind]
+
+
+def _flatten(objects):
+    for o in objects:
+        yield o
+        yield from _flatten(o.get("children", []))
+
+
+def framing_size(job, least=CAMERA_SIZE):
+    """The camera size at which the hero, carrying a thing from where it lies, still sees where it goes (the nearest
+    zone of its kind; for a plug, its socket): the follow camera keeps him in the middle, so the widest step on the
+    screen between the two, plus the pad itself, must fit in half the screen, across (the narrow way of a portrait
+    screen) and up (where the camera's tilt shortens the floor)."""
+    yaw, tilt = math.radians(45), math.radians(50)
+    right = (math.cos(yaw), -math.sin(yaw))
+    up = (math.sin(yaw) * math.sin(tilt), math.cos(yaw) * math.sin(tilt))
+    goals = [(o["position"], c["_color"]) for o in _flatten(job) for c in _components(o, "ObjectTriggerZone") if "position" in o]
+    goals += [(o["position"], "plug") for o in _flatten(job) if _components(o, "Socket") and o.get("tag") == "Plug" and "position" in o]
+    things = [(o["position"], c["_color"]) for o in _flatten(job) for c in _components(o, "PortableObject") if "position" in o and "_color" in c]
+    things += [(o["position"], "plug") for o in _flatten(job) if _components(o, "Plug") and "position" in o]
+    size = least
+    for p, kind in things:
+        mine = [g for g, k in goals if k == kind]
+        if not mine:
+            continue
+        g = min(mine, key=lambda z: math.hypot(z[0] - p[0], z[2] - p[2]))
+        dx, dz = g[0] - p[0], g[2] - p[2]
+        across = abs(dx * right[0] + dz * right[1])
+        along = abs(dx * up[0] + dz * up[1])
+        size = max(size, (across + CAMERA_ZONE_MARGIN) / PORTRAIT_ASPECT, along + CAMERA_ZONE_MARGIN)
+    return min(CAMERA_SIZE_MOST, round(size, 1))
+
+
+def level(number, room, props, job, hero_at, goal=None, camera_size=None, background="#A9DDF3", light=None, crowd=None):
+    objects = [camera(hero_at, camera_size or framing_size(job), background)] + (light or lighting())
     objects.append(room.build())
     objects.append(obj("Props", children=props))
     objects.append(obj("Job", components=[{"type": "FallenObjectsReturner"}], children=job))

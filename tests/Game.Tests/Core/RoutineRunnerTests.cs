@@ -6,10 +6,6 @@ using Lumet.Elements;
 
 namespace Game.Tests.Core;
 
-public sealed class RoutineHost : Behaviour
-{
-}
-
 /// <summary>The runners that let one routine drive others side by side or one after another.</summary>
 public class RoutineRunnerTests
 {

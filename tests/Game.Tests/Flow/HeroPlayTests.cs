@@ -205,6 +205,84 @@ public class HeroPlayTests
         Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<ResultScreen>() != null, 3f), "the result screen did not open");
     }
 
+    private static GameBoot InSecondLevel()
+    {
+        var game = InLevel();
+        game.Statistics.LevelIndex = 1;
+        game.State.RestartCurrentLevel();
+        Assert.True(game.RunUntil(() => GameBoot.IsLoaded("Level_02") && !GameBoot.IsLoaded("Level_01") && game.State.IsSessionActive, 5f));
+        game.Host.StepSeconds(1f);
+        return game;
+    }
+
+    /// <summary>Walks to the crate, lets the finger rest until the hero has taken it.</summary>
+    private static void Fetch(GameBoot game, Finger finger, PortableObject crate)
+    {
+        Assert.True(WalkTo(game, finger, () => crate.Transform.Position, 1.1f), $"the hero did not reach {crate.Name}");
+        finger.Lift();
+        Assert.True(game.RunUntil(() => Hero.TakenObject == crate, 2f), $"{crate.Name} was not taken");
+    }
+
+    [Fact]
+    public void a_crate_in_the_zone_stays_counted_when_the_hero_walks_in_over_it_with_the_second()
+    {
+        using var game = InSecondLevel();
+        var zone = Engine.EngineObject.FindFirstObjectByType<ObjectTriggerZone>()!;
+        var crates = Engine.EngineObject.FindObjectsByType<PortableObject>().OrderBy(c => Vector3.Distance(c.Transform.Position, Hero.Transform.Position)).ToArray();
+        var finger = new Finger(game);
+        Fetch(game, finger, crates[0]);
+        // The first goes down in the middle of the zone, right in the way of the second.
+        Assert.True(WalkTo(game, finger, () => zone.Transform.Position, 0.5f), "the hero did not reach the zone");
+        finger.Lift();
+        Assert.True(game.RunUntil(() => zone.Count == 1, 2f), "the first crate was not counted");
+        game.Host.StepSeconds(1.5f);
+
+        Fetch(game, finger, crates[1]);
+        var least = zone.Count;
+        // Straight over the middle, where the first crate lies, and on past the far side, as a new player overshoots:
+        // he shoves it out before him, and it stays counted. Then back into the zone to let go of the second.
+        var half = zone.GetComponent<Engine.Physics.BoxShape>()!.Bounds.Extents.X;
+        var way = Vector3.Normalize((zone.Transform.Position - Hero.Transform.Position).Flat());
+        foreach (var (spot, within) in new[] { (zone.Transform.Position.Flat() + way * (half + 0.9f), 0.2f), (zone.Transform.Position.Flat(), 0.4f) })
+        {
+            for (var i = 0; i < 300 && Vector3.Distance(Hero.Transform.Position.Flat(), spot) > within; i++)
+            {
+                finger.Steer(Screen(spot) - Screen(Hero.Transform.Position));
+                least = Math.Min(least, zone.Count);
+            }
+        }
+
+        finger.Lift();
+        Assert.True(game.RunUntil(() => { least = Math.Min(least, zone.Count); return QuestTrigger.Current!.IsCompleted; }, 3f),
+            $"the zone holds {zone.Count}: crates at {string.Join(" ", crates.Select(c => c.Transform.Position.ToString("0.00")))}");
+        Assert.Equal(1, least);
+    }
+
+    [Fact]
+    public void a_crate_put_down_at_the_zones_edge_counts_once_and_is_not_taken_again()
+    {
+        using var game = InSecondLevel();
+        var zone = Engine.EngineObject.FindFirstObjectByType<ObjectTriggerZone>()!;
+        var half = zone.GetComponent<Engine.Physics.BoxShape>()!.Bounds.Extents.X;
+        var crate = Engine.EngineObject.FindObjectsByType<PortableObject>().OrderBy(c => Vector3.Distance(c.Transform.Position, Hero.Transform.Position)).First();
+        var finger = new Finger(game);
+        Fetch(game, finger, crate);
+        // He lets go as soon as he has set foot on the pad: the zone puts the crate down, held ahead of him, near the edge.
+        Assert.True(WalkTo(game, finger, () => zone.Transform.Position, half - 0.1f), "the hero did not reach the zone's edge");
+        finger.Lift();
+        Assert.True(game.RunUntil(() => Hero.TakenObject == null, 1f), "letting go did not put the crate down");
+        var counts = new List<int>();
+        for (var i = 0; i < 240; i++)
+        {
+            game.Host.Step();
+            counts.Add(zone.Count);
+            Assert.True(Hero.TakenObject == null, $"the crate put down at {crate.Transform.Position:0.00} was taken again {i} frames later (zone at {zone.Transform.Position:0.00}, half {half:0.00})");
+        }
+
+        Assert.True(counts[^1] == 1, $"the zone holds {counts[^1]}; the crate lies at {crate.Transform.Position:0.00}, zone at {zone.Transform.Position:0.00}, half {half:0.00}");
+        Assert.DoesNotContain(0, counts.SkipWhile(c => c == 0));
+    }
+
     public static TheoryData<string, Vector3, Vector3> DanceSpots => new()
     {
         // In the first room: the sofa's front is at z 2.12, the bookshelf's at x 2.6, the plant's corner near (2.26, 0.7).

@@ -48,7 +48,7 @@ public class HostFaultTests
                 Assert.Equal(1, code);
                 // Read from the disk before the test's host is done with, so only the run's own way out can have written it.
                 var saved = new KeyValueStore(Path.Combine(data, Prefs.FileName)).GetString("GameStatistics");
-                Assert.Equal(before + 77, (int)Core.Data.SavedFormatTests.Parse(saved)["Bucks"]!);
+                Assert.Equal(before + 77, (int)SavedJson.Parse(saved)["Bucks"]!);
             }
         }
         finally

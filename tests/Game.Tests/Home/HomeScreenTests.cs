@@ -70,6 +70,40 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void the_sale_sign_stands_in_the_yard_only_until_the_house_is_bought()
+    {
+        using (var first = GameBoot.Start())
+        {
+            Assert.True(first.RunUntil(() => GameBoot.IsHomeOpen && GameBoot.Home.Meta.IsStoryActive, 10f));
+            first.Host.StepSeconds(1f);
+            Assert.True(HomeLevelObjects.Current!.SaleSign!.GameObject.ActiveInHierarchy);
+        }
+
+        using var game = GameBoot.AtHome();
+        Assert.False(HomeLevelObjects.Current!.SaleSign!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void the_first_visits_day_button_keeps_its_own_rectangle_under_the_spotlight()
+    {
+        using var game = GameBoot.Start();
+        game.LeaveHome(60f, () => TutorialBlocker.Instance?.SpotlitButton is { } b && b == GameBoot.Home.NextDayButton);
+        var home = GameBoot.Home;
+        Assert.Same(home.NextDayButton, TutorialBlocker.Instance!.SpotlitButton);
+        game.Host.StepSeconds(1f);
+        var button = home.NextDayButton!.GetComponent<RectTransform>()!;
+        var group = home.NextDayGroup!.GetComponent<RectTransform>()!;
+        // Lifted onto the shade, the button must still cover just its place at the bottom of the screen.
+        Span<Vector3> b = stackalloc Vector3[4], g = stackalloc Vector3[4];
+        button.GetWorldCorners(b);
+        group.GetWorldCorners(g);
+        for (var i = 0; i < 4; i++) Assert.True(Vector2.Distance(new(b[i].X, b[i].Y), new(g[i].X, g[i].Y)) < 0.05f, $"corner {i}: {b[i]} against its place {g[i]}");
+        game.Tap(home.NextDayButton);
+        Assert.Null(TutorialBlocker.Instance!.SpotlitButton);
+        Assert.Equal(group.Transform, button.Transform.Parent);
+    }
+
+    [Fact]
     public void the_next_day_runs_once_however_it_is_asked_and_plays_the_home_interstitial()
     {
         using var game = AtHome(Saved(levelIndex: 2));

@@ -28,9 +28,7 @@ public class SavedFormatTests
         return Parse(Prefs.GetString("GameStatistics"));
     }
 
-    // Dates stay the text they were written as.
-    internal static JObject Parse(string json) =>
-        JObject.Load(new Newtonsoft.Json.JsonTextReader(new StringReader(json)) { DateParseHandling = Newtonsoft.Json.DateParseHandling.None });
+    internal static JObject Parse(string json) => SavedJson.Parse(json);
 
     [Fact]
     public void a_first_run_saves_every_member_under_its_name_in_declaration_order_with_fresh_values()
