@@ -249,6 +249,7 @@ public partial class HomeScreen
     private void AfterPanelClosed()
     {
         UpdateMetaBubble(false);
+        OfferGirlArrivalAgain();
         UpdateMetaExtraBubble();
         if (!Meta.IsStoryActive) ShowElementsSwitcher();
         if (!IsUILocked) TryShowNextProductSetSelectButtons();
@@ -282,11 +283,19 @@ public partial class HomeScreen
         AnswerPurchase(purchased);
         if (_touchBlocker.IsAlive()) _touchBlocker.GameObject.SetActive(false);
         UpdateMetaBubble(false);
+        OfferGirlArrivalAgain();
         UpdateMetaExtraBubble();
         if (!Meta.IsStoryActive) ShowElementsSwitcher();
         if (!IsUILocked) TryShowNextProductSetSelectButtons();
         HomeHandler.HousePartsHandler?.UpdateProducts();
         if (_buttonsBase.IsAlive()) _buttonsBase.SetActive(true);
+    }
+
+    // An offer opened just as the girl's arrival was to be spotlit kept the shade away; it comes once the offer has gone.
+    private void OfferGirlArrivalAgain()
+    {
+        if (!IsGirlArrivalDue || TutorialBlocker.Instance is { IsShown: true }) return;
+        Engine.Tweening.Tween.Sequence().SetId(this).SetRealTime().AppendInterval(0.05f).AppendCallback(SpotlightGirlArrival);
     }
 
     private void AnswerPurchase(bool purchased)
