@@ -348,9 +348,9 @@ public class GameState : NPCReactionController
     private void LoadLevel(string levelName)
     {
         HintArrowFactory.Instance?.ReturnAllProducts();
-        if (!GameSettings.IsLevelScene(levelName))
+        if (GameSettings.LevelSceneProblem(levelName) is { } problem)
         {
-            OnLevelMissing(levelName, SceneManager.SceneExists(levelName) ? "is the boot scene or a screen, not a level" : "does not exist");
+            OnLevelMissing(levelName, problem);
             return;
         }
 

@@ -107,11 +107,9 @@ public partial class TambKitGameConfig
         if (root["_levels"] is { } levels)
         {
             var scenes = (levels as JArray)?.Select(l => Text((l as JObject)?["_scene"])).ToList();
-            var missing = scenes?.FindIndex(s => s == null || !SceneManager.SceneExists(s)) ?? -1;
             var notLevel = scenes?.FindIndex(s => !GameSettings.IsLevelScene(s)) ?? -1;
             if (scenes == null || scenes.Count == 0) Drop(root, "_levels", "the level list must hold at least one level");
-            else if (missing >= 0) Drop(root, "_levels", $"level {missing + 1} names the scene \"{scenes[missing]}\", which does not exist");
-            else if (notLevel >= 0) Drop(root, "_levels", $"level {notLevel + 1} names the scene \"{scenes[notLevel]}\", which is the boot scene or a screen, not a level");
+            else if (notLevel >= 0) Drop(root, "_levels", $"level {notLevel + 1} names the scene \"{scenes[notLevel]}\", which {GameSettings.LevelSceneProblem(scenes[notLevel])}");
         }
 
         if (root["_mnGameSettings"] is JArray miniGames)
@@ -119,7 +117,9 @@ public partial class TambKitGameConfig
             var scenes = miniGames.OfType<JObject>().SelectMany(m => (m["_mnGameScenes"] as JArray)?.OfType<JObject>() ?? Enumerable.Empty<JObject>())
                 .Select(c => Text(c["_mnGameScene"]) ?? "");
             var bad = scenes.FirstOrDefault(s => s.Length > 0 && !SceneManager.SceneExists(s));
+            var notMiniGame = scenes.FirstOrDefault(s => s.Length > 0 && GameSettings.IsBootOrScreenScene(s));
             if (bad != null) Drop(root, "_mnGameSettings", $"the mini-game scene \"{bad}\" does not exist");
+            else if (notMiniGame != null) Drop(root, "_mnGameSettings", $"the mini-game scene \"{notMiniGame}\" is the boot scene or a screen, not a mini-game");
         }
 
         var known = KnownScenarios(authored);

@@ -5,13 +5,24 @@ namespace Game.Tests.Flow;
 /// <summary>Missing content is logged and the game goes on: no splash or shade stays up for ever, and no exception.</summary>
 public class FaultTests
 {
-    [Fact]
-    public void a_level_scene_that_is_missing_is_logged_and_the_next_level_is_played()
+    // The first level's file gone, cut short, or a scene that is no level at all (the engine's demo put in its place):
+    // each is passed over, not loaded empty, and the next level is played.
+    [Theory]
+    [InlineData(null, "does not exist")]
+    [InlineData("{ \"objects\": [ { \"name\": \"Floor\", ", "cannot be read")]
+    [InlineData("Demo", "is not a level")]
+    public void a_level_scene_that_is_missing_or_unreadable_or_no_level_is_logged_and_the_next_level_is_played(string? replacement, string told)
     {
-        using var game = GameBoot.StartEdited(root => File.Delete(Path.Combine(root, "scenes", "Level_01.json"))).ToFirstLevel();
+        using var game = GameBoot.StartEdited(root =>
+        {
+            var level = Path.Combine(root, "scenes", "Level_01.json");
+            File.Delete(level);
+            if (replacement == "Demo") File.Copy(Path.Combine(root, "scenes", "Demo.json"), level);
+            else if (replacement != null) File.WriteAllText(level, replacement);
+        }).ToFirstLevel();
         Assert.Equal("Level_02", game.State.LoadedScene.Name);
         Assert.Equal(1, game.Statistics.LevelIndex);
-        Assert.True(game.Host.Logs.Contains("The level scene \"Level_01\" does not exist"));
+        Assert.True(game.Host.Logs.Contains($"The level scene \"Level_01\" {told}"));
     }
 
     [Fact]

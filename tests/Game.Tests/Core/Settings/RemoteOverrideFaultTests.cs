@@ -17,7 +17,9 @@ public class RemoteOverrideFaultTests
     }
     """;
 
-    private static CoreContent Content() => new(Authored, "Level_01", "Level_02", "Level_03", "Main", "SettingsScreen", "ResultScreen");
+    // Besides the levels and screens: the engine's demo, a gallery (scenes that are no level) and a level cut short.
+    private static CoreContent Content() => new CoreContent(Authored, "Level_01", "Level_02", "Level_03", "Main", "SettingsScreen", "ResultScreen", "Demo", "PropGallery")
+        .Scene("Level_09", """{ "objects": [ { "name": "Floor", """);
 
     private static JObject Snapshot() =>
         JObject.Parse(Json.Serialize(GameSettings.Instance, Json.CreateSettings(TambKitGameConfig.GameSettingsContractResolver)));
@@ -28,6 +30,9 @@ public class RemoteOverrideFaultTests
     [InlineData("Main")]
     [InlineData("SettingsScreen")]
     [InlineData("ResultScreen")]
+    [InlineData("Demo")]
+    [InlineData("PropGallery")]
+    [InlineData("Level_09")]
     public void a_level_list_naming_the_boot_scene_or_a_screen_is_refused_whole(string scene)
     {
         using var content = Content();
@@ -37,6 +42,22 @@ public class RemoteOverrideFaultTests
         Assert.Equal(new[] { "Level_01", "Level_02", "Level_03" }, s.GetLevelList());
         Assert.Equal(9, s.MinLevelToRepeat);
         Assert.Contains(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains("_levels is left out", StringComparison.Ordinal) && e.Text.Contains(scene, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("SettingsScreen")]
+    public void a_mini_game_list_naming_the_boot_scene_or_a_screen_is_refused_whole(string scene)
+    {
+        using var content = Content();
+        using var host = content.Boot();
+        var before = GameSettings.Instance.MiniGameScenes().Count;
+        Apply($$"""{ "_mnGameType": 1, "_mnGameSettings": [ { "_mnGameType": 1, "_mnGameScenes": [ { "_metaStoryType": 3, "_mnGameScene": "{{scene}}" } ] } ], "_minLevelToRepeat": 9 }""");
+        var s = GameSettings.Instance;
+        Assert.Equal(before, s.MiniGameScenes().Count);
+        Assert.False(s.IsMiniGameAvailable(MetaStoryType.Bathroom_Accident));
+        Assert.Equal(9, s.MinLevelToRepeat);
+        Assert.Contains(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains("_mnGameSettings is left out", StringComparison.Ordinal) && e.Text.Contains(scene, StringComparison.Ordinal));
     }
 
     [Fact]
