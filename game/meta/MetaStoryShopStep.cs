@@ -76,8 +76,24 @@ public class MetaStoryShopStep : MetaStoryStep
         else Open();
     }
 
+    /// <summary>
+    /// The first story's purchase must be affordable: whatever is missing of its price is given, quietly. The story's
+    /// intro gives it where the hero dreams of the house; the purchase gives it all the same, so that a story whose
+    /// intro could not play is no dead end (with no video to earn the rest, it would be one).
+    /// </summary>
+    public static void GrantTutorialPurchaseMoney(string productId)
+    {
+        var price = GameSettings.Instance.PaidProductEcomomySettings.Find(e => string.Equals(e.Id, productId, StringComparison.Ordinal));
+        var statistics = GameStatistics.Instance;
+        if (price == null || price.CurrencyType != CurrencyType.Bucks || statistics.Bucks >= price.Price) return;
+        var missing = price.Price - statistics.Bucks;
+        statistics.IncBucks(missing, null);
+        HUDManager.Instance?.AddBucks(missing, false, 0.3f);
+    }
+
     private void ShowMetaStoryPurchaseScreen(GameSettings settings)
     {
+        if (MType == MetaStoryType.HouseDreamAndPurchase) GrantTutorialPurchaseMoney(SData.Id);
         var economy = settings.PaidProductEcomomySettings.Find(e => string.Equals(e.Id, SData.Id, StringComparison.Ordinal));
         if (economy == null)
             Log.Error($"<color=orange>The shop step of the story {MType} names the product \"{SData.Id}\", which has no price; it is offered for free.</color>");

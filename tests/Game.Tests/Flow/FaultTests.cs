@@ -25,6 +25,24 @@ public class FaultTests
         Assert.True(game.Host.Logs.Contains($"The level scene \"Level_01\" {told}"));
     }
 
+    // With its intro gone the first story goes straight to the house's purchase, where the money the intro gives must be
+    // all the same: with ads off nothing else could pay the rest of the price.
+    [Fact]
+    public void the_first_story_without_its_intro_still_gives_the_house_money_and_sells_the_house()
+    {
+        using var game = GameBoot.StartEdited(root => File.Delete(Path.Combine(root, "templates", "Scenarios", "S01_01_Dream_Intro.json")), kitDelay: 0.1f);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() != null, 15f), "the house's purchase did not open");
+        Assert.True(game.Host.Logs.Contains("The cutscene \"S01_01_Dream_Intro\" cannot be played"));
+        var price = GameSettings.Instance.PaidProductEcomomySettings.Find(e => e.Id == S01_01_Dream_Intro.HousePurchaseId)!.Price;
+        Assert.True(game.Statistics.Bucks >= price, $"{game.Statistics.Bucks} bucks for a house of {price}");
+        Assert.True(game.RunUntil(() => !game.IsSplashUp, 5f));
+        game.Host.StepSeconds(1f);
+        var bucks = game.Statistics.Bucks;
+        game.Tap(GameBoot.Screen<MetaStoryPurchaseScreen>().PriceButton!.Button!);
+        Assert.True(game.RunUntil(() => game.Statistics.IsCompletedMetaStory(MetaStoryType.HouseDreamAndPurchase), 5f), $"not bought: {game.Statistics.Bucks} bucks; {string.Join(" | ", game.Host.Logs.Entries.TakeLast(6).Select(e => e.Text))}");
+        Assert.Equal(bucks - price, game.Statistics.Bucks);
+    }
+
     [Fact]
     public void with_no_level_scene_at_all_the_splash_still_goes_and_the_game_says_why()
     {
