@@ -112,6 +112,9 @@ public partial class TambKitGameConfig
             else if (notLevel >= 0) Drop(root, "_levels", $"level {notLevel + 1} names the scene \"{scenes[notLevel]}\", which {GameSettings.LevelSceneProblem(scenes[notLevel])}");
         }
 
+        // The house is made of its rooms: without one, there is no home to go to.
+        if (root["_houseRoomSettings"] is JArray { Count: 0 }) Drop(root, "_houseRoomSettings", "the house must have at least one room");
+
         if (root["_mnGameSettings"] is JArray miniGames)
         {
             var scenes = miniGames.OfType<JObject>().SelectMany(m => (m["_mnGameScenes"] as JArray)?.OfType<JObject>() ?? Enumerable.Empty<JObject>())

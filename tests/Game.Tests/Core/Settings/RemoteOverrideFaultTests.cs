@@ -61,6 +61,18 @@ public class RemoteOverrideFaultTests
     }
 
     [Fact]
+    public void an_empty_room_list_is_refused_and_the_authored_rooms_stand()
+    {
+        using var content = new CoreContent("""{ "_levels": [ { "_scene": "Level_01" } ], "_houseRoomSettings": [ { "_roomType": 4 }, { "_roomType": 3, "_pointsToUnlock": 3 } ] }""", "Level_01");
+        using var host = content.Boot();
+        Apply("""{ "_houseRoomSettings": [], "_minLevelToRepeat": 9 }""");
+        var s = GameSettings.Instance;
+        Assert.Equal(2, s.HouseRoomSettings.Count);
+        Assert.Equal(9, s.MinLevelToRepeat);
+        Assert.Contains(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains("_houseRoomSettings is left out", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void the_game_never_loads_its_boot_scene_as_a_level()
     {
         var data = Path.Combine(Path.GetTempPath(), "remotelevels-" + Guid.NewGuid().ToString("N"));
