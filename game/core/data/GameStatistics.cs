@@ -166,6 +166,9 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     private int _lastLootCollectedDay;
     private int _starsCount;
     private int _lastTrackedDay;
+    private Aqueduct.Data? _aqueductLevelData;
+    private Ropes.Data? _ropesLevelData;
+    private EventsHandler.Data _eventsData;
 
     // Set while the record is being read from its saved text, so that a value out of range is told as it is repaired.
     private bool _reading;
@@ -219,14 +222,40 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     [JsonProperty]
     private int DataVersion { get; set; }
 
+    // The sub-records of the mini-games and the live events are handed in by their owners, often the same lists changed
+    // inside: each hand-in is saved.
     [JsonProperty]
-    public Aqueduct.Data? AqueductLevelData { get; set; }
+    public Aqueduct.Data? AqueductLevelData
+    {
+        get => _aqueductLevelData;
+        set
+        {
+            _aqueductLevelData = value;
+            SaveAtEndOfFrame();
+        }
+    }
 
     [JsonProperty]
-    public Ropes.Data? RopesLevelData { get; set; }
+    public Ropes.Data? RopesLevelData
+    {
+        get => _ropesLevelData;
+        set
+        {
+            _ropesLevelData = value;
+            SaveAtEndOfFrame();
+        }
+    }
 
     [JsonProperty]
-    public EventsHandler.Data EventsData { get; set; }
+    public EventsHandler.Data EventsData
+    {
+        get => _eventsData;
+        set
+        {
+            _eventsData = value;
+            SaveAtEndOfFrame();
+        }
+    }
 
     /// <summary>The 0-based index of the day's level, from 0 to <see cref="MaxLevelIndex"/>.</summary>
     public int LevelIndex
@@ -263,25 +292,25 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
 
     public string CurrentLookHat
     {
-        get => _currentLookHat ??= GameSettings.DefaultHat;
+        get => _currentLookHat ?? StoreDefault(ref _currentLookHat, GameSettings.DefaultHat);
         set => Set(ref _currentLookHat, value);
     }
 
     public string CurrentLookSuit
     {
-        get => _currentLookSuit ??= GameSettings.DefaultSuit;
+        get => _currentLookSuit ?? StoreDefault(ref _currentLookSuit, GameSettings.DefaultSuit);
         set => Set(ref _currentLookSuit, value);
     }
 
     public string CurrentLookHatGirl
     {
-        get => _currentLookHatGirl ??= GameSettings.DefaultHatGirl;
+        get => _currentLookHatGirl ?? StoreDefault(ref _currentLookHatGirl, GameSettings.DefaultHatGirl);
         set => Set(ref _currentLookHatGirl, value);
     }
 
     public string CurrentLookSuitGirl
     {
-        get => _currentLookSuitGirl ??= GameSettings.DefaultSuitGirl;
+        get => _currentLookSuitGirl ?? StoreDefault(ref _currentLookSuitGirl, GameSettings.DefaultSuitGirl);
         set => Set(ref _currentLookSuitGirl, value);
     }
 
@@ -537,6 +566,13 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
         if (bounded != value && _reading)
             Log.Warning($"<color=orange>The saved \"{key}\" of {value} is outside {min} to {max}; it is read as {bounded}.</color>");
         return bounded;
+    }
+
+    // An unset look reads as the settings' default, which is then the record's (and saved with it).
+    private string StoreDefault(ref string? field, string value)
+    {
+        Set(ref field, value);
+        return value;
     }
 
     /// <summary>Stores a changed value and has the record written at the end of the frame; the same value changes nothing.</summary>

@@ -79,6 +79,7 @@ public class RandomInputTests(ITestOutputHelper output)
         private int _lastLevelIndex;
         private int _lastPaid;
         private float _shadeStuckSince = -1f;
+        private int _frames;
 
         public RandomPlayer(GameBoot game, int seed)
         {
@@ -334,6 +335,19 @@ public class RandomInputTests(ITestOutputHelper output)
             _lastLevelIndex = statistics.LevelIndex;
             Assert.True(statistics.PaidProducts.Count >= _lastPaid, $"a paid product was lost\nafter:\n{History}");
             _lastPaid = statistics.PaidProducts.Count;
+
+            // What is saved is what the game holds, a frame after every change: a kill at any moment costs only the frame.
+            if (++_frames % 30 == 0 && !GameDataManager.Instance.IsSavePending)
+            {
+                var saved = Engine.Storage.Prefs.GetString("GameStatistics");
+                var held = Engine.Serialization.Json.Serialize(statistics);
+                if (saved != held)
+                {
+                    var (a, b) = (Newtonsoft.Json.Linq.JObject.Parse(saved), Newtonsoft.Json.Linq.JObject.Parse(held));
+                    var behind = b.Properties().Where(p => !Newtonsoft.Json.Linq.JToken.DeepEquals(p.Value, a[p.Name])).Select(p => $"{p.Name}: saved {a[p.Name]?.ToString(Newtonsoft.Json.Formatting.None)}, held {p.Value.ToString(Newtonsoft.Json.Formatting.None)}");
+                    Assert.Fail($"the saved record is behind the game's: {string.Join("; ", behind)}\nafter:\n{History}");
+                }
+            }
 
             // A tutorial shade is always one tap from going: its button is there to take the tap.
             if (TutorialBlocker.Instance is { IsShown: true } shade && !CanTake(shade.SpotlitButton))
