@@ -121,6 +121,19 @@ public class RemoteOverrideFaultTests
     [InlineData("""{ "_levelRewartSettings": { "_increaseMoneyRewardValue": -25 } }""", "_levelRewartSettings._increaseMoneyRewardValue", null)]
     [InlineData("""{ "_paidProductEcomomySettings": [ { "_id": "bed_1", "_price": 10 }, { "_id": "x", "_price": -1 } ] }""", "_paidProductEcomomySettings", null)]
     [InlineData("""{ "_levels": [] }""", "_levels", null)]
+    // The maxima: a reward, a factor or a timer near the top of int would wrap the player's money round.
+    [InlineData("""{ "_maxMoneyRewardForLevel": 2147483647, "_minLevelToRepeat": 4 }""", "_maxMoneyRewardForLevel", "_minLevelToRepeat")]
+    [InlineData("""{ "_economySettings": { "_resultXFactor": 2147483647, "_startMoney": 10 } }""", "_economySettings._resultXFactor", "_economySettings._startMoney")]
+    [InlineData("""{ "_economySettings": { "_resultXFactor": 11 } }""", "_economySettings._resultXFactor", null)]
+    [InlineData("""{ "_economySettings": { "_startMoney": 1000001 } }""", "_economySettings._startMoney", null)]
+    [InlineData("""{ "_economySettings": { "_destructionBenefitForObject": 2147483647 } }""", "_economySettings._destructionBenefitForObject", null)]
+    [InlineData("""{ "_economySettings": { "_chestSteps": [ 5, 101 ] } }""", "_economySettings._chestSteps", null)]
+    [InlineData("""{ "_economySettings": { "_metaBonusMoney": [ { "_salaryFactor": 1e30 } ] } }""", "_economySettings._metaBonusMoney", null)]
+    [InlineData("""{ "_levelRewartSettings": { "_increaseMoneyRewardValue": 2147483647, "_increaseRewardInterval": 3 } }""", "_levelRewartSettings._increaseMoneyRewardValue", "_levelRewartSettings._increaseRewardInterval")]
+    [InlineData("""{ "_levelRewartSettings": { "_startReward": { "_moneyReward": 2147483647 } } }""", "_levelRewartSettings._startReward", null)]
+    [InlineData("""{ "_starterPackLifetime": 2147483647 }""", "_starterPackLifetime", null)]
+    [InlineData("""{ "_minLevelToRepeat": 2147483647 }""", "_minLevelToRepeat", null)]
+    [InlineData("""{ "_paidProductEcomomySettings": [ { "_id": "bed_1", "_price": 2147483647 } ] }""", "_paidProductEcomomySettings", null)]
     public void a_value_out_of_its_range_keeps_the_authored_one_and_the_rest_applies(string json, string kept, string? applied)
     {
         using var content = Content();
