@@ -56,13 +56,16 @@ def node(name, *components, children=None, active=None):
     return o
 
 
-def screen_root(name, screen_component, children):
+def screen_root(name, screen_component, children, safe_area=None):
+    """A screen canvas; `safe_area` names the child fitted into the phone's safe area, for screens with edge controls."""
+    fit = [{"type": "SafeAreaCanvas", "_canvas": f"#{name}", "_safeZoneRect": f"#{name}/{safe_area}"}] if safe_area else []
     return {"objects": [node(
         name,
         {"type": "RectTransform"},
         {"type": "Canvas", "RenderMode": "ScreenSpaceCamera", "SortingOrder": 1, "PlaneDistance": 9000},
         {"type": "CanvasScaler", "ReferenceResolution": [1080, 1920], "MatchWidthOrHeight": 0.5},
         {"type": "GraphicRaycaster"},
+        *fit,
         screen_component,
         children=children)]}
 
@@ -201,30 +204,32 @@ def album_screen():
                   "ChildForceExpandWidth": False, "ChildForceExpandHeight": False},
                  children=[node("Point", rect(size=(34, 34)), image("dot"))]),
         ]),
-        node("LeftButton", rect((0, 0), pos=(150, 150), size=(170, 170)), image("button_yellow", raycast=True),
-             {"type": "AnimatedButton", "Transition": "None"}, {"type": "UIButtonSound"},
-             children=[node("Icon", rect(pos=(0, 6), size=(90, 90)), image("icon_arrow_left", preserve=True))]),
-        node("RightButton", rect((1, 0), pos=(-150, 150), size=(170, 170)), image("button_yellow", raycast=True),
-             {"type": "AnimatedButton", "Transition": "None"}, {"type": "UIButtonSound"},
-             children=[node("Icon", rect(pos=(0, 6), size=(90, 90)), image("icon_arrow_right", preserve=True))]),
-        node("BackButton", rect((0.5, 0), pos=(0, 150), size=(170, 170)), image("button_red", raycast=True),
-             {"type": "AnimatedButton", "Transition": "None"}, {"type": "UIButtonSound"},
-             children=[node("Icon", rect(pos=(0, 4), size=(86, 86)), image("icon_close", preserve=True))]),
+        node("SafeArea", stretch(), children=[
+            node("LeftButton", rect((0, 0), pos=(150, 150), size=(170, 170)), image("button_yellow", raycast=True),
+                 {"type": "AnimatedButton", "Transition": "None"}, {"type": "UIButtonSound"},
+                 children=[node("Icon", rect(pos=(0, 6), size=(90, 90)), image("icon_arrow_left", preserve=True))]),
+            node("RightButton", rect((1, 0), pos=(-150, 150), size=(170, 170)), image("button_yellow", raycast=True),
+                 {"type": "AnimatedButton", "Transition": "None"}, {"type": "UIButtonSound"},
+                 children=[node("Icon", rect(pos=(0, 6), size=(90, 90)), image("icon_arrow_right", preserve=True))]),
+            node("BackButton", rect((0.5, 0), pos=(0, 150), size=(170, 170)), image("button_red", raycast=True),
+                 {"type": "AnimatedButton", "Transition": "None"}, {"type": "UIButtonSound"},
+                 children=[node("Icon", rect(pos=(0, 4), size=(86, 86)), image("icon_close", preserve=True))]),
+        ]),
     ]
     write(f"scenes/{s}.json", screen_root(s, {
         "type": s,
         "_shadow": f"#{s}/Shade",
         "_canvasGroup": f"#{panel}",
-        "_backButton": f"#{s}/BackButton",
-        "_leftButton": f"#{s}/LeftButton",
-        "_rghtButton": f"#{s}/RightButton",
+        "_backButton": f"#{s}/SafeArea/BackButton",
+        "_leftButton": f"#{s}/SafeArea/LeftButton",
+        "_rghtButton": f"#{s}/SafeArea/RightButton",
         "_pictures": [f"#{panel}/Pages/Slot{i}" for i in range(4)],
         "_pointTemplate": f"#{panel}/Points/Point",
         "_unselectedColor": "#D9CFE8",
         "_selectedColor": "#FF5A5A",
         "_pointBase": f"#{panel}/Points",
         "_swipeGestureHandler": f"#{panel}/Swipe",
-    }, children))
+    }, children, safe_area="SafeArea"))
 
 
 def photo_template():

@@ -55,8 +55,27 @@ public static class Screen
 
     public static int Height { get; internal set; } = 960;
 
-    /// <summary>The part of the screen free of notches and bars: the whole window on the desktop.</summary>
-    public static Rect SafeArea => new(0, 0, Width, Height);
+    /// <summary>
+    /// The part of the screen free of notches and bars: the whole window on the desktop, unless the host is told of
+    /// insets to stand for a phone's (<see cref="SafeInsets"/>).
+    /// </summary>
+    public static Rect SafeArea
+    {
+        get
+        {
+            var left = Math.Clamp(SafeInsets.X, 0f, Width);
+            var bottom = Math.Clamp(SafeInsets.Y, 0f, Height);
+            var right = Math.Clamp(SafeInsets.Z, 0f, Width - left);
+            var top = Math.Clamp(SafeInsets.W, 0f, Height - bottom);
+            return new Rect(left, bottom, Width - left - right, Height - bottom - top);
+        }
+    }
+
+    /// <summary>Pixels kept clear of the screen's edges: x left, y bottom, z right, w top.</summary>
+    public static Vector4 SafeInsets { get; private set; }
+
+    /// <summary>Raised after the safe area changed, with the window's size or with the insets.</summary>
+    public static event Action? SafeAreaChanged;
 
     /// <summary>Pixels per inch the layout assumes for physical sizes (a phone-like density).</summary>
     public static float Dpi { get; internal set; } = 160f;
@@ -71,7 +90,9 @@ public static class Screen
     {
         Width = 540;
         Height = 960;
+        SafeInsets = Vector4.Zero;
         Resized = null;
+        SafeAreaChanged = null;
     }
 
     internal static void SetSize(int width, int height)
@@ -80,5 +101,14 @@ public static class Screen
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         Resized?.Invoke(Width, Height);
+        SafeAreaChanged?.Invoke();
+    }
+
+    internal static void SetSafeInsets(Vector4 insets)
+    {
+        insets = Vector4.Max(insets, Vector4.Zero);
+        if (insets == SafeInsets) return;
+        SafeInsets = insets;
+        SafeAreaChanged?.Invoke();
     }
 }

@@ -28,6 +28,7 @@ public static class EngineRuntime
         Application.Version = project.Version;
         Settings = new Dictionary<string, string>(options.Settings);
         Screen.SetSize(options.WindowWidth ?? project.WindowWidth, options.WindowHeight ?? project.WindowHeight);
+        Screen.SetSafeInsets(options.SafeInsets ?? System.Numerics.Vector4.Zero);
         EngineModules.Install();
         Engine.Input.Input.Source = input;
         if (audio != null) Audio.AudioSystem.Device = audio;

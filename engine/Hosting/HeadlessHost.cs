@@ -116,6 +116,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void Pause(bool paused) => EngineRuntime.Pause(paused);
 
+    /// <summary>Keeps pixels of the screen clear as a phone's notch and bars would (left, bottom, right, top).</summary>
+    public void SetSafeInsets(System.Numerics.Vector4 insets) => Screen.SetSafeInsets(insets);
+
     public void Quit() => EngineRuntime.Quit();
 
     public void Dispose()

@@ -28,11 +28,14 @@ public sealed class HostOptions
 
     public int? WindowHeight { get; set; }
 
+    /// <summary>Pixels of the window kept clear as a phone's notch and bars would (left, bottom, right, top).</summary>
+    public System.Numerics.Vector4? SafeInsets { get; set; }
+
     /// <summary>Settings a host or test sets before the boot scene loads, by name (for example "language").</summary>
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Parses the program's arguments: --headless, --frames N, --screenshot FILE, --data-dir DIR, --scene NAME,
-    /// --content DIR, --size WxH, --frame-time SECONDS, --set KEY=VALUE.</summary>
+    /// --content DIR, --size WxH, --safe-insets LEFT,BOTTOM,RIGHT,TOP, --frame-time SECONDS, --set KEY=VALUE.</summary>
     public static HostOptions Parse(string[] args, out bool headless, out string? error)
     {
         var o = new HostOptions();
@@ -79,6 +82,14 @@ public sealed class HostOptions
                         error = "--size needs WIDTHxHEIGHT";
                     }
 
+                    break;
+                case "--safe-insets":
+                    var insets = Next()?.Split(',');
+                    var edges = new float[4];
+                    if (insets is { Length: 4 } && Enumerable.Range(0, 4).All(k => float.TryParse(insets[k], System.Globalization.NumberStyles.Float,
+                            System.Globalization.CultureInfo.InvariantCulture, out edges[k]) && edges[k] >= 0f && float.IsFinite(edges[k])))
+                        o.SafeInsets = new System.Numerics.Vector4(edges[0], edges[1], edges[2], edges[3]);
+                    else error = "--safe-insets needs four pixel counts: LEFT,BOTTOM,RIGHT,TOP";
                     break;
                 case "--frame-time":
                     if (float.TryParse(Next(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var ft) && ft > 0f && float.IsFinite(ft))

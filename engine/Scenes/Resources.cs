@@ -9,7 +9,7 @@ namespace Engine.Scenes;
 /// content/PATH.json (or content/data/PATH.json), templates content/templates/PATH.json, and the rendering, audio and UI
 /// systems add theirs (sprites, fonts, clips, controllers). A missing resource gives null and a logged error.
 /// </summary>
-public static class Resources
+public static partial class Resources
 {
     private static readonly Dictionary<(Type, string), object?> Cache = new();
     private static readonly List<Loader> Loaders = new();

@@ -58,6 +58,12 @@ public abstract class Graphic : Behaviour
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>
+    /// A further say over touches, given by code: called with the screen point of a touch that hit the rectangle, false
+    /// lets that touch through to what lies below. None lets the rectangle decide alone.
+    /// </summary>
+    public Func<Vector2, bool>? RaycastFilter { get; set; }
+
+    /// <summary>
     /// A colour multiplied over the whole graphic when drawn, without building the mesh again: the colour transitions of
     /// buttons fade it.
     /// </summary>

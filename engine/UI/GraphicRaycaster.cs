@@ -55,7 +55,7 @@ public sealed class GraphicRaycaster : Behaviour
             bool valid;
             try
             {
-                valid = g.IsRaycastLocationValid(screenPoint, cam);
+                valid = g.IsRaycastLocationValid(screenPoint, cam) && (g.RaycastFilter == null || g.RaycastFilter(screenPoint));
             }
             catch (Exception e)
             {

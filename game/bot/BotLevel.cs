@@ -21,6 +21,7 @@ internal sealed class BotLevel
 
     private readonly BotStick _stick;
     private readonly BotRoute _route = new();
+    private readonly BotTutorial _tutorial;
     private PlayerCharacter? _hero;
     private PortableObject? _target;
     private Phase _phase;
@@ -31,7 +32,11 @@ internal sealed class BotLevel
     private readonly HashSet<PortableObject> _delivered = new();
     private readonly List<PortableObject> _all = new();
 
-    public BotLevel(BotStick stick) => _stick = stick;
+    public BotLevel(BotStick stick)
+    {
+        _stick = stick;
+        _tutorial = new BotTutorial(stick);
+    }
 
     private enum Phase
     {
@@ -59,6 +64,7 @@ internal sealed class BotLevel
         _skipped.Clear();
         _delivered.Clear();
         _all.Clear();
+        _tutorial.Reset();
         _stick.Lift();
         Doing = "";
     }
@@ -87,6 +93,14 @@ internal sealed class BotLevel
         }
 
         Remember();
+        // A tutorial holding the hero still is played as it asks; the walk goes on from where he stands once it lets go.
+        if (_tutorial.Play(_hero))
+        {
+            Doing = _tutorial.Doing;
+            SetPhase(Phase.Walking);
+            return;
+        }
+
         var held = _hero.TakenObject;
         if (held == null && _phase == Phase.Dropping)
         {

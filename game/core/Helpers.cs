@@ -133,6 +133,17 @@ public static class Helpers
     }
 
     /// <summary>
+    /// Where a world point of the house shows on a UI rectangle, in the UI's world space: the point seen through the
+    /// gameplay camera, put in the rectangle's plane. The world point itself when it cannot be seen that way.
+    /// </summary>
+    public static Vector3 WorldToUIPosition(Vector3 worldPosition, Transform uiRect)
+    {
+        if (uiRect.GetComponent<RectTransform>() is { } rect && WorldToScreenPoint(worldPosition, rect, out var local))
+            return uiRect.TransformPoint(new Vector3(local.X, local.Y, 0f));
+        return worldPosition;
+    }
+
+    /// <summary>
     /// Every T on the active descendants of <paramref name="root"/> (not on the root itself), each told its neighbours
     /// among them.
     /// </summary>

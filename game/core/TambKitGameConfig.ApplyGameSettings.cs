@@ -66,6 +66,7 @@ public partial class TambKitGameConfig
         }
 
         Json.Populate(text, settings, readerSettings);
+        settings.RefuseUnpricedShopSteps();
         Log.Info(replaced.Count == 0
             ? "The remote settings override replaced nothing."
             : $"The remote settings override replaced {string.Join(", ", replaced)}.");

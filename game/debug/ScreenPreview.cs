@@ -10,7 +10,9 @@ using Engine.UI;
 /// <c>--set preview=NAME</c>): "result" (level 3, the multiplier offer), "result_full" (the chest fills up and offers its
 /// cloth), "result_open" (the chest's video is watched and the chest opens), "result_x3" (the multiplier's video is
 /// watched and the coins fly), "stars" (the stars popup), "unlock_area" (a room lock tapped: the rooms progress bar
-/// spotlit), "settings" and "settings_off" (every switch off), and
+/// spotlit), "story_stars" (a story of an open room ends: its star flies from over the hero), "bonus_money" (the
+/// variants panel of the first offer opened short of money, its bonus video watched: the coins fly), "settings" and
+/// "settings_off" (every switch off), and
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
 /// is knocked over, so that a fall and a jump up can be looked at.
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
@@ -65,7 +67,7 @@ public class ScreenPreview : Behaviour
             // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
-            var atHome = _preview is "stars" or "unlock_area";
+            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money";
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
             // Ready for a whole second with nothing else on the way in.
@@ -77,6 +79,7 @@ public class ScreenPreview : Behaviour
             return;
         }
 
+        if (_preview == "bonus_money") OpenBonusMoney();
         if (_shownAt < 0f && PreviewedScreenIsOpen()) _shownAt = Time.RealtimeSinceStartup;
         if (_seconds >= 0f && _shownAt >= 0f && Time.RealtimeSinceStartup - _shownAt >= _seconds) Application.Quit();
         if (_tapped) return;
@@ -100,10 +103,29 @@ public class ScreenPreview : Behaviour
     {
         "stars" => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null,
         "unlock_area" => HomeLevelObjects.Current?.TutorialRectHighlighter is { Visible: true },
+        "story_stars" => _opened,
+        "bonus_money" => _tapped && GameStatistics.Instance.Bucks > 0,
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
         "people" => _opened,
         _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
     };
+
+    // The first offer's button, then the panel's bonus button, each pressed once it has come in whole.
+    private void OpenBonusMoney()
+    {
+        if (_tapped || UIScreenLayout.FindScreen<HomeScreen>() is not { } home) return;
+        var panel = home.SkinElementsHandler;
+        if (panel is { IsBonusMoneyShown: true, BonusMoneyButton: { IsAdsAvailable: true, Interactable: true } bonus })
+        {
+            _tapped = true;
+            bonus.OnPointerClick(new PointerEventData());
+            return;
+        }
+
+        if (panel != null && panel.GameObject.ActiveInHierarchy) return;
+        if (home.ActiveOffers.Count > 0 && home.ActiveOffers[0] is { IsActive: true, ProductButton: { } offer } && Time.FrameCount % 30 == 0)
+            offer.OnPointerClick(new PointerEventData());
+    }
 
     // A crate flies at the first person standing in the level (hard enough to knock him down), and every seat that is
     // loose furniture is tipped over, so its sitters jump up.
@@ -155,6 +177,19 @@ public class ScreenPreview : Behaviour
                 var lockIcon = EngineObject.FindObjectsByType<HouseRoomLockElement>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy);
                 if (lockIcon != null) lockIcon.OnPointerClick(new PointerEventData());
                 else Log.Warning("<color=orange>The home shows no room lock to tap.</color>");
+                break;
+            case "story_stars":
+                // The end of a story of the first open room, as its last step records it.
+                var rooms = HomeHandler.HouseRoomsHandler;
+                var story = GameSettings.Instance.HouseRoomSettings.SelectMany(r => r.OrderedMetaStories).FirstOrDefault(t => rooms?.IsMetaAvailable(t) == true);
+                if (rooms != null && story != MetaStoryType.None) rooms.MetaStoryWasCompleted(story);
+                else Log.Warning("<color=orange>No open room has a story to complete.</color>");
+                break;
+            case "bonus_money":
+                // The hero walks into the living room, where the offers come; the rest happens frame by frame.
+                statistics.SetBucks(0, null);
+                HUDManager.Instance?.AddBucks(0, false, 0f);
+                if (HomeHandler.Instance?.MainCharacter is { } hero) HomeHandler.Teleport(hero, new System.Numerics.Vector3(9f, 0f, 3.5f));
                 break;
             case "settings_off":
                 statistics.Music = false;

@@ -16,7 +16,7 @@ public partial class HomeScreen
         if (_skinElementsHandler.IsAlive() && _skinElementsHandler.GameObject.ActiveSelf) ForceHideSkinElementsHandler();
         HideElementsSwitcher();
         HideLookShopBtn();
-        HideEventButton(true, false);
+        HideEventButtonKeepingItActive(true);
         HideAlbumBtn();
         HideNextDayBtn();
         if (story?.StoryType != MetaStoryType.Friend) HideMetaBubble();

@@ -210,7 +210,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         Collapse(_btnNextDayGroup);
         if (_lookShopBtn.IsAlive()) _lookShopBtn.Transform.LocalScale = Vector3.Zero;
         if (_albumBtn.IsAlive()) _albumBtn.Transform.LocalScale = Vector3.Zero;
-        HideEventButton(false, true);
+        HideEventButtonKeepingItActive(false);
     }
 
     private static void Collapse(CanvasGroup? group)
@@ -409,9 +409,8 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         if (disable) Tween.After(ButtonTime, () => group.GameObject.SetActive(false)).SetRealTime().SetId(this);
     }
 
-    public void HideEventButton(bool isAnimated, bool disable) => HideButton(_eventButtonCanvasGroup, isAnimated, false);
-
-    public void HideEventButtonAndDisable() => HideButton(_eventButtonCanvasGroup, true, false);
+    /// <summary>Shrinks and fades the event button away; its object stays active (the other buttons' hide can switch theirs off).</summary>
+    public void HideEventButtonKeepingItActive(bool isAnimated) => HideButton(_eventButtonCanvasGroup, isAnimated, false);
 
     // ---- the bubbles ----
 
@@ -484,6 +483,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     public void PrepareBeforeNextDay()
     {
         if (_needCheckMetaBubbleIgnoring && Meta.ActiveStory != null) Statistics.MetaBubbleWasIgnored = true;
+        TutorialHighlighter.Instance?.Hide();
         if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= OnLeftHome;
         HideOwnTutorial();
         var hud = HUDManager.Instance;

@@ -89,7 +89,9 @@ public partial class ZonesHandler
         var target = Hud?.StarsCounterImage;
         if (animated && vfx.IsAlive() && target.IsAlive())
         {
-            vfx.Spawn(starsCount, position, target.Position, vfx.Transform, true,
+            // The stars burst from where the player sees the house point, on the stars effect's own rectangle.
+            var start = Helpers.WorldToUIPosition(position, vfx.Transform);
+            vfx.Spawn(starsCount, start, target.Position, vfx.Transform, true,
                 () => Hud?.AddStars(0, () => CurrentStarsCount, true, CounterTime),
                 () => FirstLockedZone()?.TryUnlock(CurrentStarsCount, true));
             return;

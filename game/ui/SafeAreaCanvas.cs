@@ -6,7 +6,8 @@ using Engine.UI;
 /// <summary>
 /// Fits a UI rectangle into the device's safe area (the part of the screen no notch or rounded corner covers), allowed
 /// to reach back beyond it by <c>_negateSafeZoneBy</c> pixels on each side (x left, y top, z right, w bottom). On the
-/// desktop the whole window is safe, so the rectangle fills its canvas.
+/// desktop the whole window is safe, so the rectangle fills its canvas. A window that changes size (or a safe area that
+/// changes) fits it again.
 /// </summary>
 public class SafeAreaCanvas : Behaviour
 {
@@ -24,6 +25,10 @@ public class SafeAreaCanvas : Behaviour
     {
         if (_callInStart) StartRoutine(FitNextFrame());
     }
+
+    protected override void OnEnable() => Screen.SafeAreaChanged += Fit;
+
+    protected override void OnDisable() => Screen.SafeAreaChanged -= Fit;
 
     private IEnumerator FitNextFrame()
     {

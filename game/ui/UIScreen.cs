@@ -64,6 +64,9 @@ public abstract class UIScreen<TScreen, TParameters, TResult> : Behaviour, IScre
         var open = new PendingOpen(parameters, callback, showTransitShadow, transitCallback);
         if (showTransitShadow && HUDManager.Instance.IsAlive()) HUDManager.Instance.ShowTransitShadow(open.Load, 0f);
         else open.Load();
+
+        // What the screens closed before left loaded and nothing holds any more goes now, not after the load.
+        Resources.UnloadUnusedAssets();
     }
 
     void IBackButtonHandler.OnBackButtonPressed(IBackButtonPressedEventArgs args) => OnBackButtonPressed(args);

@@ -24,12 +24,14 @@ public sealed class GameBoot : IDisposable
     public const string FirstStoryDone = """{ "_completedMetaStories": [ 1 ], "_startedMetaStories": [ 1 ], "_paidProducts": [ "house_purchase" ] }""";
 
     /// <summary>Boots "Main" on a saved progress (the JSON of "GameStatistics"), as a player who has played before.</summary>
-    public static GameBoot StartSaved(string statisticsJson, float kitDelay = 0.1f)
+    public static GameBoot StartSaved(string statisticsJson, float kitDelay = 0.1f, string? remoteConfig = null, (int Width, int Height)? screen = null)
     {
         var data = Directory.CreateTempSubdirectory("saved-").FullName;
         var store = new Newtonsoft.Json.Linq.JObject { ["GameStatistics"] = statisticsJson };
         File.WriteAllText(Path.Combine(data, Engine.Storage.Prefs.FileName), store.ToString());
-        var game = StartIn(data, kitDelay);
+        // The remote configuration the kit reads at its start ("game_settings" and its members), as the publisher sends it.
+        if (remoteConfig != null) File.WriteAllText(Path.Combine(data, RemoteConfig.FileName), remoteConfig);
+        var game = StartIn(data, kitDelay, screen);
         game._savedData = data;
         return game;
     }
@@ -41,9 +43,9 @@ public sealed class GameBoot : IDisposable
         new(GameContent.Boot("Main", settings.Append(KitDelay(kitDelay)).ToArray()), null);
 
     /// <summary>Boots "Main" keeping its saved progress and analytics in <paramref name="dataPath"/>, as a phone keeps them between runs.</summary>
-    public static GameBoot StartIn(string dataPath, float kitDelay = 0.1f)
+    public static GameBoot StartIn(string dataPath, float kitDelay = 0.1f, (int Width, int Height)? screen = null)
     {
-        var options = new HostOptions { ContentPath = GameContent.Linked, DataPath = dataPath };
+        var options = new HostOptions { ContentPath = GameContent.Linked, DataPath = dataPath, WindowWidth = screen?.Width, WindowHeight = screen?.Height };
         options.Settings["kit.init_delay"] = kitDelay.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return new GameBoot(HeadlessHost.Boot("Main", options), null);
     }
@@ -90,9 +92,9 @@ public sealed class GameBoot : IDisposable
     /// Boots a player past the first story and waits until the home is open and idle (no cutscene, nothing locked), so
     /// a test has the screens to itself.
     /// </summary>
-    public static GameBoot AtHome()
+    public static GameBoot AtHome((int Width, int Height)? screen = null)
     {
-        var game = StartSaved(FirstStoryDone);
+        var game = StartSaved(FirstStoryDone, screen: screen);
         Assert.True(game.RunUntil(() => TambKit.isInitialized && !game.IsSplashUp && IsHomeOpen && !HomeScreen.IsUILocked
             && !Home.ScenariosManager!.IsRunning && !game.Hud.IsTransitShadowShown, 10f), "the home did not open and settle");
         return game;

@@ -8,10 +8,15 @@ using Engine.Scenes;
 // seen as the house camera sees it, for the cards of the variants panel. The product id of a variant is read from
 // the home scene, where each variant's HousePart names its mesh and its id.
 //
-//     dotnet run --project tools/HomeIcons
-var root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", ".."));
+//     dotnet run --project tools/HomeIcons [-- --out DIR]
+var root = FindRoot();
 var content = Path.Combine(root, "content");
 var output = Path.Combine(content, "sprites", "products");
+for (var i = 0; i + 1 < args.Length; i += 2)
+{
+    if (args[i] == "--out") output = Path.GetFullPath(args[i + 1]);
+}
+
 Directory.CreateDirectory(output);
 
 var variants = ReadVariants(Path.Combine(content, "scenes", "HomeScreen.json"));
@@ -76,4 +81,14 @@ static List<(string Mesh, string Id)> ReadVariants(string scene)
     }
 
     return list;
+}
+
+static string FindRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "OddJobsHome.slnx"))) return dir.FullName;
+    }
+
+    return Directory.GetCurrentDirectory();
 }

@@ -14,7 +14,10 @@ public static class Gallery
         {
             int cx = i % columns * cell, cy = i / columns * cell;
             var shade = (i + i / columns) % 2 == 0 ? Rgba.Hex("DDE4EE") : Rgba.Hex("F4F7FB");
-            sheet.Fill(S.Rect(cx + 2, cy + 2, cx + cell - 2, cy + cell - 2, 8), shade);
+            // The cell's tile is drawn on its own, not as a shape over the whole sheet.
+            var tile = new Canvas(cell, cell, 1f);
+            tile.Fill(S.Rect(2, 2, cell - 2, cell - 2, 8), shade);
+            sheet.Blit(tile, cx, cy);
             var c = sprites[i].Canvas;
             // Large sprites are shown at their top-left corner, cut to the cell.
             var scaled = c.Width > cell - 8 || c.Height > cell - 8 ? Shrink(c, cell - 8) : c;

@@ -14,13 +14,25 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 Directory.CreateDirectory(output);
 var sprites = Catalogue.All();
 var names = new HashSet<string>();
-var drawn = new List<(SpriteDef Def, Canvas Canvas)>();
 foreach (var def in sprites)
 {
     if (!names.Add(def.Name)) throw new InvalidOperationException($"Two sprites are called {def.Name}.");
-    var canvas = new Canvas(def.Width, def.Height);
-    def.Draw(canvas);
-    canvas.Save(Path.Combine(output, def.Name + ".png"));
+}
+
+// Every sprite is drawn on a canvas of its own, so they are drawn side by side; the files are the same in any order.
+var canvases = new Canvas[sprites.Count];
+Parallel.For(0, sprites.Count, i =>
+{
+    var canvas = new Canvas(sprites[i].Width, sprites[i].Height);
+    sprites[i].Draw(canvas);
+    canvas.Save(Path.Combine(output, sprites[i].Name + ".png"));
+    canvases[i] = canvas;
+});
+
+var drawn = new List<(SpriteDef Def, Canvas Canvas)>();
+for (var i = 0; i < sprites.Count; i++)
+{
+    var (def, canvas) = (sprites[i], canvases[i]);
     var meta = Path.Combine(output, def.Name + ".json");
     if (def.Border is { } b)
     {

@@ -390,6 +390,11 @@ def add_ragdoll(doc):
     return doc
 
 
+# What a character is given is held before the chest: the hero's carried things and the dishes a served person walks
+# off with.
+CARRY_HANDS = {"_hand": "#Model/CarryPoint", "_achor": "#Model/CarryPoint"}
+
+
 def add_character(doc, component, tag=None, kinematic=False):
     """The pieces every walking person has: a body held upright at the floor's height, its capsule, the motor that
     moves it, the ragdoll switch, and the character's own component (NPC, GirlCharacter ...)."""
@@ -435,7 +440,7 @@ def add_hero(doc):
         {"type": "PlayerCharacter", "_characterType": "Hero", "_velocity": 4.5, "_rotationVelocity": 10,
          "_motor": "#.", "_ragdollController": "#Model", "animator": "#Model",
          "_headTransform": "#Model/Hips/Spine/Chest/Neck/Head",
-         "_hand": "#Model/CarryPoint", "_achor": "#Model/CarryPoint",
+         **CARRY_HANDS,
          "_forceArrow": "#ForceArrow", "_forceArrowBody": "#ForceArrow/Body",
          "_highlightMaterial": "Highlight",
          "_clothesController": {"_hats": hats, "_suits": suits}},
@@ -498,10 +503,10 @@ if __name__ == "__main__":
     write("Demo/Girl", add_ragdoll(humanoid(GIRL)))
     # Level people step away from bumps (their bodies move); a scene makes one kinematic to keep him in place.
     for look in (OFFICE, BIG, COP):
-        write("Characters/" + look["name"], add_character(add_ragdoll(humanoid(look)), {"type": "NPC"}, tag="NPC"))
+        write("Characters/" + look["name"], add_character(add_ragdoll(humanoid(look)), {"type": "NPC", **CARRY_HANDS}, tag="NPC"))
     # A person who walks a path the scene draws (PathAnimation's waypoints), when a won level cheers him on.
-    walker = add_character(add_ragdoll(humanoid(dict(OFFICE, name="NPC_Walker", shirt="BigShirt"))), {"type": "WalkableNPC"},
-                           tag="NPC", kinematic=True)
+    walker = add_character(add_ragdoll(humanoid(dict(OFFICE, name="NPC_Walker", shirt="BigShirt"))),
+                           {"type": "WalkableNPC", **CARRY_HANDS}, tag="NPC", kinematic=True)
     walker["components"].append({"type": "PathAnimation", "_duration": 3})
     write("Characters/NPC_Walker", walker)
     write("Characters/Cat", cat())

@@ -229,5 +229,8 @@ def screen():
     root = node(S, {"type": "RectTransform"},
                 {"type": "Canvas", "RenderMode": "ScreenSpaceCamera", "SortingOrder": 1, "PlaneDistance": 9000},
                 {"type": "CanvasScaler", "ReferenceResolution": [1080, 1920], "MatchWidthOrHeight": 0.5},
-                {"type": "GraphicRaycaster"}, home, {"type": "ObjectsEmojiHandler"}, children=children)
+                {"type": "GraphicRaycaster"},
+                # The house's buttons, bubbles and labels keep clear of a phone's notch and bars.
+                {"type": "SafeAreaCanvas", "_canvas": f"#{S}", "_safeZoneRect": f"#{SA}"},
+                home, {"type": "ObjectsEmojiHandler"}, children=children)
     return root

@@ -29,6 +29,7 @@ def laundry():
     ]
     job = plug_wire((0.9, 0.2, 2.2), (0.6, 0, 1.6), (3.02, 0.55, -1.6), 90, "quest_plug_washer_key") + [
         decor("SocketSpot", "ZoneSocket", (2.4, 0, -1.6), 0, 0.6),
+        tutorial("WireTutorial", _playerCharacter="#Hero", _plug="#Job/Plug", _socket="#Job/Socket"),
     ]
     level(3, room, props, job, (-0.8, 0, -1.8), wire_goal(tracker=True))
 
@@ -157,10 +158,12 @@ def cat_cafe():
         zone("FishMat", "FishBowl", (0.6, 0, 3.0), "Fish"),
         zone("MilkMat", "FishBowl", (2.8, 0, 0.8), "Milk", yaw=90),
         carried("Fish1", "Fish", (-3.0, 0, -1.6), "Fish", 20),
-        carried("Fish2", "Fish", (-1.4, 0, -2.4), "Fish", -40),
+        # The fish nearest the hero at the start is the one the tutorial teaches.
+        carried("Fish2", "Fish", (-1.4, 0, -2.4), "Fish", -40, prop=True),
         carried("Fish3", "Fish", (-2.3, 0, -3.3), "Fish", 70),
         carried("Milk1", "Milk", (-0.9, 0, -3.4), "Milk"),
         carried("Milk2", "Milk", (-2.4, 0, -1.6), "Milk", 30),
+        tutorial("SortFoodTutorial", (0.6, 0, 3.0), (0.3, 1.2, 0.3), _playerCharacter="#Hero", _food="#Job/Fish2", _trigger="#Job/FishMat"),
     ]
     crowd = [person("Visitor", "NPC_Big", (1.9, 0, 2.9), 200)]
     level(10, room, props, job, (1.6, 0, -3.0), crowd=crowd, goal=typed_goal("quest_feed_cats_key", [("Fish", 3, "FishMat"), ("Milk", 2, "MilkMat")]))

@@ -293,9 +293,9 @@ def people(children):
 
 # ---- The job of a level --------------------------------------------------------------------------------------------
 
-def carried(name, mesh, position, kind, yaw=0, mass=2):
+def carried(name, mesh, position, kind, yaw=0, mass=2, prop=False):
     """Something the hero takes and carries in his hands to its zone; its kind (an ObjectColor name) tells zones and
-    goals what it is."""
+    goals what it is. A prop (a PropsPortableObject) is one a vacuum cleaner can pull in and a tutorial can teach."""
     centre, size = mesh_bounds(mesh)
     # In the hands its middle rides a little under the carry point, whatever its height.
     hand_y = -0.105 - size[1] / 2 - (centre[1] - size[1] / 2)
@@ -303,7 +303,7 @@ def carried(name, mesh, position, kind, yaw=0, mass=2):
         {"type": "PhysicsBody", "_mass": mass},
         box_shape(centre, size),
         {"type": "HandHeldObject", "_position": [0, num(hand_y), 0.04]},
-        {"type": "PortableObject", "_color": kind, "_handHeld": True, "_handHeldObject": "#Job/" + name, "_topAnimationType": "Carry",
+        {"type": "PropsPortableObject" if prop else "PortableObject", "_color": kind, "_handHeld": True, "_handHeldObject": "#Job/" + name, "_topAnimationType": "Carry",
          "_showDelayedHint": True, "_delayedHintTime": 8, "_hintPoint": "#Job/%s/HintPoint" % name},
     ], children=[obj("Mesh", components=[renderer(mesh)]), obj("HintPoint", (0, size[1] + 0.4, 0))])
 
@@ -317,6 +317,17 @@ def zone(name, mesh, position, kind, size=(1.5, 1.2, 1.5), yaw=0, bubble_height=
         # Once in, a thing counts for good: a hero who walks past and kicks it does not undo the job.
         {"type": "ObjectTriggerZone", "_color": kind, "_disableTriggerExit": True},
     ], layer="ObjectTrigger", children=[obj("BubbleRoot", (0, bubble_height, 0))])
+
+
+def tutorial(kind, position=None, volume=None, **fields):
+    """A level's step tutorial (a TutorialBase kind) with its designer fields. One that waits for the hero at a place
+    stands there with a trigger volume of that size (width, height, depth) on the floor: keep it well inside the
+    place's zone, for what is put down when the volume is reached must land in the zone."""
+    components = []
+    if volume:
+        components.append(box_shape((0, volume[1] / 2, 0), volume, trigger=True))
+    components.append(dict({"type": kind}, **fields))
+    return obj("Tutorial", position, components=components, layer="ObjectTrigger" if volume else None)
 
 
 def typed_goal(description, pairs, hint="hint_bring_to_zone_key", complete_delay=1):

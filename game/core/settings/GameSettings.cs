@@ -433,7 +433,35 @@ public partial class GameSettings : DataAsset
 
     public ChestRewardScreenSettings GetChestRewardScreenSettings() => _chestRewarsScreenSettings;
 
-    protected override void OnLoaded() => _eventsLibrary.OnAfterDeserialize();
+    protected override void OnLoaded()
+    {
+        _eventsLibrary.OnAfterDeserialize();
+        RefuseUnpricedShopSteps();
+    }
+
+    /// <summary>
+    /// A shop step that sells no house-part set is paid at the price of its product's economy entry: one whose product
+    /// has no entry would give the story away, so it is taken out of its story (which then plays without it), and said
+    /// so. Run when the settings load and again after the remote override.
+    /// </summary>
+    public void RefuseUnpricedShopSteps()
+    {
+        foreach (var list in new[] { _metaStories, _metaStoriesUnlock, _metaStoriesExtra, _metaStoriesEvent })
+        {
+            foreach (var story in list)
+            {
+                if (MetaStoryTypeConverter.HouseTypeByMetaType(story.StoryType) != HousePartSetType.None) continue;
+                for (var i = story.StorySteps.Count - 1; i >= 0; i--)
+                {
+                    var step = story.StorySteps[i];
+                    if (step.Type != MetaStoryStepType.Shop || _paidProductEcomomySettings.Exists(e => string.Equals(e.Id, step.Id, StringComparison.Ordinal))) continue;
+                    Log.Error($"<color=orange>The story {story.StoryType} sells the product \"{step.Id}\", which has no price in the economy list; "
+                        + "its shop step is left out and the story plays without it.</color>");
+                    story.StorySteps.RemoveAt(i);
+                }
+            }
+        }
+    }
 
     private static Dictionary<TKey, TValue> ByKey<TKey, TValue>(List<TValue> list, Func<TValue, TKey> key, string member) where TKey : notnull
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
+using Engine.UI;
 
 /// <summary>
 /// Pooled UI particles that fly to a target along an arc, staggered, spinning and shrinking: the stars and the room
@@ -95,6 +96,8 @@ public abstract class FlyingParticles : Behaviour
         }
 
         particle.Transform.SetParent(parent, false);
+        // Laid out now: a new particle's first layout would otherwise put it back on its anchor, over the start.
+        particle.GetComponent<RectTransform>()?.ForceUpdate();
         particle.Transform.LocalScale = Vector3.One;
         particle.Transform.LocalRotation = Quaternion.Identity;
         return particle;

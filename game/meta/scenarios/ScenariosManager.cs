@@ -15,6 +15,9 @@ public class ScenariosManager : Behaviour
     public const string CharacterLayerName = "Character";
     public const string AnimalLayerName = "Animal";
 
+    // Callbacks that start a cutscene each time theirs is replaced would never let a new one begin.
+    private const int MaxReplacedInOneStart = 16;
+
     private HomeLevelObjects? _levelObjects;
 
     [NonCloned] private int _characterLayer = -1;
@@ -28,6 +31,7 @@ public class ScenariosManager : Behaviour
     // Which run the sequence belongs to: 0 while idle. The end of a stopped run's sequence must not stop the next run.
     [NonCloned] private int _activeRun;
     [NonCloned] private int _runCount;
+    [NonCloned] private readonly HashSet<string> _toldFaults = new(StringComparer.Ordinal);
 
     /// <summary>The home scene's registry of named objects.</summary>
     public HomeLevelObjects? LevelObjects => _levelObjects.IsAlive() ? _levelObjects : HomeLevelObjects.Current;
@@ -130,7 +134,6 @@ public class ScenariosManager : Behaviour
         if (scenario == null)
         {
             // A story must not wait for ever on a cutscene the content lacks: the step goes on as if it had played.
-            Log.Error($"The cutscene \"{stepData.Id}\" cannot be played; its story goes on without it.");
             callback?.Invoke();
             return;
         }
@@ -145,7 +148,6 @@ public class ScenariosManager : Behaviour
         var scenario = LoadScenario<ScenarioScript>(GetDefaultPathToScenario(id, directoryPath));
         if (scenario == null)
         {
-            Log.Error($"The cutscene \"{id}\" cannot be played; its caller goes on without it.");
             callback?.Invoke();
             return;
         }
@@ -155,7 +157,7 @@ public class ScenariosManager : Behaviour
 
     public void RunScenario(IScenario scenario, Action? callback)
     {
-        StopCurrentScenario();
+        StopEverythingRunning(scenario);
         if (scenario is ScenarioScript script) script.Initialize(this);
         _currentScenario = scenario;
         _callback = callback;
@@ -165,7 +167,7 @@ public class ScenariosManager : Behaviour
     /// <summary>Runs a bare step sequence with the same start and stop handling as a scenario.</summary>
     public void RunScenario(IEnumerator routine, Action? callback)
     {
-        StopCurrentScenario();
+        StopEverythingRunning(null);
         _currentScenario = null;
         _callback = callback;
         Begin(routine);
@@ -219,6 +221,24 @@ public class ScenariosManager : Behaviour
         return scenario;
     }
 
+    // The callback of the scenario being replaced may start another one (the story moves on to its next cutscene):
+    // that one is replaced as well, with its own callback, so one scenario plays at a time and the new start
+    // remembers touch as it was before any of them.
+    private void StopEverythingRunning(IScenario? next)
+    {
+        for (var round = 0; _activeRun != 0; round++)
+        {
+            if (round == MaxReplacedInOneStart)
+            {
+                Log.Error($"Cutscenes keep starting one another from their callbacks while {Describe(next)} starts; "
+                    + $"{Describe(_currentScenario)} is stopped without its callback.");
+                _callback = null;
+            }
+
+            StopCurrentScenario();
+        }
+    }
+
     private void Begin(IEnumerator? body)
     {
         _cachedIsTouchEnabled = IsTouchEnabled;
@@ -259,17 +279,21 @@ public class ScenariosManager : Behaviour
         Physics.IgnoreLayerCollision(_characterLayer, _animalLayer, _ignoreCharacterToAnimalCollisions);
     }
 
-    private static T? FindTemplate<T>(string path) where T : ScenarioScript
+    // A story reads its first cutscene to place the characters, then plays it, and may read it again to skip it: a
+    // template that is missing or wrong is told once, with what the player gets instead.
+    private T? FindTemplate<T>(string path) where T : ScenarioScript
     {
         if (!Resources.Exists<GameObject>(path))
         {
-            Log.Error($"There is no cutscene template \"{path}\" (content/templates/{path}.json).");
+            if (_toldFaults.Add(path))
+                Log.Error($"There is no cutscene template \"{path}\" (content/templates/{path}.json); nothing plays for it and its story goes on.");
             return null;
         }
 
         var template = Resources.LoadTemplate(path);
         var script = template?.GetComponent<T>();
-        if (template != null && script == null) Log.Error($"The cutscene template \"{path}\" has no {typeof(T).Name} on its root.");
+        if (template != null && script == null && _toldFaults.Add(path))
+            Log.Error($"The cutscene template \"{path}\" has no {typeof(T).Name} on its root; nothing plays for it and its story goes on.");
         return script;
     }
 

@@ -180,27 +180,7 @@ public class MetaStoryPurchaseScreen : UIScreen<MetaStoryPurchaseScreen, MetaSto
     }
 
     /// <summary>Pays the bucks, saves, flies coins into the HUD counter and gives back how long the counter counts up.</summary>
-    public float GiveReward(int amount, Transform source, string placement)
-    {
-        GameStatistics.Instance.IncBucks(amount, placement);
-        GameStatistics.Instance.Save();
-        var count = ResourcesPuff.GetParticlesCountFor(amount, ResourceType.Bucks);
-        var countUpTime = (count - 1) * 0.03f + 0.9f;
-        var hud = HUDManager.Instance;
-        if (!hud.IsAlive()) return countUpTime;
-        var icon = hud.BucksCounterImage;
-        var counter = hud.BucksCounter;
-        if (icon == null)
-        {
-            hud.AddBucks(amount, true, countUpTime);
-            return countUpTime;
-        }
-
-        ResourcesPuff.Show(count, source, counter?.Parent ?? icon.Parent ?? icon, icon.Position, ResourceType.Bucks,
-            firstHitCallback: () => hud.AddBucks(amount, true, countUpTime),
-            flyEndRepeatFx: () => counter?.DOBounceSimple(0.85f, 0.2f, 0f).SetEase(Ease.OutQuart).SetId(this));
-        return countUpTime;
-    }
+    public float GiveReward(int amount, Transform source, string placement) => BonusMoneyPayout.Give(amount, source, placement, this);
 
     protected override void Close(Result? result)
     {

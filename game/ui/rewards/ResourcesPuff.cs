@@ -37,7 +37,10 @@ public static class ResourcesPuff
         var template = Resources.LoadTemplate(name);
         if (template == null) return null;
         var image = EngineObject.Instantiate(template, parent);
-        return image.GetComponent<RectTransform>();
+        var rect = image.GetComponent<RectTransform>();
+        // Laid out now: a new image's first layout would otherwise put it back on its anchor, over where it is sent from.
+        rect?.ForceUpdate();
+        return rect;
     }
 
     public static void Show(int count, Transform source, Transform target, ResourceType type, Action? firstHitCallback = null,

@@ -36,6 +36,8 @@ public sealed class HostProgramTests : IDisposable
     [InlineData("--screenshot", "", "--screenshot needs a file name")]
     [InlineData("--frames", "many", "--frames needs a number")]
     [InlineData("--size", "0x10", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--safe-insets", "0,0,80", "--safe-insets needs four pixel counts")]
+    [InlineData("--safe-insets", "0,0,-1,80", "--safe-insets needs four pixel counts")]
     [InlineData("--frame-time", "0", "--frame-time needs a number of seconds above 0")]
     [InlineData("--frame-time", "fast", "--frame-time needs a number of seconds above 0")]
     [InlineData("--set", "=1", "--set needs KEY=VALUE")]

@@ -43,8 +43,10 @@ public class BotPlayTests
         var saved = JObject.Parse(new KeyValueStore(Path.Combine(game.Host.DataPath, Prefs.FileName)).GetString("GameStatistics"));
         Assert.Equal(GameStatistics.Instance.Bucks, (int)saved["Bucks"]!);
 
-        // The second and third days' funnels went by in order as the bot played them.
+        // The first day's tutorial sent its funnel steps in order, then the result's way home; the second and third
+        // days' funnels went by in order as the bot played them.
         var steps = GameBoot.FunnelSteps();
+        Assert.Equal(new[] { 12, 13, 14, 15, 16, 17 }, steps.Where(s => s is >= 12 and <= 17));
         // (The second day's first crate lies within the hero's reach where he stands, so it can be taken before he moves.)
         var second = steps.Where(s => s is >= 21 and <= 26).ToList();
         Assert.Equal(new[] { 21, 22, 23, 24, 25, 26 }, second.Order());

@@ -129,7 +129,7 @@ public class HeroPlayTests
     }
 
     [Fact]
-    public void the_first_level_is_won_by_taking_the_crate_and_letting_go_in_its_zone()
+    public void the_first_level_is_won_by_taking_the_crate_and_carrying_it_into_its_zone()
     {
         using var game = InLevel();
         var finger = new Finger(game);
@@ -143,10 +143,10 @@ public class HeroPlayTests
         Assert.True(game.RunUntil(() => Hero.TakenObject == crate, 2f), "the crate was not taken");
         Assert.Equal(BaseCharacter.TopAnimationType.Carry, Hero.CurrentTopAnimation);
 
+        // Carried into the middle of its zone, the first day's lesson has him put it down there.
         Assert.True(WalkTo(game, finger, () => zone.Transform.Position, 0.35f), "the hero did not reach the zone");
-        Assert.Same(crate, Hero.TakenObject);
         finger.Lift();
-        Assert.True(game.RunUntil(() => Hero.TakenObject == null, 1f), "letting go in the zone did not put the crate down");
+        Assert.True(game.RunUntil(() => Hero.TakenObject == null, 1f), "the crate was not put down in the zone");
         Assert.True(game.RunUntil(() => zone.Count == 1, 2f), "the crate did not land in the zone");
         Assert.True(QuestTrigger.Current!.IsCompleted);
 

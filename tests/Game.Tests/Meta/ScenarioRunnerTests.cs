@@ -133,6 +133,55 @@ public class ScenarioRunnerTests
     }
 
     [Fact]
+    public void a_run_started_by_the_callback_of_a_replaced_one_is_replaced_too_so_one_plays_every_callback_comes_once_and_touch_comes_back()
+    {
+        var (game, runner) = Boot();
+        using var _ = game;
+        game.State.IsTouchActive = true;
+        var journal = new List<string>();
+        var a = Scenario(runner, journal, "A", 100);
+        var b = Scenario(runner, journal, "B", 3);
+        var c = Scenario(runner, journal, "C", 100);
+        // A's story moves on to its next cutscene when A ends, however it ends.
+        runner.RunScenario(a, () =>
+        {
+            journal.Add("A called back");
+            runner.RunScenario(c, () => journal.Add("C called back"));
+        });
+        game.Host.Step();
+
+        runner.RunScenario(b, () => journal.Add("B called back"));
+        Assert.Same(b, runner.CurrentScenario);
+        Assert.Equal(new[] { "A step 1", "A step 2", "A destroyed", "A called back", "C step 1", "C destroyed", "C called back", "B step 1" }, journal);
+        game.Host.Step(4);
+        Assert.DoesNotContain("C step 2", journal);
+        Assert.Equal(new[] { "A called back", "C called back", "B called back" }, journal.Where(l => l.EndsWith("called back", StringComparison.Ordinal)));
+        Assert.False(runner.IsRunning);
+        Assert.True(game.State.IsTouchActive);
+        Assert.All(new[] { a, b, c }, s => Assert.False(s.IsAlive()));
+    }
+
+    [Fact]
+    public void callbacks_that_restart_a_cutscene_for_ever_are_cut_off_with_a_log_line_and_the_new_one_plays()
+    {
+        var (game, runner) = Boot();
+        using var _ = game;
+        game.State.IsTouchActive = true;
+        var journal = new List<string>();
+        void Again() => runner.RunScenario(Scenario(runner, new List<string>(), "Loop", 100), Again);
+        Again();
+        game.Host.Step();
+
+        var b = Scenario(runner, journal, "B", 2);
+        runner.RunScenario(b, () => journal.Add("B called back"));
+        Assert.Same(b, runner.CurrentScenario);
+        Assert.Contains(game.Host.Logs.Errors, e => e.Text.Contains("keep starting one another", StringComparison.Ordinal));
+        game.Host.Step(3);
+        Assert.Equal("B called back", journal[^1]);
+        Assert.True(game.State.IsTouchActive);
+    }
+
+    [Fact]
     public void a_run_started_inside_the_callback_of_the_one_that_ended_is_not_stopped_by_the_end_of_that_one()
     {
         var (game, runner) = Boot();

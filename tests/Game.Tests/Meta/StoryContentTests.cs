@@ -90,6 +90,37 @@ public class StoryContentTests
     }
 
     [Fact]
+    public void every_shop_step_of_every_list_sells_a_priced_house_part_set_or_a_priced_product()
+    {
+        using var host = GameContent.Boot();
+        var settings = GameSettings.Instance;
+        var authored = JsonNode.Parse(File.ReadAllText(Path.Combine(GameContent.Source, "GameSettings.json")))!;
+        var checkedSteps = 0;
+        foreach (var (member, list) in new[] { ("_metaStories", settings.MetaStories), ("_metaStoriesUnlock", settings.MetaStoriesUnlock),
+                     ("_metaStoriesExtra", settings.MetaStoriesExtra), ("_metaStoriesEvent", settings.MetaStoriesEvent) })
+        {
+            // The loaded lists are the authored ones: no shop step was refused for want of a price.
+            var shops = authored[member]?.AsArray().Sum(story => story!["_storySteps"]!.AsArray().Count(step => (int)step!["_type"]! == (int)MetaStoryStepType.Shop)) ?? 0;
+            Assert.Equal(shops, list.Sum(story => story.StorySteps.Count(step => step.Type == MetaStoryStepType.Shop)));
+            foreach (var story in list)
+            {
+                foreach (var step in story.StorySteps.Where(step => step.Type == MetaStoryStepType.Shop))
+                {
+                    var set = MetaStoryTypeConverter.HouseTypeByMetaType(story.StoryType);
+                    if (set != HousePartSetType.None)
+                        Assert.True(settings.GetPaidProductSet(set).Count > 0, $"{story.StoryType} sells {set}, which has no variants");
+                    else
+                        Assert.True(settings.PaidProductEcomomySettings.Exists(e => e.Id == step.Id && e.Price > 0), $"{story.StoryType} sells \"{step.Id}\", which has no price");
+                    checkedSteps++;
+                }
+            }
+        }
+
+        Assert.True(checkedSteps > 0);
+        Assert.DoesNotContain(host.Logs.Errors, e => e.Text.Contains("no price in the economy list", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void every_story_has_a_step_that_cannot_be_skipped_and_never_ends_on_its_shop()
     {
         using var host = GameContent.Boot();

@@ -79,6 +79,29 @@ public class MetaStoryTests
     }
 
     [Fact]
+    public void a_shop_step_whose_product_has_no_price_is_refused_when_the_settings_load_and_its_story_plays_without_it()
+    {
+        using var content = new CoreContent("""
+            {
+              "_paidProductEcomomySettings": [ { "_id": "priced", "_price": 300 } ],
+              "_metaStories": [
+                { "_storyType": 3, "_storySteps": [ { "_id": "", "_type": 1 }, { "_id": "unpriced", "_type": 3 }, { "_id": "", "_type": 1 } ] },
+                { "_storyType": 4, "_storySteps": [ { "_id": "", "_type": 1 }, { "_id": "priced", "_type": 3 }, { "_id": "", "_type": 1 } ] } ],
+              "_metaStoriesExtra": [ { "_storyType": 5003, "_storySteps": [ { "_id": "also_unpriced", "_type": 3 }, { "_id": "", "_type": 1 } ] } ]
+            }
+            """);
+        using var host = content.Boot();
+        var settings = GameSettings.Instance;
+        Assert.Equal(new[] { MetaStoryStepType.Dialog, MetaStoryStepType.Dialog }, settings.MetaStories[0].StorySteps.Select(s => s.Type));
+        Assert.Equal(new[] { MetaStoryStepType.Dialog, MetaStoryStepType.Shop, MetaStoryStepType.Dialog }, settings.MetaStories[1].StorySteps.Select(s => s.Type));
+        Assert.Equal(new[] { MetaStoryStepType.Dialog }, settings.MetaStoriesExtra[0].StorySteps.Select(s => s.Type));
+        var errors = host.Logs.Errors.Select(e => e.Text).ToList();
+        Assert.Equal(2, errors.Count(e => e.Contains("no price", StringComparison.Ordinal)));
+        Assert.Contains(errors, e => e.Contains("Bathroom_Accident", StringComparison.Ordinal) && e.Contains("\"unpriced\"", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("Fire_Alert_Extra", StringComparison.Ordinal) && e.Contains("\"also_unpriced\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void a_missing_cutscene_is_passed_over_instead_of_holding_the_story_for_ever()
     {
         using var content = new CoreContent(Settings);
@@ -87,7 +110,8 @@ public class MetaStoryTests
         var meta = new global::Meta(handler, MetaStoryType.Bedroom_Bed);
         meta.StartStory();
         Assert.NotNull(handler.PendingShop);
-        Assert.Contains(host.Logs.Entries, e => e.Text.Contains("Scenarios/TestIntro", StringComparison.Ordinal));
+        // One line tells of the missing template, however many times the story reads it.
+        Assert.Single(host.Logs.Errors, e => e.Text.Contains("TestIntro", StringComparison.Ordinal));
         Assert.True(GameState.Instance?.IsTouchActive ?? true);
     }
 

@@ -316,4 +316,37 @@ public class HudTests
         Assert.Equal(new[] { (ObjectColor.Green, 0), (ObjectColor.Yellow, 1) },
             cells.Where(c => c.GameObject.ActiveSelf).Select(c => (c.Color, c.CounterValue)));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 96f)]
+    [InlineData(40f, 60f, 40f, 0f)]
+    public void a_phones_notch_and_bars_move_the_huds_buttons_inside_the_safe_area(float left, float bottom, float right, float top)
+    {
+        using var game = InLevel();
+        var pause = game.Hud.PauseButton!.GetComponent<Engine.UI.RectTransform>()!;
+        var settings = game.Hud.SettingsButton!.GetComponent<Engine.UI.RectTransform>()!;
+        var before = (GameBoot.ScreenPoint(pause), GameBoot.ScreenPoint(settings));
+
+        game.Host.SetSafeInsets(new Vector4(left, bottom, right, top));
+        game.Host.Step();
+        var safe = Screen.SafeArea;
+        var corners = new Vector3[4];
+        Assert.Equal(new Rect(left, bottom, 540f - left - right, 960f - bottom - top), safe);
+        foreach (var (button, was) in new[] { (pause, before.Item1), (settings, before.Item2) })
+        {
+            button.GetWorldCorners(corners);
+            var camera = Engine.UI.RectTransformUtility.CameraOf(button.GetComponentInParent<Engine.UI.Canvas>()!.RootCanvas);
+            var low = Engine.UI.RectTransformUtility.WorldToScreenPoint(camera, corners[0]);
+            var high = Engine.UI.RectTransformUtility.WorldToScreenPoint(camera, corners[2]);
+            Assert.True(low.X >= safe.XMin - 0.5f && low.Y >= safe.YMin - 0.5f && high.X <= safe.XMax + 0.5f && high.Y <= safe.YMax + 0.5f,
+                $"{button.Name} spans {low}..{high}, outside {safe}");
+            // The buttons sit at the top corners: they move down by the top inset and in by the side ones.
+            var now = GameBoot.ScreenPoint(button);
+            Assert.Equal(was.Y - top, now.Y, 0);
+        }
+
+        game.Host.SetSafeInsets(Vector4.Zero);
+        game.Host.Step();
+        Assert.Equal(before.Item1, GameBoot.ScreenPoint(pause));
+    }
 }

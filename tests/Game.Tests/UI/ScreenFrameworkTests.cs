@@ -211,4 +211,27 @@ public class ScreenFrameworkTests
         game.Tap(hud.StarsButton);
         Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null, 2f));
     }
+
+    [Fact]
+    public void opening_a_screen_frees_the_pictures_only_a_closed_screen_held_and_keeps_the_huds()
+    {
+        using var game = InLevel();
+        game.Hud.ShowSettings();
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<SettingsScreen>() != null));
+        var privacy = GameBoot.Screen<SettingsScreen>().GetComponentsInChildren<Engine.UI.Image>(true).Select(i => i.Sprite).First(s => s?.Name == "icon_privacy");
+        Assert.True(Engine.Scenes.Resources.IsLoaded<Engine.Rendering.Sprite>("icon_privacy"));
+        game.Host.StepSeconds(0.3f);
+        game.Host.PressKey(Key.Escape);
+        Assert.True(game.RunUntil(() => !GameBoot.IsLoaded("SettingsScreen")));
+
+        // Closing frees nothing; the next screen to open does, at once.
+        Assert.True(Engine.Scenes.Resources.IsLoaded<Engine.Rendering.Sprite>("icon_privacy"));
+        RateAppScreen.Show(null);
+        Assert.False(Engine.Scenes.Resources.IsLoaded<Engine.Rendering.Sprite>("icon_privacy"));
+        Assert.True(privacy.IsAlive());
+        foreach (var kept in new[] { "icon_settings", "icon_pause", "bucks", "star", "joystick_knob" })
+            Assert.True(Engine.Scenes.Resources.IsLoaded<Engine.Rendering.Sprite>(kept), kept);
+        Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<RateAppScreen>() != null));
+        Assert.Empty(game.Host.Logs.Errors);
+    }
 }

@@ -182,17 +182,8 @@ public class SkinElementsHandler : Behaviour, IBackButtonHandler
         GiveReward(GameSettings.Instance.EconomySettings.MetaBonusMoney(), _bonuMoneyValueText?.Transform, BonusMoneyIncomePlacement);
     }
 
-    /// <summary>Adds and saves the bucks, and counts the HUD counter up to them; gives back the count-up time.</summary>
-    public float GiveReward(int amount, Transform? source, string placement)
-    {
-        var statistics = GameStatistics.Instance;
-        statistics.IncBucks(amount, placement);
-        statistics.Save();
-        var count = Math.Clamp(amount, 1, 20);
-        var time = (count - 1) * 0.03f + 0.9f;
-        HUDManager.Instance?.AddBucks(amount, true, time);
-        return time;
-    }
+    /// <summary>Pays the bucks as the story purchase screen does: saved, coins into the HUD counter; gives back the count-up time.</summary>
+    public float GiveReward(int amount, Transform? source, string placement) => BonusMoneyPayout.Give(amount, source ?? Transform, placement, this);
 
     public void OnBackButtonPressed(IBackButtonPressedEventArgs args)
     {

@@ -29,7 +29,29 @@ public static class CameraActions
     public static IEnumerator Move(GameplayCamera camera, Transform target, float speed)
     {
         camera.Target = target;
-        while (camera.DistanceToTarget > ArrivalDistance) yield return null;
+        var limit = ExpectedArrival(camera) + CommonActions.GiveUpAfter;
+        var waited = 0f;
+        while (camera.IsAlive() && camera.DistanceToTarget > ArrivalDistance)
+        {
+            if (waited > limit)
+            {
+                // A camera held still, or a target that never stops, would keep the cutscene waiting: it jumps there.
+                Log.Warning($"The cutscene camera did not reach '{target.Name}' within {limit:0.0} s; it is put there.");
+                if (target.IsAlive()) camera.Transform.Position = camera.GetCameraPositionForPoint(target.Position);
+                yield break;
+            }
+
+            yield return null;
+            waited += Time.DeltaTime;
+        }
+    }
+
+    // The follow closes its share of the distance every frame, so the distance falls as e^(-speed × t).
+    private static float ExpectedArrival(GameplayCamera camera)
+    {
+        var distance = camera.DistanceToTarget;
+        if (distance <= ArrivalDistance || camera.SmoothSpeed <= 0f) return 0f;
+        return MathF.Log(distance / ArrivalDistance) / camera.SmoothSpeed;
     }
 
     /// <summary>The camera jumps to where it frames the point; what it follows is unchanged.</summary>

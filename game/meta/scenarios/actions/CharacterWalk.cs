@@ -19,15 +19,26 @@ internal static class CharacterWalk
             girl.SetMoveAnimation(true);
         }
 
+        var limit = ExpectedTime(character, points) + CommonActions.GiveUpAfter;
+        var walked = 0f;
         foreach (var point in points)
         {
-            while (true)
+            while (walked <= limit)
             {
                 var d = point - character.Transform.Position;
                 if (d.LengthSquared() < CatActions.ArrivalSquared) break;
                 character.SetDirection(new Vector2(d.X, d.Z));
                 yield return null;
+                walked += Time.DeltaTime;
             }
+        }
+
+        if (walked > limit)
+        {
+            // Something in the way (or a walker that cannot walk): the cutscene goes on from where the walk would end.
+            Log.Warning($"'{character.Name}' did not finish its cutscene walk within {limit:0.0} s; it is put at its end.");
+            character.SetDirection(Vector2.Zero);
+            Place(character, points[^1]);
         }
 
         character.SetDirection(Vector2.Zero);
@@ -37,6 +48,22 @@ internal static class CharacterWalk
             girl.SetMoveAnimation(false);
             girl.SetIdleAnimation();
         }
+    }
+
+    // The straight legs at the walker's speed; a walker without speed is expected nowhere.
+    private static float ExpectedTime(BaseCharacter character, Vector3[] points)
+    {
+        var speed = character.DefaultVelocity;
+        if (speed <= 0f) return 0f;
+        var length = 0f;
+        var from = character.Transform.Position;
+        foreach (var point in points)
+        {
+            length += Vector3.Distance(from, point);
+            from = point;
+        }
+
+        return length / speed;
     }
 
     /// <summary>

@@ -119,7 +119,16 @@ public class ScenarioSimpleButton : Behaviour
     public IEnumerator WaitForClick()
     {
         _clicked = false;
-        while (!_clicked) yield return null;
+        while (!_clicked)
+        {
+            if (!this.IsAlive())
+            {
+                Log.Warning("A cutscene's tap prompt went away before it was tapped; the cutscene goes on.");
+                yield break;
+            }
+
+            yield return null;
+        }
     }
 
     private void OnClick()

@@ -58,7 +58,7 @@ public class ScenarioSimpleButtonHolder : WorldSpaceBinder
         Unblock();
     }
 
-    public IEnumerator WaitForClick() => _button.IsAlive() ? _button.WaitForClick() : Never();
+    public IEnumerator WaitForClick() => _button.IsAlive() ? _button.WaitForClick() : NoButton();
 
     internal void Block(ScenariosManager manager)
     {
@@ -73,9 +73,17 @@ public class ScenarioSimpleButtonHolder : WorldSpaceBinder
         if (HomeLevelObjects.Current is { } objects) objects.IsLevelHudTouchEnabled = true;
     }
 
-    private static IEnumerator Never()
+    // Nothing can be tapped: after a short wait the cutscene goes on as if it had been.
+    private IEnumerator NoButton()
     {
-        while (true) yield return null;
+        var waited = 0f;
+        while (waited <= CommonActions.GiveUpAfter)
+        {
+            yield return null;
+            waited += Time.DeltaTime;
+        }
+
+        Log.Warning($"The tap prompt '{Name}' has no button to tap; its cutscene goes on without the tap.");
     }
 }
 
