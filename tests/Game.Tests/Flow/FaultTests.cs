@@ -30,9 +30,9 @@ public class FaultTests
     [Fact]
     public void the_first_story_without_its_intro_still_gives_the_house_money_and_sells_the_house()
     {
-        using var game = GameBoot.StartEdited(root => File.Delete(Path.Combine(root, "templates", "Scenarios", "S01_01_Dream_Intro.json")), kitDelay: 0.1f);
+        using var game = GameBoot.StartEdited(root => GameContent.Detach(root, "templates/Scenarios/S01_01_Dream_Intro.json"), kitDelay: 0.1f);
         Assert.True(game.RunUntil(() => UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() != null, 15f), "the house's purchase did not open");
-        Assert.True(game.Host.Logs.Contains("The cutscene \"S01_01_Dream_Intro\" cannot be played"));
+        Assert.True(game.Host.Logs.Contains("There is no cutscene template \"Scenarios/S01_01_Dream_Intro\""));
         var price = GameSettings.Instance.PaidProductEcomomySettings.Find(e => e.Id == S01_01_Dream_Intro.HousePurchaseId)!.Price;
         Assert.True(game.Statistics.Bucks >= price, $"{game.Statistics.Bucks} bucks for a house of {price}");
         Assert.True(game.RunUntil(() => !game.IsSplashUp, 5f));

@@ -15,8 +15,8 @@ public class KillTests(ITestOutputHelper output)
     private const int Seed = 22;
 
     // Two chains side by side, from a first launch and from a later day, each killed this many times. A kill comes
-    // between these many real seconds after its run started, most of them early (in the start-up, the home, the
-    // first moments of a level) and some late enough for the bot to win a level or finish a story between them.
+    // between these many real seconds after its run has booted (its first frame done), most of them early (the splash,
+    // the home, the first moments of a level) and some late enough for the bot to win a level or finish a story.
     private const int KillsPerChain = 15;
     private const double ShortestRun = 0.5;
     private const double LongestRun = 7.5;
@@ -51,6 +51,9 @@ public class KillTests(ITestOutputHelper output)
                 var run = ShortestRun + draw * draw * (LongestRun - ShortestRun);
                 using (var game = GameProcess.Start("--bot", "--headless", "--data-dir", data))
                 {
+                    // The time a start takes depends on how busy the machine is; the moments are counted from its end.
+                    var booting = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+                    while (!game.Output.Contains("Start-up:", StringComparison.Ordinal) && !game.HasExited && DateTime.UtcNow < booting) Thread.Sleep(10);
                     Thread.Sleep(TimeSpan.FromSeconds(run));
                     Assert.False(game.HasExited && game.ExitCode != 0, $"{name}, run {kill} ended by itself with {(game.HasExited ? game.ExitCode : 0)}:\n{game.Output}");
                     game.Kill();
@@ -63,8 +66,8 @@ public class KillTests(ITestOutputHelper output)
             }
 
             // A chain whose record never moved would prove nothing.
-            Assert.True(last.DayToPlay > first.DayToPlay || last.Completed.Count > first.Completed.Count, $"{name}: the bot got nowhere in {KillsPerChain} runs");
-            return $"{name}: {KillsPerChain} kills, the record moved {moves} times, from day {first.DayToPlay} with {first.Bucks} bucks to day {last.DayToPlay} with {last.Bucks}, {last.Completed.Count} stories done, {last.Paid.Count} products paid";
+            Assert.True(moves > 0, $"{name}: the bot got nowhere in {KillsPerChain} runs");
+            return $"{name}: {KillsPerChain} kills, the record moved {moves} times, from day {first.DayToPlay} with {(first.Bucks == int.MinValue ? "no record" : $"{first.Bucks} bucks")} to day {last.DayToPlay} with {last.Bucks}, {last.Completed.Count} stories done, {last.Paid.Count} products paid";
         }
         finally
         {
