@@ -177,6 +177,7 @@ public static class RenderPipeline
             var cam = cams[i];
             if (cam.TargetTexture is { IsDestroyed: true }) continue;
             if (cam.TargetTexture == null && !device.HasScreen) continue;
+            if (cam.TargetTexture is { IsShownOnly: true } && !device.HasScreen) continue;
             RenderCamera(cam);
         }
 

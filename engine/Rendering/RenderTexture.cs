@@ -31,6 +31,12 @@ public sealed class RenderTexture : Texture
 
     public bool IsTemporary { get; private set; }
 
+    /// <summary>
+    /// A picture that is only ever shown (a preview in the UI), never read back: headless, where nothing is shown, no
+    /// camera draws into it, which spares the software renderer a screen-sized picture every frame.
+    /// </summary>
+    public bool IsShownOnly { get; set; }
+
     internal bool InPool { get; private set; }
 
     /// <summary>The software renderer's depth values (0 near .. 1 far); null without a depth buffer.</summary>

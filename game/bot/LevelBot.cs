@@ -225,6 +225,8 @@ public sealed class LevelBot
         SettingsScreen settings => BotEyes.FindButton(settings, "Close", "Continue", "Resume"),
         HomeScreen home => HomeWayOut(home),
         MetaStoryScreen or MetaStoryPurchaseScreen => StoryButton(),
+        WardrobeScreen wardrobe => First(wardrobe.BackButton),
+        LookShopScreen shop => First(shop.BackButton),
         _ => BotEyes.FindButton(screen, "NextDay", "Next", "Continue", "Close", "No"),
     };
 

@@ -12,7 +12,9 @@ using Engine.UI;
 /// watched and the coins fly), "stars" (the stars popup), "unlock_area" (a room lock tapped: the rooms progress bar
 /// spotlit), "story_stars" (a story of an open room ends: its star flies from over the hero), "bonus_money" (the
 /// variants panel of the first offer opened short of money, its bonus video watched: the coins fly), "settings" and
-/// "settings_off" (every switch off), and
+/// "settings_off" (every switch off), "wardrobe" (the home's wardrobe button tapped), "wardrobe_girl" (the wardrobe on
+/// the girl's suits), "wardrobe_video" (the first won cloth's video watched: its chest opens and she or he puts it on),
+/// and
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
 /// is knocked over, so that a fall and a jump up can be looked at.
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
@@ -67,7 +69,7 @@ public class ScreenPreview : Behaviour
             // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
-            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money";
+            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" || _preview.StartsWith("wardrobe", StringComparison.Ordinal);
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
             // Ready for a whole second with nothing else on the way in.
@@ -83,6 +85,12 @@ public class ScreenPreview : Behaviour
         if (_shownAt < 0f && PreviewedScreenIsOpen()) _shownAt = Time.RealtimeSinceStartup;
         if (_seconds >= 0f && _shownAt >= 0f && Time.RealtimeSinceStartup - _shownAt >= _seconds) Application.Quit();
         if (_tapped) return;
+        if (UIScreenLayout.FindScreen<WardrobeScreen>() is { } wardrobe)
+        {
+            WardrobeAsked(wardrobe);
+            return;
+        }
+
         var result = UIScreenLayout.FindScreen<ResultScreen>();
         if (result == null) return;
         var button = _preview switch
@@ -106,6 +114,7 @@ public class ScreenPreview : Behaviour
         "story_stars" => _opened,
         "bonus_money" => _tapped && GameStatistics.Instance.Bucks > 0,
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
+        "wardrobe" or "wardrobe_girl" or "wardrobe_video" => UIScreenLayout.FindScreen<WardrobeScreen>() != null,
         "people" => _opened,
         _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
     };
@@ -150,6 +159,24 @@ public class ScreenPreview : Behaviour
             if (seat.GetComponent<Engine.Physics.PhysicsBody>() is not { IsKinematic: false } body) continue;
             body.AngularVelocity = seat.Transform.Right * 12f;
             body.Velocity = seat.Transform.Forward * 1.5f + new System.Numerics.Vector3(0f, 2f, 0f);
+        }
+    }
+
+    // The girl's suits, or the first won cloth's video, once the wardrobe has come in.
+    private void WardrobeAsked(WardrobeScreen wardrobe)
+    {
+        if (_shownAt < 0f || Time.RealtimeSinceStartup - _shownAt < 0.6f) return;
+        _tapped = true;
+        if (_preview == "wardrobe_girl")
+        {
+            wardrobe.Switch();
+            wardrobe.ShowSuits();
+        }
+        else if (_preview == "wardrobe_video")
+        {
+            var cell = wardrobe.CurrentGrid?.Cells.FirstOrDefault(c => c.State == CollectionButtonState.Unlocked);
+            if (cell?.PriceButton is { } price) price.OnPress();
+            else Log.Warning("<color=orange>The wardrobe shows no won cloth to pay for.</color>");
         }
     }
 
@@ -202,6 +229,12 @@ public class ScreenPreview : Behaviour
                 break;
             case "people":
                 KnockPeople();
+                break;
+            case "wardrobe" or "wardrobe_girl" or "wardrobe_video":
+                // The wardrobe button as a player taps it; without a won cloth it does not show, and the wardrobe is opened all the same.
+                var home = UIScreenLayout.FindScreen<HomeScreen>();
+                if (home?.LookShopButton is { } button && button.Transform.LocalScale.X > 0.9f) button.Press();
+                else home?.LookShop();
                 break;
             default:
                 Log.Warning($"<color=orange>There is no preview \"{_preview}\".</color>");

@@ -109,6 +109,9 @@ public partial class HomeScreen
 
     public void OpenAlbum() => AlbumScreen.Show(null, _ => UpdateBadges());
 
+    /// <summary>The wardrobe button: the wardrobe opens; the badge counts again once it has closed.</summary>
+    public void LookShop() => WardrobeScreen.Show(null, _ => UpdateBadges());
+
     public void RestoreAfterStoryInterrupted(MetaStory story)
     {
         IsUILocked = false;

@@ -94,6 +94,8 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
 
     public AnimatedButton? LookShopButton => _lookShopBtn;
 
+    public BadgeCounter? LookShopBadge => _lookBadge;
+
     /// <summary>Whether the next-day step has begun; it runs once per visit.</summary>
     public bool IsNextDayStarted => _nextDayStarted;
 
@@ -123,6 +125,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         }
 
         _nextDayButton?.OnClick.AddListener(NextDay);
+        _lookShopBtn?.OnClick.AddListener(LookShop);
         _albumBtn?.OnClick.AddListener(OpenAlbum);
         _touchBlocker?.OnClick.AddListener(() => HideButtonItems(false));
         if (_availableElementsSwitcher.IsAlive())

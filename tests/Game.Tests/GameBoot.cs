@@ -92,12 +92,19 @@ public sealed class GameBoot : IDisposable
     /// Boots a player past the first story and waits until the home is open and idle (no cutscene, nothing locked), so
     /// a test has the screens to itself.
     /// </summary>
-    public static GameBoot AtHome((int Width, int Height)? screen = null)
+    public static GameBoot AtHome((int Width, int Height)? screen = null) => StartSaved(FirstStoryDone, screen: screen).SettledAtHome();
+
+    /// <summary>Boots a player on that saved progress and waits until the home is open and idle.</summary>
+    public static GameBoot AtHome(string statisticsJson) => StartSaved(statisticsJson).SettledAtHome();
+
+    /// <summary>Boots "Main" on the progress kept in <paramref name="dataPath"/> and waits until the home is open and idle.</summary>
+    public static GameBoot AtHomeIn(string dataPath) => StartIn(dataPath).SettledAtHome();
+
+    private GameBoot SettledAtHome()
     {
-        var game = StartSaved(FirstStoryDone, screen: screen);
-        Assert.True(game.RunUntil(() => TambKit.isInitialized && !game.IsSplashUp && IsHomeOpen && !HomeScreen.IsUILocked
-            && !Home.ScenariosManager!.IsRunning && !game.Hud.IsTransitShadowShown, 10f), "the home did not open and settle");
-        return game;
+        Assert.True(RunUntil(() => TambKit.isInitialized && !IsSplashUp && IsHomeOpen && !HomeScreen.IsUILocked
+            && !Home.ScenariosManager!.IsRunning && !Hud.IsTransitShadowShown, 10f), "the home did not open and settle");
+        return this;
     }
 
     /// <summary>Whether the home screen is open and not on its way out.</summary>

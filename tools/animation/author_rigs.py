@@ -487,6 +487,30 @@ def add_girl(doc):
     return doc
 
 
+def add_display(doc, component):
+    """A dressed character shown in a screen (the wardrobe's preview): the rig, its clothes and its own component,
+    with no body, motor, ragdoll or wander, so it stands where the screen puts it and only turns when the screen turns it."""
+    doc["components"] = [component]
+    return doc
+
+
+def ui_hero():
+    hero = add_hero(humanoid(HERO))
+    game = next(c for c in hero["components"] if c["type"] == "PlayerCharacter")
+    # A display model: the gameplay camera does not follow it and it keeps out of the stick.
+    return add_display(humanoid(dict(HERO, name="UIHero", tag="Untagged")), {
+        "type": "PlayerCharacter", "_characterType": "Hero", "animator": "#Model", "_isUIPlayer": True,
+        "_headTransform": "#Model/Hips/Spine/Chest/Neck/Head", "_clothesController": game["_clothesController"]})
+
+
+def ui_girl():
+    girl = add_girl(humanoid(GIRL))
+    game = next(c for c in girl["components"] if c["type"] == "GirlCharacter")
+    return add_display(humanoid(dict(GIRL, name="UIGirl")), {
+        "type": "GirlCharacter", "_characterType": "Girl", "_isFixedUpdateEnabled": False,
+        "_clothesController": game["_clothesController"]})
+
+
 def write(path, doc):
     full = os.path.join(CONTENT, "templates", path + ".json")
     os.makedirs(os.path.dirname(full), exist_ok=True)
@@ -499,6 +523,8 @@ if __name__ == "__main__":
     write_hero_materials()
     write("Characters/Hero", add_hero(add_ragdoll(humanoid(HERO))))
     write("Characters/Girl", add_girl(add_ragdoll(humanoid(GIRL))))
+    write("Characters/UIHero", ui_hero())
+    write("Characters/UIGirl", ui_girl())
     # The engine's demo walks the girl's look alone: it knows nothing of the game's characters.
     write("Demo/Girl", add_ragdoll(humanoid(GIRL)))
     # Level people step away from bumps (their bodies move); a scene makes one kinematic to keep him in place.

@@ -68,7 +68,9 @@ def side_buttons():
     col = []
     col.append(button("AlbumButton", "button_blue", (-100, -420), (150, 150), (1, 1), "icon_album"))
     col.append(button("LookShopButton", "button_purple", (-100, -590), (150, 150), (1, 1), "icon_wardrobe",
-                      children=[node("Badge", rect((1, 1), pos=(-10, -10), size=(60, 60)), image("badge"), {"type": "BadgeCounter"}, active=False)]))
+                      children=[node("Badge", rect((1, 1), pos=(-10, -10), size=(60, 60)), image("badge"),
+                                    {"type": "BadgeCounter", "_badge": f"#{SA}/Buttons/LookShopButton/Badge", "_badgeText": f"#{SA}/Buttons/LookShopButton/Badge/Label"},
+                                    children=[node("Label", stretch(0, 4, 0, 0), text("", 36, WHITE), shadow())], active=False)]))
     col.append(button("ElementsSwitcher", "button_orange", (-100, -760), (150, 150), (1, 1), "icon_cart", kind="Button"))
     col.append(node("EventGroup", rect((0, 1), pos=(100, -420), size=(150, 150)), {"type": "CanvasGroup"}, children=[
         button("EventButton", "button_red", (0, 0), (150, 150), icon="event_candy")]))

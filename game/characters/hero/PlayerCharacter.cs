@@ -135,6 +135,9 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
     /// <summary>The heading the hero turns toward, in radians (0 faces +z, positive turns toward +x).</summary>
     public float FaceAngle => _faceAngle;
 
+    /// <summary>A display model in a screen rather than the hero who plays.</summary>
+    public bool IsUIPlayer => _isUIPlayer;
+
     [ResetStatics]
     private static void ResetStatics()
     {
@@ -146,7 +149,9 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
     protected override void Awake()
     {
         base.Awake();
-        _joystick = Joystick.Instance;
+        // A display model (the wardrobe's) shows clothes only: it must not take the stick, the take prompt or the
+        // win dance from the hero who plays.
+        _joystick = _isUIPlayer ? null : Joystick.Instance;
         if (_joystick != null)
         {
             _joystick.CurrentPlayer = this;
@@ -156,7 +161,7 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
         }
 
         _direction = Vector3.Zero;
-        _interactions = ObjectsInteractionsHandler.Instance;
+        _interactions = _isUIPlayer ? null : ObjectsInteractionsHandler.Instance;
         if (_interactions != null) _interactions.ObjectReadyToTake += Take;
         ResultScreen.GiftRewardWasTaken += UpdateClothes;
         LookShopScreen.LookShopWasClosed += UpdateClothes;
@@ -173,7 +178,7 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
             }
         }
 
-        _gameState = GameState.Instance;
+        _gameState = _isUIPlayer ? null : GameState.Instance;
         if (_gameState != null) _gameState.SceneCompleted += OnSceneCompleted;
         UpdateClothes();
         _flyAnimationLayer = animator.IsAlive() ? animator.GetLayerIndex("Fly") : -1;

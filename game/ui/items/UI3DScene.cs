@@ -15,7 +15,8 @@ public class UI3DScene : Behaviour
         get
         {
             if (_renderTexture.IsAlive()) return _renderTexture;
-            _renderTexture = new RenderTexture(Screen.Width, Screen.Height, 24, RenderTextureFormat.ARGB32, Name + " view");
+            // Only ever shown: headless, where nothing is, it is not drawn.
+            _renderTexture = new RenderTexture(Screen.Width, Screen.Height, 24, RenderTextureFormat.ARGB32, Name + " view") { IsShownOnly = true };
             if (_camera.IsAlive()) _camera.TargetTexture = _renderTexture;
             return _renderTexture;
         }

@@ -165,6 +165,20 @@ public class RenderTextureTests : IDisposable
         Assert.Equal(covered, Count(ReadBack(rt), c => c.G8 == 255));
     }
 
+    [Theory]
+    [InlineData(false, 16)]
+    [InlineData(true, 0)]
+    public void headless_a_picture_only_shown_is_not_drawn_and_one_read_back_is(bool shownOnly, int red)
+    {
+        using var host = _content.Boot();
+        var rt = new RenderTexture(16, 16) { IsShownOnly = shownOnly };
+        TopDown(rt);
+        Square(0f, 0f, 2f, Unlit(Color.Red));
+
+        host.Step();
+        Assert.Equal(red, Count(ReadBack(rt), c => c.R8 == 255));
+    }
+
     [Fact]
     public void the_culling_mask_leaves_out_renderers_on_other_layers()
     {

@@ -18,8 +18,7 @@ public sealed class HeroLookTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private IEnumerable<string> Shown(IEnumerable<ObjectCustomizationContainer> containers) =>
-        containers.Where(c => c.Subject.Any(s => s.IsAlive() && s.ActiveSelf)).Select(c => c.Id);
+    private static IEnumerable<string> Shown(IEnumerable<ObjectCustomizationContainer> containers) => LookAssert.Shown(containers);
 
     [Fact]
     public void every_look_of_his_catalogue_has_its_container_on_him()
