@@ -168,6 +168,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         }
 
         Statistics.EventRewardsToShow.Clear();
+        Statistics.SaveAtEndOfFrame();
     }
 
     protected override void Update()
