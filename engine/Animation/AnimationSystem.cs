@@ -1,5 +1,3 @@
-using Engine.Hosting;
-
 namespace Engine.Animation;
 
 /// <summary>Runs every enabled animator once a frame, after the late frame calls, on the game's scaled time.</summary>

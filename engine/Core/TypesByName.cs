@@ -38,7 +38,7 @@ internal static class TypesByName
         var map = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         // The kinds content names are the engine's own, so only assemblies built on the engine can hold them: the
         // platform's thousands of types are not looked through.
-        foreach (var asm in Hosting.StaticState.KnownEngineAssemblies)
+        foreach (var asm in StaticState.KnownEngineAssemblies)
         {
             foreach (var t in LoadableTypes(asm))
             {

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Engine.Hosting;
+using System.Globalization;
 
 namespace Engine.Kit;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Engine.Hosting;
 using Engine.Platform;
 using InputState = Engine.Input.Input;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Hosting;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;

@@ -148,8 +148,8 @@ public static class RenderPipeline
     /// <summary>Headless, the cameras that draw into textures still draw (in software); the window host draws with its renderer.</summary>
     internal static void Install()
     {
-        if (Application.IsHeadless) Hosting.EngineLoop.Add(Hosting.FramePhase.Render, CameraOrder, RenderAllAction);
-        Hosting.EngineLoop.Add(Hosting.FramePhase.EndOfFrame, 0, ForgetQueuedAction);
+        if (Application.IsHeadless) EngineLoop.Add(FramePhase.Render, CameraOrder, RenderAllAction);
+        EngineLoop.Add(FramePhase.EndOfFrame, 0, ForgetQueuedAction);
     }
 
     internal static void Queue(Mesh mesh, in Matrix4x4 model, Material material, int layer, Camera? camera)

@@ -47,9 +47,9 @@ public static partial class Resources
             if (Cache.TryGetValue(key, out var cached) && (cached is not EngineObject eo || !eo.IsDestroyed)) return cached;
         }
 
-        var started = Hosting.StartupTimes.BeginLoad();
+        var started = StartupTimes.BeginLoad();
         var result = LoadUncached(path, type, logMissing: true);
-        Hosting.StartupTimes.EndLoad(started, type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type) ? "templates" : type.Name);
+        StartupTimes.EndLoad(started, type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type) ? "templates" : type.Name);
         lock (Cache) Cache[key] = result;
         return result;
     }

@@ -70,13 +70,16 @@ internal sealed class BotLevel
     }
 
     /// <summary>Walks the hero toward a point outside a level (at home: out through the door); false when he cannot be walked.</summary>
-    public bool WalkOut(Vector3 point)
+    public bool WalkOut(Vector3 point) => WalkToward(point, "walking out", 0.05f);
+
+    /// <summary>Walks the hero round the walls toward a point outside a level; false when he cannot be walked.</summary>
+    public bool WalkToward(Vector3 point, string doing, float arrive)
     {
         if (!_hero.IsAlive()) _hero = EngineObject.FindFirstObjectByType<PlayerCharacter>();
         var camera = GameplayCamera.Instance?.Camera;
         if (_hero == null || camera == null) return false;
-        Doing = "walking out";
-        Walk(_hero.Transform.Position, point, 0.05f, camera, straight: false);
+        Doing = doing;
+        Walk(_hero.Transform.Position, point, arrive, camera, straight: false);
         return true;
     }
 

@@ -28,6 +28,7 @@ public sealed class LevelBot
     private readonly IInputSource? _device;
     private readonly BotStick _stick;
     private readonly BotLevel _level;
+    private readonly BotHome? _home;
     private object? _screenSeen;
     private float _screenSeenAt;
     private float _lastTapAt = float.NegativeInfinity;
@@ -41,9 +42,10 @@ public sealed class LevelBot
     private float _sceneStartedAt;
     private bool _wonSeen;
 
-    private LevelBot(IInputSource? device)
+    private LevelBot(IInputSource? device, BotHome? home)
     {
         _device = device;
+        _home = home;
         _finger = new BotFinger(device);
         _stick = new BotStick(_finger);
         _level = new BotLevel(_stick);
@@ -71,6 +73,10 @@ public sealed class LevelBot
 
     public BotFinger Finger => _finger;
 
+    /// <summary>How it lives at home when it plays the stories on (see <see cref="BotHome"/>); none when it only goes
+    /// on from day to day.</summary>
+    public BotHome? Home => _home;
+
     /// <summary>What the bot is doing and where things stand, for a report when it got nowhere.</summary>
     public string Situation => $"{Doing} in {PlayingScene}: {_level.Situation}";
 
@@ -84,11 +90,12 @@ public sealed class LevelBot
         if (EngineRuntime.Settings.TryGetValue(Setting, out var value) && value is "1" or "true" or "on") Install();
     }
 
-    /// <summary>Takes over the pointer (the keyboard still passes) and plays from the next frame on.</summary>
-    public static LevelBot Install()
+    /// <summary>Takes over the pointer (the keyboard still passes) and plays from the next frame on; with
+    /// <paramref name="home"/> it also plays the home's stories on as that says.</summary>
+    public static LevelBot Install(BotHome? home = null)
     {
         Current?.Uninstall();
-        var bot = new LevelBot(Engine.Input.Input.Source);
+        var bot = new LevelBot(Engine.Input.Input.Source, home);
         Engine.Input.Input.Source = bot._finger;
         EngineLoop.Add(FramePhase.EndOfFrame, 1000, bot.Tick);
         bot._installed = true;
@@ -124,6 +131,8 @@ public sealed class LevelBot
         if (BotEyes.KitScreen is { } ad)
         {
             _stick.Lift();
+            // A video the bot chose is watched to its end (closed early it pays nothing); an advertisement is closed.
+            if (ad is SimulatedAd { Format: AdFormat.Rewarded }) return;
             OnScreen(ad, () => ad.Buttons.Count > 0 ? ad.Buttons[0].Rect.Center : (Vector2?)null);
             return;
         }
@@ -138,7 +147,7 @@ public sealed class LevelBot
                 return;
             }
 
-            if (screen is HomeScreen home && WalkHome(home)) return;
+            if (screen is HomeScreen home && (_home != null ? _home.Walk(home, _level) : WalkHome(home))) return;
             _stick.Lift();
             OnScreen(screen, () => ButtonOf(screen) is { } b && BotEyes.CanTap(b, out var p) ? p : null);
             return;
@@ -171,6 +180,7 @@ public sealed class LevelBot
             _sceneStartedAt = Time.TimeSinceLevelLoad;
             _wonSeen = false;
             _level.Reset();
+            if (scene.Length > 0) _home?.NewDay();
             if (scene.Length > 0) Log.Info($"Bot: {scene} begins.");
         }
 
@@ -215,9 +225,12 @@ public sealed class LevelBot
 
     private static string Describe(object screen) => screen is Component c ? c.Name : screen.GetType().Name;
 
-    // The button that moves on: never a video, never a purchase (but the ones a story insists on).
-    private static Button? ButtonOf(Behaviour screen) => screen switch
+    // The button that moves on: never a video, never a purchase (but the ones a story insists on, and those the home's
+    // stories want when the bot plays them on).
+    private Button? ButtonOf(Behaviour screen) => screen switch
     {
+        ResultScreen result when _home != null => BotHome.ResultButton(result),
+        HomeScreen home when _home != null => _home.HomeButton(home),
         ResultScreen result => First(result.TutorDayButton, result.NoRewardButton, result.NoButton),
         StoryScreen story => BotEyes.FindButton(story, "Next", "Continue", "Close", ""),
         HintScreen hint => BotEyes.FindButton(hint, "Blocker", "Close", ""),
@@ -289,7 +302,7 @@ public sealed class LevelBot
     }
 
     // The first of them a finger could press now (one may be up but covered by an offer in front of it).
-    private static Button? First(params Button?[] buttons)
+    internal static Button? First(params Button?[] buttons)
     {
         foreach (var b in buttons)
             if (BotEyes.CanTap(b, out _)) return b;

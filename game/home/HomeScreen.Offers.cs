@@ -248,6 +248,14 @@ public partial class HomeScreen
 
     private void AfterPanelClosed()
     {
+        ShowHomeAfterOffer();
+        if (_skinElementsHandler.IsAlive()) _skinElementsHandler.GameObject.SetActive(false);
+    }
+
+    // What the home shows again once an offer is done with: the story bubbles, the rooms switcher while no story holds
+    // the home, the next sets' buttons, the parts as they now stand and the home's buttons.
+    private void ShowHomeAfterOffer()
+    {
         UpdateMetaBubble(false);
         OfferGirlArrivalAgain();
         UpdateMetaExtraBubble();
@@ -255,7 +263,6 @@ public partial class HomeScreen
         if (!IsUILocked) TryShowNextProductSetSelectButtons();
         HomeHandler.HousePartsHandler?.UpdateProducts();
         if (_buttonsBase.IsAlive()) _buttonsBase.SetActive(true);
-        if (_skinElementsHandler.IsAlive()) _skinElementsHandler.GameObject.SetActive(false);
     }
 
     // The purchase screen's answer for a set that is not a full set.
@@ -282,13 +289,7 @@ public partial class HomeScreen
         DestroyTemporaryOffer();
         AnswerPurchase(purchased);
         if (_touchBlocker.IsAlive()) _touchBlocker.GameObject.SetActive(false);
-        UpdateMetaBubble(false);
-        OfferGirlArrivalAgain();
-        UpdateMetaExtraBubble();
-        if (!Meta.IsStoryActive) ShowElementsSwitcher();
-        if (!IsUILocked) TryShowNextProductSetSelectButtons();
-        HomeHandler.HousePartsHandler?.UpdateProducts();
-        if (_buttonsBase.IsAlive()) _buttonsBase.SetActive(true);
+        ShowHomeAfterOffer();
     }
 
     // An offer opened just as the girl's arrival was to be spotlit kept the shade away; it comes once the offer has gone.

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Text;
 using Engine.Tweening;
 using Engine.UI;
 

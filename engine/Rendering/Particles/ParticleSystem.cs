@@ -241,7 +241,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>A copy of a particle's state, for tests and effects that read them.</summary>
     public Particle GetParticle(int index) => (uint)index < (uint)_count ? _particles[index] : default;
 
-    internal static void Install() => Hosting.EngineLoop.Add(Hosting.FramePhase.LateFrame, 50, UpdateAllAction);
+    internal static void Install() => EngineLoop.Add(FramePhase.LateFrame, 50, UpdateAllAction);
 
     internal static void UpdateAll()
     {

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Text;
 using Engine.UI;
 
 /// <summary>

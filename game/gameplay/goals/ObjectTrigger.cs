@@ -5,17 +5,12 @@ using Engine;
 /// one of their kinds is a target, and the level is won when all of them are inside (or, counting the player's total,
 /// when enough are).
 /// </summary>
-public class ObjectTrigger : QuestTrigger
+public class ObjectTrigger : CollectionGoal
 {
-    // Below this height an object has fallen out of the level for good.
-    private const float FallenHeight = -20f;
-
     private int _destinationCount = int.MaxValue;
     private Transform? _customCameraTarget;
     private bool _isPlayerTarget;
-    [NonCloned] private readonly Dictionary<ObjectTriggerZone, int> _progress = new();
     [NonCloned] private readonly HashSet<IColoredObject> _targetObjects = new();
-    [NonCloned] private readonly GoalZones _zones = new();
     [NonCloned] private int _factDestinationCount;
     [NonCloned] private readonly Dictionary<ObjectColor, int> _items = new();
     [NonCloned] private Dictionary<ObjectColor, int> _results = new();
@@ -59,48 +54,21 @@ public class ObjectTrigger : QuestTrigger
         UpdateHUDProgressView(ProgressType, 0, _factDestinationCount, _results);
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        _zones.StopListening();
-    }
-
-    public void OnObjectRecieved(PortableObject? portableObject) => _zones.Received(portableObject);
-
-    public void OnObjectLost(PortableObject? portableObject) => _zones.Lost(portableObject);
-
-    public void OnStateUpdated(ObjectTriggerZone zone, int count)
-    {
-        if (_completed) return;
-        _progress[zone] = count;
-        Evaluate();
-    }
-
-    private void Evaluate()
+    private protected override void Evaluate()
     {
         if (_isPlayerTarget)
         {
-            var total = 0;
-            foreach (var inside in _progress.Values) total += inside;
+            var total = _zones.TotalInside();
             UpdateHUDProgressView(ProgressType.Player, total, _factDestinationCount, _results);
             if (total >= _factDestinationCount) Complete();
             return;
         }
 
-        foreach (var kind in _items.Keys) _results[kind] = 0;
-        var insideByKind = _results;
-        foreach (var (zone, inside) in _progress)
-            if (zone.IsAlive() && insideByKind.ContainsKey(zone.Color)) insideByKind[zone.Color] += inside;
+        _zones.CountInside(_results);
         var sum = 0;
         var done = true;
         foreach (var (kind, wanted) in _items)
-        {
-            var inside = insideByKind[kind];
-            sum += inside;
-            var missing = Math.Max(0, wanted - inside);
-            _results[kind] = missing;
-            if (missing > 0) done = false;
-        }
+            if (GoalZones.Lacks(_results, kind, wanted, ref sum)) done = false;
 
         if (done) Complete();
         UpdateHUDProgressView(ProgressType.Number, sum, _factDestinationCount, _results);
@@ -118,13 +86,10 @@ public class ObjectTrigger : QuestTrigger
     protected override void Update()
     {
         if (_completed || _targetObjects.Count == 0) return;
-        foreach (var target in _targetObjects)
-            if (target is not Component c || !c.IsAlive() || c.Transform.Position.Y < FallenHeight) _lost.Add(target);
+        _zones.TakeLost(_targetObjects, _lost);
         if (_lost.Count == 0) return;
         foreach (var target in _lost)
         {
-            _targetObjects.Remove(target);
-            _zones.Collected.Remove(target);
             var kind = target.ObjectColor;
             if (_items.TryGetValue(kind, out var n))
             {

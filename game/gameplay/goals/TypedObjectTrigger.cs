@@ -4,7 +4,7 @@ using Engine;
 /// The goal of bringing a set number of objects of each kind into the zones of that kind. Each kind may show its icon
 /// over the level while one of its zones is open, until enough of it are in.
 /// </summary>
-public class TypedObjectTrigger : QuestTrigger
+public class TypedObjectTrigger : CollectionGoal
 {
     /// <summary>One wanted kind, how many of it, and where its icon hovers.</summary>
     public class TypePair
@@ -20,14 +20,9 @@ public class TypedObjectTrigger : QuestTrigger
         public Transform? BubbleRoot => _bubbleRoot;
     }
 
-    // Below this height an object has fallen out of the level for good.
-    private const float FallenHeight = -20f;
-
     private List<TypePair> _typePairs = new();
-    [NonCloned] private readonly Dictionary<ObjectTriggerZone, int> _progress = new();
     [NonCloned] private readonly Dictionary<ObjectColor, int> _results = new();
     [NonCloned] private readonly Dictionary<ObjectColor, ObjectColorBubble> _objectColorBubbles = new();
-    [NonCloned] private readonly GoalZones _zones = new();
     [NonCloned] private readonly List<(ObjectTriggerZone Zone, Action<bool> Handler)> _activeHandlers = new();
     // Every object of a wanted kind in the level, and how many of each kind can still be brought.
     [NonCloned] private readonly HashSet<IColoredObject> _supply = new();
@@ -84,7 +79,6 @@ public class TypedObjectTrigger : QuestTrigger
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _zones.StopListening();
         foreach (var (zone, handler) in _activeHandlers)
             if (zone.IsAlive()) zone.ActiveStateChanged -= handler;
 
@@ -93,41 +87,20 @@ public class TypedObjectTrigger : QuestTrigger
         _objectColorBubbles.Clear();
     }
 
-    public void OnObjectRecieved(PortableObject? portableObject) => _zones.Received(portableObject);
-
-    public void OnObjectLost(PortableObject? portableObject) => _zones.Lost(portableObject);
-
-    public void OnStateUpdated(ObjectTriggerZone zone, int count)
+    private protected override void Evaluate()
     {
-        if (_completed) return;
-        _progress[zone] = count;
-        Evaluate();
-    }
-
-    private void Evaluate()
-    {
-        foreach (var pair in _typePairs) _results[pair.Color] = 0;
-        foreach (var (zone, inside) in _progress)
+        _zones.CountInside(_results);
+        // A kind's icon goes once enough of it are in.
+        foreach (var zone in _zones.Told)
         {
-            if (!zone.IsAlive() || PairOf(zone.Color) is not { } pair) continue;
-            _results[pair.Color] += inside;
-            if (_objectColorBubbles.TryGetValue(pair.Color, out var bubble) && _results[pair.Color] >= pair.DestinationCount)
-            {
-                if (bubble.IsAlive()) bubble.Destroy();
-                _objectColorBubbles.Remove(pair.Color);
-            }
+            if (!zone.IsAlive() || PairOf(zone.Color) is not { } pair || _results[pair.Color] < pair.DestinationCount) continue;
+            if (_objectColorBubbles.Remove(pair.Color, out var bubble) && bubble.IsAlive()) bubble.Destroy();
         }
 
         var sum = 0;
         var done = true;
         foreach (var pair in _typePairs)
-        {
-            var inside = _results[pair.Color];
-            sum += inside;
-            var missing = Math.Max(0, Wanted(pair) - inside);
-            _results[pair.Color] = missing;
-            if (missing > 0) done = false;
-        }
+            if (GoalZones.Lacks(_results, pair.Color, Wanted(pair), ref sum)) done = false;
 
         if (done)
         {
@@ -168,13 +141,10 @@ public class TypedObjectTrigger : QuestTrigger
     protected override void Update()
     {
         if (_completed || _supply.Count == 0) return;
-        foreach (var colored in _supply)
-            if (colored is not Component c || !c.IsAlive() || c.Transform.Position.Y < FallenHeight) _lost.Add(colored);
+        _zones.TakeLost(_supply, _lost);
         if (_lost.Count == 0) return;
         foreach (var colored in _lost)
         {
-            _supply.Remove(colored);
-            _zones.Collected.Remove(colored);
             _reachable[colored.ObjectColor] = Math.Max(0, _reachable.GetValueOrDefault(colored.ObjectColor) - 1);
             Log.Warning($"<color=orange>An object the level's goal wants was lost ({(colored as Component)?.Name ?? "?"}).</color>");
         }

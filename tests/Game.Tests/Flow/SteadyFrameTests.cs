@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine;
 using Engine.Tests;
 
 namespace Game.Tests.Flow;

@@ -3,8 +3,9 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// The direct walk that the hero's and the girl's actions share: the character's own motor walks it toward each point
-/// in turn; it counts as arrived within a squared distance of 0.2.
+/// What the hero's and the girl's cutscene actions share: the direct walk (the character's own motor walks it toward
+/// each point in turn; it counts as arrived within a squared distance of 0.2), the walk over the home's navigation
+/// mesh, the camera on the walker, and putting and turning a character at once.
 /// </summary>
 internal static class CharacterWalk
 {
@@ -64,6 +65,36 @@ internal static class CharacterWalk
         }
 
         return length / speed;
+    }
+
+    /// <summary>Walks the character over the home's navigation mesh (straight where the scene has none), the camera on it
+    /// while <paramref name="cameraFollow"/>.</summary>
+    public static IEnumerator OverNavigation(ScenariosManager manager, BaseCharacter character, Vector3 point, float speed, bool cameraFollow,
+        GirlCharacter? girl)
+    {
+        var navigation = manager.LevelObjects?.NavigationController;
+        if (navigation == null)
+        {
+            Log.Error($"The home scene has no NavigationController; '{character.Name}' walks straight.");
+            return Followed(manager, character.Transform, cameraFollow, Walk(character, new[] { point }, speed, girl));
+        }
+
+        return Followed(manager, character.Transform, cameraFollow, navigation.MoveCharacterToRoutine(character, point, speed, null));
+    }
+
+    /// <summary>The direct walk through the way's points in order, the camera on the walker while asked.</summary>
+    public static IEnumerator Along(ScenariosManager manager, BaseCharacter character, IWayPoints way, float speed, bool cameraFollow,
+        GirlCharacter? girl) =>
+        Followed(manager, character.Transform, cameraFollow, Walk(character, way.Points, speed, girl));
+
+    /// <summary>A turn toward the rotation at the cutscenes' turning speed.</summary>
+    public static IEnumerator Rotate(ScenariosManager manager, BaseCharacter character, Quaternion rotation) =>
+        TransformActions.RotateObject(manager, character.Transform, rotation, TransformActions.RotationSpeed);
+
+    /// <summary>A character turned to the rotation at once, its body with it.</summary>
+    public static void Turn(BaseCharacter? character, Quaternion rotation)
+    {
+        if (character != null) HomeHandler.Turn(character, rotation);
     }
 
     /// <summary>

@@ -14,22 +14,11 @@ public static class GirlCharacterActions
     public static IEnumerator MoveGirlCharacter(ScenariosManager manager, Vector3 point, float speed, bool cameraFollow)
     {
         var girl = Girl(manager);
-        if (speed <= 0f) speed = girl.DefaultVelocity;
-        var navigation = manager.LevelObjects?.NavigationController;
-        if (navigation == null)
-        {
-            Log.Error("The home scene has no NavigationController; the girl walks straight.");
-            return CharacterWalk.Followed(manager, girl.Transform, cameraFollow, Move(girl, point, speed));
-        }
-
-        return CharacterWalk.Followed(manager, girl.Transform, cameraFollow, navigation.MoveCharacterToRoutine(girl, point, speed, null));
+        return CharacterWalk.OverNavigation(manager, girl, point, speed <= 0f ? girl.DefaultVelocity : speed, cameraFollow, girl);
     }
 
-    public static IEnumerator MoveGirlCharacter(ScenariosManager manager, IWayPoints way, float speed, bool cameraFollow)
-    {
-        var girl = Girl(manager);
-        return CharacterWalk.Followed(manager, girl.Transform, cameraFollow, Move(girl, way, speed));
-    }
+    public static IEnumerator MoveGirlCharacter(ScenariosManager manager, IWayPoints way, float speed, bool cameraFollow) =>
+        CharacterWalk.Along(manager, Girl(manager), way, speed, cameraFollow, Girl(manager));
 
     public static IEnumerator MoveGirlCharacter(ScenariosManager manager, Transform point, float speed, bool cameraFollow) =>
         MoveGirlCharacter(manager, manager.WorldPosition(point), speed, cameraFollow);
@@ -44,19 +33,16 @@ public static class GirlCharacterActions
     public static void SetGirlCharacterRotation(ScenariosManager manager, Vector3 direction) =>
         SetGirlCharacterRotation(manager, CharacterWalk.Look(direction));
 
-    public static void SetGirlCharacterRotation(ScenariosManager manager, Quaternion rotation)
-    {
-        if (manager.LevelObjects?.GirlCharacter is { } girl) HomeHandler.Turn(girl, rotation);
-    }
+    public static void SetGirlCharacterRotation(ScenariosManager manager, Quaternion rotation) =>
+        CharacterWalk.Turn(manager.LevelObjects?.GirlCharacter, rotation);
 
     public static void SetGirlCharacterRotation(ScenariosManager manager, Transform point) =>
         SetGirlCharacterRotation(manager, manager.WorldRotation(point));
 
     public static IEnumerator RotateGirlCharacter(ScenariosManager manager, Vector3 direction) =>
-        TransformActions.RotateObject(manager, Girl(manager).Transform, direction, TransformActions.RotationSpeed);
+        RotateGirlCharacter(manager, CharacterWalk.Look(direction));
 
-    public static IEnumerator RotateGirlCharacter(ScenariosManager manager, Quaternion rotation) =>
-        TransformActions.RotateObject(manager, Girl(manager).Transform, rotation, TransformActions.RotationSpeed);
+    public static IEnumerator RotateGirlCharacter(ScenariosManager manager, Quaternion rotation) => CharacterWalk.Rotate(manager, Girl(manager), rotation);
 
     public static IEnumerator RotateGirlCharacter(ScenariosManager manager, Transform point) =>
         RotateGirlCharacter(manager, manager.WorldRotation(point));

@@ -15,24 +15,11 @@ public static class PlayerCharacterActions
         CharacterWalk.Walk(character, way.Points, speed, null);
 
     /// <summary>Walks the hero over the navigation mesh, the camera on him while <paramref name="cameraFollow"/>.</summary>
-    public static IEnumerator MovePlayerCharacter(ScenariosManager manager, Vector3 point, float speed, bool cameraFollow)
-    {
-        var hero = Hero(manager);
-        var navigation = manager.LevelObjects?.NavigationController;
-        if (navigation == null)
-        {
-            Log.Error("The home scene has no NavigationController; the hero walks straight.");
-            return CharacterWalk.Followed(manager, hero.Transform, cameraFollow, Move(hero, point, speed));
-        }
+    public static IEnumerator MovePlayerCharacter(ScenariosManager manager, Vector3 point, float speed, bool cameraFollow) =>
+        CharacterWalk.OverNavigation(manager, Hero(manager), point, speed, cameraFollow, null);
 
-        return CharacterWalk.Followed(manager, hero.Transform, cameraFollow, navigation.MoveCharacterToRoutine(hero, point, speed, null));
-    }
-
-    public static IEnumerator MovePlayerCharacter(ScenariosManager manager, IWayPoints way, float speed, bool cameraFollow)
-    {
-        var hero = Hero(manager);
-        return CharacterWalk.Followed(manager, hero.Transform, cameraFollow, Move(hero, way, speed));
-    }
+    public static IEnumerator MovePlayerCharacter(ScenariosManager manager, IWayPoints way, float speed, bool cameraFollow) =>
+        CharacterWalk.Along(manager, Hero(manager), way, speed, cameraFollow, null);
 
     /// <summary>The point form to where the transform stands now.</summary>
     public static IEnumerator MovePlayerCharacter(ScenariosManager manager, Transform point, float speed, bool cameraFollow) =>
@@ -47,19 +34,16 @@ public static class PlayerCharacterActions
     public static void SetPlayerCharacterRotation(ScenariosManager manager, Vector3 direction) =>
         SetPlayerCharacterRotation(manager, CharacterWalk.Look(direction));
 
-    public static void SetPlayerCharacterRotation(ScenariosManager manager, Quaternion rotation)
-    {
-        if (manager.LevelObjects?.PlayerCharacter is { } hero) HomeHandler.Turn(hero, rotation);
-    }
+    public static void SetPlayerCharacterRotation(ScenariosManager manager, Quaternion rotation) =>
+        CharacterWalk.Turn(manager.LevelObjects?.PlayerCharacter, rotation);
 
     public static void SetPlayerCharacterRotation(ScenariosManager manager, Transform point) =>
         SetPlayerCharacterRotation(manager, manager.WorldRotation(point));
 
     public static IEnumerator RotatePlayerCharacter(ScenariosManager manager, Vector3 direction) =>
-        TransformActions.RotateObject(manager, Hero(manager).Transform, direction, TransformActions.RotationSpeed);
+        RotatePlayerCharacter(manager, CharacterWalk.Look(direction));
 
-    public static IEnumerator RotatePlayerCharacter(ScenariosManager manager, Quaternion rotation) =>
-        TransformActions.RotateObject(manager, Hero(manager).Transform, rotation, TransformActions.RotationSpeed);
+    public static IEnumerator RotatePlayerCharacter(ScenariosManager manager, Quaternion rotation) => CharacterWalk.Rotate(manager, Hero(manager), rotation);
 
     public static IEnumerator RotatePlayerCharacter(ScenariosManager manager, Transform point) =>
         RotatePlayerCharacter(manager, manager.WorldRotation(point));

@@ -1,6 +1,7 @@
+using Engine.Text;
 using Engine.Rendering;
 
-namespace Engine.Text;
+namespace Engine.UI;
 
 /// <summary>
 /// Sits beside a UI text and shows right-to-left text the way it reads: it is given the text in reading order and
@@ -11,7 +12,7 @@ namespace Engine.Text;
 /// </summary>
 public sealed class RtlText : Behaviour
 {
-    private UI.Text? _target;
+    private Text? _target;
     [NonCloned] private string _value = string.Empty;
     [NonCloned] private bool _shaped;
     [NonCloned] private Layout _layout;
@@ -20,12 +21,12 @@ public sealed class RtlText : Behaviour
     private readonly record struct Layout(float Width, int Size, Font? Font, bool UpperCase, bool Wraps);
 
     /// <summary>The UI text it writes to: the one on the same object unless the designers name another.</summary>
-    public UI.Text Target
+    public Text Target
     {
         get
         {
             if (_target.IsAlive()) return _target;
-            _target = GetComponent<UI.Text>() ?? GameObject.AddComponent<UI.Text>();
+            _target = GetComponent<Text>() ?? GameObject.AddComponent<Text>();
             return _target;
         }
         set => _target = value;
@@ -66,11 +67,11 @@ public sealed class RtlText : Behaviour
     }
 
     /// <summary>Lines are broken here when the element wraps at a known width and size (best fit chooses its own size).</summary>
-    private static Layout LayoutOf(UI.Text text)
+    private static Layout LayoutOf(Text text)
     {
         var width = text.RectTransform.Rect.Width;
         var font = text.ActiveFont;
-        var wraps = font != null && text.HorizontalOverflow == UI.HorizontalWrapMode.Wrap && !text.ResizeTextForBestFit && width > 0f;
+        var wraps = font != null && text.HorizontalOverflow == HorizontalWrapMode.Wrap && !text.ResizeTextForBestFit && width > 0f;
         return new Layout(width, text.FontSize, font, text.UpperCase, wraps);
     }
 

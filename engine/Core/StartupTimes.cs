@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
-namespace Engine.Hosting;
+namespace Engine;
 
 /// <summary>
 /// Where the time of a start-up goes: the boot's stages up to the end of the first frame, and how much of it loading

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Engine.Hosting;
+namespace Engine;
 
 /// <summary>Finds the assemblies written on the engine and calls their [ResetStatics] methods.</summary>
 public static class StaticState

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Engine.Rendering;
-using Engine.Tests.UI;
 using Engine.Text;
 using Engine.UI;
 
-namespace Engine.Tests.Text;
+namespace Engine.Tests.UI;
 
 using Text = Engine.UI.Text;
 

@@ -1,4 +1,4 @@
-namespace Engine.Hosting;
+namespace Engine;
 
 /// <summary>The points of a frame where engine systems (physics, tweens, animation, UI, storage) do their work.</summary>
 public enum FramePhase
