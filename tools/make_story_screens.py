@@ -281,8 +281,11 @@ def dialog_screen():
                               ]),
                      ]),
             ]),
-            node("Hint", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 150), size=(800, 70)), text("", 38, "#FFFFFF"),
-                 shadow("#00000080", -3), {"type": "LocalizedTextComponent", "_key": "tap_to_continue_key"}),
+            # On a dark pill of its own: the line reads on grass, road and floor alike.
+            node("Hint", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 150), size=(440, 76)), image("ui/rounded", "#0F061A99", sliced=True), children=[
+                node("Label", stretch(20, 4, 20, 4), text("", 38, "#FFFFFF"), shadow("#00000080", -3),
+                     {"type": "LocalizedTextComponent", "_key": "tap_to_continue_key"}),
+            ]),
         ]),
     ]
     write(f"scenes/{s}.json", screen_root(s, {

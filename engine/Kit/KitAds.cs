@@ -9,6 +9,7 @@ public static class KitAds
     private static readonly Dictionary<string, bool> Overrides = new(StringComparer.Ordinal);
     private static bool _readyByDefault = true;
     private static bool _configured;
+    private static float _interstitialClosedAt = float.NegativeInfinity;
 
     [ResetStatics]
     internal static void ResetStatics()
@@ -16,7 +17,19 @@ public static class KitAds
         Overrides.Clear();
         _readyByDefault = true;
         _configured = false;
+        _interstitialClosedAt = float.NegativeInfinity;
     }
+
+    /// <summary>Real seconds after an interstitial closes before the next is ready (the setting "kit.interstitial_gap").</summary>
+    public static float InterstitialGap => KitSettings.Seconds(KitSettings.InterstitialGap, KitSettings.DefaultInterstitialGap);
+
+    /// <summary>
+    /// Whether an interstitial closed too short a time ago for another: an ad network paces them, so a player who
+    /// closes one at the result is not shown the next on his way out of the house a minute later.
+    /// </summary>
+    public static bool IsInterstitialPaced => Time.RealtimeSinceStartup - _interstitialClosedAt < InterstitialGap;
+
+    internal static void InterstitialClosed() => _interstitialClosedAt = Time.RealtimeSinceStartup;
 
     /// <summary>How long a simulated ad runs, in real seconds (the setting "kit.ad_seconds").</summary>
     public static float AdSeconds => KitSettings.Seconds(KitSettings.AdSeconds, KitSettings.DefaultAdSeconds);
@@ -55,21 +68,25 @@ public static class KitAds
 /// <summary>The kit's advertisements as the game calls them. Completions come back on the main thread, exactly once.</summary>
 public static class TambKitAdsHelper
 {
-    public static bool IsInterstitialAvailable(string placement) => IsAvailable(placement);
+    public static bool IsInterstitialAvailable(string placement) => IsAvailable(placement) && !KitAds.IsInterstitialPaced;
 
     public static bool IsRewardedVideoAvailable(string placement) => IsAvailable(placement);
 
     /// <summary>Shows an interstitial; <paramref name="closed"/> runs when it closes, or at once when none is ready.</summary>
     public static void ShowInterstitial(string placement, Action? closed)
     {
-        if (!IsAvailable(placement))
+        if (!IsInterstitialAvailable(placement!))
         {
             Log.Info($"No interstitial is ready for \"{Platform.Device.Printable(placement ?? "")}\".");
             Invoke(() => closed?.Invoke(), placement);
             return;
         }
 
-        TambKit.Open(new SimulatedAd(AdFormat.Interstitial, placement, KitAds.AdSeconds, closed == null ? null : _ => closed()));
+        TambKit.Open(new SimulatedAd(AdFormat.Interstitial, placement, KitAds.AdSeconds, _ =>
+        {
+            KitAds.InterstitialClosed();
+            closed?.Invoke();
+        }));
     }
 
     /// <summary>Shows a rewarded video; <paramref name="completed"/> gets true only when it ran to its end, false at once when none is ready.</summary>

@@ -9,6 +9,7 @@ namespace Engine.Kit;
 /// "kit.init_delay" seconds until the kit reports itself initialized (0.5),
 /// "kit.ads" which placements have an ad ready: "all", "none" or a list separated by commas (all),
 /// "kit.ad_seconds" how long a simulated ad runs (5),
+/// "kit.interstitial_gap" real seconds after an interstitial closes before the next one is ready (120; 0 for none),
 /// "kit.gdpr" whether the privacy consent applies to this player (true).
 /// </summary>
 public static class KitSettings
@@ -18,10 +19,12 @@ public static class KitSettings
     public const string InitDelay = "kit.init_delay";
     public const string AdsReady = "kit.ads";
     public const string AdSeconds = "kit.ad_seconds";
+    public const string InterstitialGap = "kit.interstitial_gap";
     public const string Gdpr = "kit.gdpr";
 
     public const float DefaultInitDelay = 0.5f;
     public const float DefaultAdSeconds = 5f;
+    public const float DefaultInterstitialGap = 120f;
     public const bool DefaultGdpr = true;
 
     // Each bad value is told once a run, however often it is read.
@@ -37,6 +40,7 @@ public static class KitSettings
     {
         _ = Seconds(InitDelay, DefaultInitDelay);
         _ = Seconds(AdSeconds, DefaultAdSeconds);
+        _ = Seconds(InterstitialGap, DefaultInterstitialGap);
         _ = Flag(Gdpr, DefaultGdpr);
     }
 

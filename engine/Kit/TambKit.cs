@@ -126,8 +126,14 @@ public static class TambKit
 
     public static void hideBanner() => IsBannerHidden = true;
 
-    /// <summary>Opens the kit's rate-app popup over the game.</summary>
-    public static void showCustomRateAppPopup() => Open(new RateAppPopup());
+    /// <summary>
+    /// Tells the publisher that the game's own (custom) rate-app popup was seen. It opens nothing: a second popup asking
+    /// the same after the game's own one is just what the report is there to spare the player.
+    /// </summary>
+    public static void showCustomRateAppPopup() => KitAnalytics.Record("custom_rate_app_popup", "");
+
+    /// <summary>Opens the kit's own rate-app popup over the game, for a game that has none of its own.</summary>
+    public static void showRateAppPopup() => Open(new RateAppPopup());
 
     /// <summary>Whether the privacy consent applies to this player (the setting "kit.gdpr").</summary>
     public static bool isGdprApplicable() => KitSettings.Flag(KitSettings.Gdpr, KitSettings.DefaultGdpr);

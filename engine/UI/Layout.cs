@@ -51,6 +51,12 @@ public sealed class ContentSizeFitter : Behaviour
 {
     public FitMode HorizontalFit;
     public FitMode VerticalFit;
+
+    /// <summary>The most the fitted width may grow to (0 for no limit): a text fitted across wraps past it.</summary>
+    public float MaxWidth;
+
+    /// <summary>The most the fitted height may grow to (0 for no limit).</summary>
+    public float MaxHeight;
 }
 
 /// <summary>The sizes of one object as layout sees them: smallest, preferred and its share of spare room, per axis.</summary>
@@ -211,6 +217,8 @@ internal static class LayoutSystem
         var mode = axis == 0 ? n.Fitter!.HorizontalFit : n.Fitter!.VerticalFit;
         if (mode == FitMode.Unconstrained) return;
         var size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(n.Rect, axis) : LayoutUtility.GetPreferredSize(n.Rect, axis);
+        var most = axis == 0 ? n.Fitter.MaxWidth : n.Fitter.MaxHeight;
+        if (most > 0f) size = MathF.Min(size, most);
         n.Rect.SetSizeWithCurrentAnchors(axis == 0 ? Axis.Horizontal : Axis.Vertical, size);
         // A text grown across may wrap differently: its height is asked again below.
     }

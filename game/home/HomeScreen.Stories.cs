@@ -98,13 +98,26 @@ public partial class HomeScreen
         Engine.Tweening.Tween.After(preDelay, () =>
         {
             if (!target.IsAlive()) return;
-            MetaStoryPhoto.Create(entry, target, () =>
+            // The photo takes the middle of the screen: the next story's bubbles wait until it has flown to the album,
+            // or they stand half under its card.
+            HideMetaBubble();
+            HideMetaExtraBubble();
+            var photo = MetaStoryPhoto.Create(entry, target, () =>
             {
+                ShowStoryBubbles();
                 // The photo flies for a while: what a tap opened meanwhile keeps the day's shade away.
                 if (type != MetaStoryType.Friend || _nextDayButton is not { } day || !CanSpotlight(day)) return;
                 TutorialBlocker.Instance?.Show(day, day.Transform, 1, TutorialType.None, "home_day2", false, false, day.Transform.Parent);
             });
+            if (photo == null) ShowStoryBubbles();
         }).SetId(this);
+    }
+
+    private void ShowStoryBubbles()
+    {
+        if (_scenariosManager.IsAlive() && _scenariosManager.IsRunning) return;
+        UpdateMetaBubble(false);
+        UpdateMetaExtraBubble();
     }
 
     public void OpenAlbum() => AlbumScreen.Show(null, _ => UpdateBadges());

@@ -50,6 +50,21 @@ public sealed class GameBoot : IDisposable
         return new GameBoot(HeadlessHost.Boot("Main", options), null);
     }
 
+    /// <summary>Boots "Main" in a window of another size, on a saved progress or (with none) as a first launch.</summary>
+    public static GameBoot StartSized(int width, int height, string? statisticsJson, float kitDelay = 0.1f)
+    {
+        var data = Directory.CreateTempSubdirectory("sized-").FullName;
+        if (statisticsJson != null)
+        {
+            var store = new Newtonsoft.Json.Linq.JObject { ["GameStatistics"] = statisticsJson };
+            File.WriteAllText(Path.Combine(data, Engine.Storage.Prefs.FileName), store.ToString());
+        }
+
+        var options = new HostOptions { ContentPath = GameContent.Linked, DataPath = data, WindowWidth = width, WindowHeight = height };
+        options.Settings["kit.init_delay"] = kitDelay.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new GameBoot(HeadlessHost.Boot("Main", options), null) { _savedData = data };
+    }
+
     private static string KitDelay(float seconds) => $"kit.init_delay={seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
 
     /// <summary>Boots "Main" on a copy of the content that <paramref name="edit"/> changes first.</summary>

@@ -468,7 +468,8 @@ def add_hero(doc):
 def write_hero_materials():
     folder = os.path.join(CONTENT, "materials")
     with open(os.path.join(folder, "Highlight.json"), "w") as f:
-        f.write(json.dumps({"shader": "Unlit/Additive", "values": {"_Color": "#4A3A12"}}) + "\n")
+        # Bright enough to light up a dark plug as well as a pale crate: the thing he may take glows.
+        f.write(json.dumps({"shader": "Unlit/Additive", "values": {"_Color": "#806A2C"}}) + "\n")
     with open(os.path.join(folder, "ForceArrow.json"), "w") as f:
         f.write(json.dumps({"shader": "Unlit/Transparent", "values": {"_Color": "#FFD34DD0"}}) + "\n")
 

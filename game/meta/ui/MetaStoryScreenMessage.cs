@@ -21,8 +21,9 @@ public class MetaStoryScreenMessage : Behaviour
     /// <summary>A line that starts with this mark is shouted: the scream icon shows and the mark is not.</summary>
     public const string ScreamMark = ":scream:";
 
-    // The part not typed yet is drawn in the bubble's own colour, so it takes its room but cannot be seen.
-    public const string HiddenColorTag = "<color=#FFFCF1>";
+    // The part not typed yet takes its room but is drawn fully transparent: in the bubble's colour it still showed
+    // faintly over the bubble's shading.
+    public const string HiddenColorTag = "<color=#FFFCF100>";
     public const string CloseColorTag = "</color>";
 
     private LocalizedTextComponent? _message;

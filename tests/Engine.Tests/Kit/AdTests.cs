@@ -95,6 +95,31 @@ public class AdTests
     }
 
     [Theory]
+    [InlineData(null, 119f, false)]
+    [InlineData(null, 121f, true)]
+    [InlineData("30", 29f, false)]
+    [InlineData("30", 31f, true)]
+    [InlineData("0", 0f, true)]
+    public void after_an_interstitial_closes_the_next_is_ready_only_once_its_gap_has_passed(string? gap, float after, bool ready)
+    {
+        using var host = gap == null ? Start() : Start((KitSettings.InterstitialGap, gap));
+        Time.TimeScale = 0f;
+        TambKitAdsHelper.ShowInterstitial("ad_interstitial_result", null);
+        Assert.IsType<SimulatedAd>(TambKit.CurrentScreen);
+        host.StepSeconds(3.2f);
+        Assert.Null(TambKit.CurrentScreen);
+
+        host.StepSeconds(after);
+        // Rewarded videos are never held back: the player asks for those.
+        Assert.True(TambKitAdsHelper.IsRewardedVideoAvailable(Placement));
+        Assert.Equal(ready, TambKitAdsHelper.IsInterstitialAvailable("ad_interstitial_home"));
+        var closed = 0;
+        TambKitAdsHelper.ShowInterstitial("ad_interstitial_home", () => closed++);
+        Assert.Equal(ready, TambKit.CurrentScreen is SimulatedAd);
+        Assert.Equal(ready ? 0 : 1, closed);
+    }
+
+    [Theory]
     [InlineData("none", Placement, false)]
     [InlineData("ad_rewarded_collection, ad_rewarded_result_xmoney", Placement, true)]
     [InlineData("ad_rewarded_collection;ad_rewarded_result_chest", Placement, false)]

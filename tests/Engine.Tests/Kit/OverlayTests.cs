@@ -57,7 +57,7 @@ public class OverlayTests : IDisposable
         _ui.Host.Tap(new Vector2(270, 700));
         Assert.Equal(1, _clicks);
 
-        TambKit.showCustomRateAppPopup();
+        TambKit.showRateAppPopup();
         _ui.Settle();
         _ui.Host.Tap(new Vector2(270, 700));
         Assert.Equal(1, _clicks);

@@ -21,7 +21,7 @@ public class PopupAndConsentTests : IDisposable
     public void the_rate_popup_opens_the_store_page_only_when_asked_to(string choice, string answer, bool opensStore)
     {
         using var host = KitHost.Boot();
-        TambKit.showCustomRateAppPopup();
+        TambKit.showRateAppPopup();
         var popup = Assert.IsType<RateAppPopup>(TambKit.CurrentScreen);
         host.Step();
 

@@ -128,4 +128,26 @@ public class LayoutGroupTests
         // Stretched across, the list keeps the canvas's width.
         Assert.Equal(1080f, list.Rect.Width, 2);
     }
+
+    [Theory]
+    [InlineData("Short", false)]
+    [InlineData("A much longer line that runs past the limit of its box", true)]
+    public void a_text_fitted_across_grows_with_its_line_up_to_the_limit_and_wraps_past_it(string line, bool wraps)
+    {
+        using var kit = new UIKit(1080, 1920);
+        var canvas = kit.Canvas();
+        var label = UIKit.Box(canvas, "Label", Vector2.Zero, new Vector2(10, 120));
+        var text = UIKit.With<Engine.UI.Text>(label);
+        text.FontSize = 40;
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        text.Value = line;
+        var fitter = UIKit.With<ContentSizeFitter>(label);
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.MaxWidth = 400f;
+        kit.Settle();
+
+        Assert.Equal(MathF.Min(text.PreferredWidth, 400f), label.Rect.Width, 2);
+        Assert.Equal(wraps, text.PreferredWidth > 400f);
+        Assert.Equal(wraps ? 2 : 1, text.PreferredHeight > 70f ? 2 : 1);
+    }
 }

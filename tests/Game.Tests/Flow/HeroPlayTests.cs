@@ -95,7 +95,7 @@ public class HeroPlayTests
         finger.Lift();
         var stopped = hero.Transform.Position;
         game.Host.StepSeconds(0.3f);
-        Assert.True(Vector3.Distance(stopped, hero.Transform.Position) < 0.05f);
+        Assert.True(Vector3.Distance(stopped, hero.Transform.Position) < 0.05f, $"stopped at {stopped}, then at {hero.Transform.Position}, holding {hero.TakenObject?.Name}");
     }
 
     [Fact]
@@ -221,6 +221,23 @@ public class HeroPlayTests
         Assert.True(WalkTo(game, finger, () => crate.Transform.Position, 1.1f), $"the hero did not reach {crate.Name}");
         finger.Lift();
         Assert.True(game.RunUntil(() => Hero.TakenObject == crate, 2f), $"{crate.Name} was not taken");
+    }
+
+    [Theory]
+    [InlineData(0, "Level_01")]
+    [InlineData(1, "Level_02")]
+    public void nothing_is_taken_before_the_first_touch(int levelIndex, string scene)
+    {
+        using var game = levelIndex == 0 ? InLevel() : InSecondLevel();
+        Assert.True(GameBoot.IsLoaded(scene));
+        // A new player reads the room first: however long he waits, the job is his to do.
+        for (var i = 0; i < 8 * 60; i++)
+        {
+            game.Host.Step();
+            Assert.True(Hero.TakenObject == null, $"{scene}: {Hero.TakenObject?.Name} was taken {i} frames in, with no touch");
+        }
+
+        Assert.False(QuestTrigger.Current!.IsCompleted);
     }
 
     [Fact]

@@ -98,7 +98,9 @@ public class StartUpTests
             using var second = GameBoot.StartIn(data);
             Assert.True(second.RunUntil(() => GameBoot.IsHomeOpen));
             Assert.Contains(19, GameBoot.FunnelSteps());
-            Assert.IsType<RateAppPopup>(TambKit.CurrentScreen);
+            // The game's own popup is what was seen: the kit hears of it and asks nothing a second time.
+            Assert.Single(KitAnalytics.OfType("custom_rate_app_popup"));
+            Assert.Null(TambKit.CurrentScreen);
             Assert.False(second.Statistics.NeedSendCustomRateAppPopupEvent);
         }
         finally

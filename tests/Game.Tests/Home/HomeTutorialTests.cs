@@ -48,6 +48,27 @@ public class HomeTutorialTests
     }
 
     [Fact]
+    public void the_next_storys_bubble_waits_while_a_photo_flies_to_the_album()
+    {
+        using var game = AtHome("""
+            { "_completedMetaStories": [ 1 ], "_startedMetaStories": [ 1 ], "_paidProducts": [ "house_purchase" ], "_roomPoints": 1, "_levelIndex": 1 }
+            """);
+        var home = GameBoot.Home;
+        var bubble = home.MainBubble!;
+        Assert.True(game.RunUntil(() => bubble.IsActive, 3f), "the girl's story has no bubble");
+        home.TryShowMetaStoryPhoto(MetaStoryType.HouseDreamAndPurchase, 0f);
+        Assert.True(game.RunUntil(() => EngineObject.FindFirstObjectByType<MetaStoryPhoto>() != null, 1f), "no photo");
+        // The card takes the middle of the screen; the bubble over the hero would stand half under it.
+        while (EngineObject.FindFirstObjectByType<MetaStoryPhoto>() is { } photo && photo.GameObject.ActiveInHierarchy)
+        {
+            Assert.False(bubble.IsActive, "the story bubble shows under the photo");
+            game.Host.Step();
+        }
+
+        Assert.True(game.RunUntil(() => bubble.IsActive, 3f), $"the story bubble did not come back after the photo: enabled {home.Meta.IsBubbleEnabled(RoomType.None)} locked {HomeScreen.IsUILocked} story {home.Meta.ActiveStory?.StoryType} obj {bubble.GameObject.ActiveInHierarchy} scale {bubble.Transform.LocalScale}");
+    }
+
+    [Fact]
     public void after_the_girl_moves_in_the_bar_is_spotlit_still_and_her_photo_comes_once_it_is_closed()
     {
         using var game = AtHome("""

@@ -26,7 +26,7 @@ public class DialogScreenTests
     private static MetaDialogMessage Line(string key, Action? callback = null) => MetaDialogMessage.CreateDialogMessage(CharacterType.Girl, key, callback);
 
     [Fact]
-    public void a_line_pops_in_for_0_3_s_then_types_a_letter_every_0_012_s_the_rest_hidden_in_the_bubble_colour()
+    public void a_line_pops_in_for_0_3_s_then_types_a_letter_every_0_012_s_the_rest_taking_its_room_unseen()
     {
         using var game = Boot();
         var (screen, _) = Open(game, Line(ShortLine));
