@@ -26,6 +26,8 @@ public static class BotRun
 
         foreach (var (scene, seconds) in player?.Won ?? new())
             Console.WriteLine($"won {scene} in {seconds:0.0} s");
+        foreach (var (scene, outcome, seconds) in player?.Puzzles ?? new())
+            Console.WriteLine($"{(MiniGameBase.IsWin(outcome) ? "won" : "lost")} the puzzle {scene} in {seconds:0.0} s");
         var won = player?.Won.Count ?? 0;
         if (Application.QuitSignal is { } signal)
         {
@@ -34,7 +36,8 @@ public static class BotRun
             return 0;
         }
 
-        var done = player is { HasWonTheDesignedDays: true };
+        // A puzzle a story offered on the way is part of the run: one lost is a run lost.
+        var done = player is { HasWonTheDesignedDays: true, HasWonEveryPuzzle: true };
         Console.WriteLine(done
             ? $"The bot won all {levels} levels in {frames / 60f:0} s of play; the saved money is {GameStatistics.Instance.Bucks}."
             : $"The bot won {won} of {levels} levels in {frames / 60f:0} s; at the end it was {player?.Doing} in {player?.PlayingScene}.");

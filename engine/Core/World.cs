@@ -422,14 +422,18 @@ internal static class World
         return null;
     }
 
+    // Walked by index: a search runs every frame for lookups that find nothing (a level goal at home), and an
+    // enumerator over a read-only list is one allocation per object.
     private static T? FindFirstIn<T>(GameObject go, bool includeInactive) where T : class
     {
         if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) return null;
-        foreach (var c in go.Components)
-            if (c is T t && !c.IsDestroyed) return t;
-        foreach (var child in go.Transform.Children)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) return t;
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindFirstIn<T>(child.GameObject, includeInactive);
+            var found = FindFirstIn<T>(children[i].GameObject, includeInactive);
             if (found != null) return found;
         }
 
@@ -448,9 +452,11 @@ internal static class World
     private static void FindAllIn<T>(GameObject go, List<T> results, bool includeInactive) where T : class
     {
         if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) return;
-        foreach (var c in go.Components)
-            if (c is T t && !c.IsDestroyed) results.Add(t);
-        foreach (var child in go.Transform.Children) FindAllIn(child.GameObject, results, includeInactive);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) results.Add(t);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) FindAllIn(children[i].GameObject, results, includeInactive);
     }
 
     internal static GameObject? FindByName(string nameOrPath)

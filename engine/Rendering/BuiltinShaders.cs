@@ -22,7 +22,8 @@ public static class BuiltinShaders
         }
         """;
 
-    private const string FragmentInputs = """
+    /// <summary>What the standard vertex body hands a fragment body, and its output: the head of a fragment shader.</summary>
+    public const string FragmentInputs = """
         in vec3 v_worldPos;
         in vec3 v_normal;
         in vec4 v_color;

@@ -4,10 +4,10 @@ using Engine.Input;
 namespace Engine.UI;
 
 /// <summary>
-/// Turns the pointer into UI events at the start of every frame: it raycasts every canvas's raycaster, takes the
-/// front-most hit, and sends enter and exit, down, up, click, and the drag calls (begin once the pointer moved
-/// <see cref="PixelDragThreshold"/> pixels, then every step with its delta, end at the release), plus scroll and the
-/// selected object's per-frame call. Switching it off stops all UI input at once: a touch in progress is let go.
+/// Turns the pointer into UI events at the start of every frame: it raycasts every canvas's raycaster and every
+/// camera's <see cref="PhysicsRaycaster"/>, takes the front-most hit, and sends enter and exit, down, up, click, and
+/// the drag calls (begin once the pointer moved <see cref="PixelDragThreshold"/> pixels, then every step with its
+/// delta, end at the release), plus scroll and the selected object's per-frame call. Switching it off stops all UI input at once: a touch in progress is let go.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -76,11 +76,11 @@ public sealed class EventSystem : Behaviour
 
     protected override void OnDisable() => LetGo();
 
-    /// <summary>Every raycaster's hits under the point, front-most first.</summary>
+    /// <summary>Every raycaster's hits under the point (the canvases' and the cameras' physics ones), front-most first.</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        var raycasters = GraphicRaycaster.All;
+        var raycasters = BaseRaycaster.All;
         for (var i = 0; i < raycasters.Count; i++)
         {
             var r = raycasters[i];
@@ -102,8 +102,17 @@ public sealed class EventSystem : Behaviour
         }
     }
 
-    private static bool InFront(in RaycastResult a, in RaycastResult b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.Depth > b.Depth;
+    // Graphics among themselves go by their canvas groups' drawing order, physics hits among themselves by their
+    // raycasters' orders and then by distance; between the two kinds the canvas's sorting order decides, and a graphic
+    // lies in front of a physics hit of the same order.
+    private static bool InFront(in RaycastResult a, in RaycastResult b)
+    {
+        var aWorld = a.Module is PhysicsRaycaster;
+        var bWorld = b.Module is PhysicsRaycaster;
+        if (!aWorld && !bWorld) return a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.Depth > b.Depth;
+        if (aWorld && bWorld) return a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.Distance < b.Distance;
+        return a.CanvasOrder != b.CanvasOrder ? a.CanvasOrder > b.CanvasOrder : bWorld;
+    }
 
     /// <summary>Makes an object the selected one (the keyboard's target), telling the old and the new one.</summary>
     public void SetSelectedGameObject(GameObject? selected, PointerEventData? eventData = null)

@@ -7,39 +7,27 @@ namespace Engine.UI;
 /// Finds the graphics of its canvas under a screen point, for the event system. Switching it off makes its canvas deaf
 /// to touches while it stays drawn. It sees what was drawn in the last frame, in front-to-back order.
 /// </summary>
-public sealed class GraphicRaycaster : Behaviour
+public sealed class GraphicRaycaster : BaseRaycaster
 {
-    private static readonly List<GraphicRaycaster> Active = new();
     [NonCloned] private Canvas? _canvas;
 
     /// <summary>Graphics turned away from the camera are not hit.</summary>
     public bool IgnoreReversedGraphics = true;
 
-    public static IReadOnlyList<GraphicRaycaster> All => Active;
-
     public Canvas? Canvas => _canvas.IsAlive() ? _canvas : _canvas = GetComponent<Canvas>();
 
     /// <summary>The camera its canvas is seen through; null for an overlay.</summary>
-    public Camera? EventCamera => RectTransformUtility.CameraOf(Canvas);
-
-    protected override void OnEnable()
-    {
-        if (!Active.Contains(this)) Active.Add(this);
-    }
-
-    protected override void OnDisable() => Active.Remove(this);
-
-    [ResetStatics]
-    internal static void ResetStatics() => Active.Clear();
+    public override Camera? EventCamera => RectTransformUtility.CameraOf(Canvas);
 
     /// <summary>Adds every graphic of the canvas under the point to <paramref name="results"/>, front first.</summary>
-    public void Raycast(Vector2 screenPoint, List<RaycastResult> results)
+    public override void Raycast(Vector2 screenPoint, List<RaycastResult> results)
     {
         var canvas = Canvas;
         if (canvas == null || !canvas.IsActiveAndEnabled || !IsActiveAndEnabled) return;
         var group = canvas.Group;
         if (group == null || group.Canvas != canvas) return;
         var cam = EventCamera;
+        var canvasOrder = cam == null ? int.MaxValue : canvas.SortKeyOrder;
         var rayDir = UICameras.ScreenPointToRay(cam, screenPoint).Direction;
         var graphics = group.Graphics;
         for (var i = graphics.Count - 1; i >= 0; i--)
@@ -73,6 +61,7 @@ public sealed class GraphicRaycaster : Behaviour
                 WorldPosition = world,
                 Depth = g.Depth,
                 SortingOrder = group.Order,
+                CanvasOrder = canvasOrder,
             });
         }
     }

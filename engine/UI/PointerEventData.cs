@@ -8,14 +8,24 @@ public struct RaycastResult
 {
     public GameObject? GameObject;
     public Graphic? Graphic;
-    public GraphicRaycaster? Module;
+    public BaseRaycaster? Module;
     public Vector2 ScreenPosition;
     public Vector3 WorldPosition;
+
+    /// <summary>How far from the camera a physics hit lies (0 for a graphic).</summary>
+    public float Distance;
 
     /// <summary>The graphic's place in its canvas's drawing order (higher is in front).</summary>
     public int Depth;
 
+    /// <summary>The graphic's place among the frame's canvas groups (higher is in front); a physics hit's raycaster order.</summary>
     public int SortingOrder;
+
+    /// <summary>
+    /// The sorting order of the graphic's canvas (the highest there is for an overlay canvas), or the physics
+    /// raycaster's: what a physics hit is placed by among the graphics.
+    /// </summary>
+    public int CanvasOrder;
 
     public readonly bool IsValid => GameObject != null;
 
@@ -85,8 +95,8 @@ public sealed class PointerEventData
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 
     /// <summary>The camera the pressed graphic is seen through (null for overlay canvases).</summary>
-    public Camera? PressEventCamera => RectTransformUtility.CameraOf(PointerPressRaycast.Module?.Canvas);
+    public Camera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
 
     /// <summary>The camera the graphic under the pointer is seen through (null for overlay canvases).</summary>
-    public Camera? EnterEventCamera => RectTransformUtility.CameraOf(PointerCurrentRaycast.Module?.Canvas);
+    public Camera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
 }

@@ -28,6 +28,7 @@ public sealed class LevelBot
     private readonly IInputSource? _device;
     private readonly BotStick _stick;
     private readonly BotLevel _level;
+    private readonly BotAqueduct _aqueduct = new();
     private readonly BotHome? _home;
     private object? _screenSeen;
     private float _screenSeenAt;
@@ -41,6 +42,7 @@ public sealed class LevelBot
     private string _sceneSeen = "";
     private float _sceneStartedAt;
     private bool _wonSeen;
+    private bool _puzzleTold;
 
     private LevelBot(IInputSource? device, BotHome? home)
     {
@@ -56,6 +58,12 @@ public sealed class LevelBot
 
     /// <summary>The levels won so far, in order, with the game seconds each took.</summary>
     public List<(string Scene, float Seconds)> Won { get; } = new();
+
+    /// <summary>The puzzles played so far (a story's shop step paid by a mini-game), with their outcome and real seconds.</summary>
+    public List<(string Scene, MiniGameBase.State Outcome, float Seconds)> Puzzles { get; } = new();
+
+    /// <summary>Whether every puzzle the bot has played it has won.</summary>
+    public bool HasWonEveryPuzzle => Puzzles.TrueForAll(p => MiniGameBase.IsWin(p.Outcome));
 
     /// <summary>The level being played and for how long (game seconds), or empty between levels.</summary>
     public string PlayingScene => _sceneSeen;
@@ -149,6 +157,12 @@ public sealed class LevelBot
 
             if (screen is HomeScreen home && (_home != null ? _home.Walk(home, _level) : WalkHome(home))) return;
             _stick.Lift();
+            if (screen is MiniGameScreen puzzle)
+            {
+                PlayPuzzle(puzzle);
+                return;
+            }
+
             OnScreen(screen, () => ButtonOf(screen) is { } b && BotEyes.CanTap(b, out var p) ? p : null);
             return;
         }
@@ -221,6 +235,31 @@ public sealed class LevelBot
         _finger.Press(point);
         _tapPressed = true;
         _lastTapAt = now;
+    }
+
+    // A puzzle is played by tapping its pieces; its own buttons (close, the skip video) are never pressed.
+    private void PlayPuzzle(MiniGameScreen screen)
+    {
+        if (!ReferenceEquals(screen, _screenSeen))
+        {
+            _screenSeen = screen;
+            _screenSeenAt = Time.RealtimeSinceStartup;
+            _puzzleTold = false;
+            Log.Info($"Bot: on {Describe(screen)} ({PlayingSeconds:0.0} s).");
+        }
+
+        if (!_puzzleTold && screen.MiniGame is { IsFinished: true } ended)
+        {
+            _puzzleTold = true;
+            var seconds = Time.RealtimeSinceStartup - _screenSeenAt;
+            Puzzles.Add((screen.ScreenParameters?.mnScene ?? "", ended.GameState, seconds));
+            Log.Info($"Bot: {screen.ScreenParameters?.mnScene} {(MiniGameBase.IsWin(ended.GameState) ? "won" : "lost")} in {seconds:0.0} s.");
+        }
+
+        if (screen.MiniGame is not Aqueduct aqueduct || _aqueduct.NextTap(aqueduct) is not { } point) return;
+        _finger.Press(point);
+        _tapPressed = true;
+        _lastTapAt = Time.RealtimeSinceStartup;
     }
 
     private static string Describe(object screen) => screen is Component c ? c.Name : screen.GetType().Name;

@@ -114,10 +114,11 @@ public partial class Vfx
         base.OnDestroy();
     }
 
-    // A pooled effect always waits under the factory, whatever it was made under.
+    // A pooled effect always waits under the factory, whatever it was made under. One the factory did not make (placed
+    // in a scene, or copied by its owner) stays where it is and goes with its scene.
     private static void MoveUnderFactory(TypedFactoryProduct product)
     {
         var factory = VfxFactory.Instance;
-        if (factory != null && product.IsAlive()) product.Transform.SetParent(factory.Transform, true);
+        if (factory.IsAlive() && product.IsAlive() && factory.IsHandedOut(product)) product.Transform.SetParent(factory.Transform, true);
     }
 }

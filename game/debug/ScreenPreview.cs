@@ -32,6 +32,7 @@ public class ScreenPreview : Behaviour
     [NonCloned] private float _seconds = -1f;
     [NonCloned] private float _shownAt = -1f;
     [NonCloned] private int _settled;
+    [NonCloned] private Dictionary<Vector2Int, int>? _plan;
 
     [BeforeFirstSceneLoad]
     private static void Install()
@@ -69,7 +70,8 @@ public class ScreenPreview : Behaviour
             // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
-            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" || _preview.StartsWith("wardrobe", StringComparison.Ordinal);
+            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" or "aqueduct" or "aqueduct_solved"
+                         || _preview.StartsWith("wardrobe", StringComparison.Ordinal);
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
             // Ready for a whole second with nothing else on the way in.
@@ -84,6 +86,7 @@ public class ScreenPreview : Behaviour
         if (_preview == "bonus_money") OpenBonusMoney();
         if (_shownAt < 0f && PreviewedScreenIsOpen()) _shownAt = Time.RealtimeSinceStartup;
         if (_seconds >= 0f && _shownAt >= 0f && Time.RealtimeSinceStartup - _shownAt >= _seconds) Application.Quit();
+        if (_preview == "aqueduct_solved") TurnATile();
         if (_tapped) return;
         if (UIScreenLayout.FindScreen<WardrobeScreen>() is { } wardrobe)
         {
@@ -107,6 +110,22 @@ public class ScreenPreview : Behaviour
         button.OnPointerClick(new PointerEventData());
     }
 
+    // One tile a quarter second, along the run the level bot's solver finds.
+    private void TurnATile()
+    {
+        if (MiniGameBase.Current is not Aqueduct { GameState: MiniGameBase.State.InProgress } board || Time.FrameCount % 15 != 0) return;
+        var shapes = Bot.BotAqueduct.Read(board);
+        _plan ??= Bot.BotAqueduct.Solve(shapes);
+        if (_plan == null) return;
+        foreach (var element in board.Elements)
+        {
+            if (!_plan.TryGetValue(element.GridPosition, out var needed)) continue;
+            if (Bot.BotAqueduct.IsOpen(shapes[element.GridPosition], Bot.BotAqueduct.Turns(element.TargetRotation.Z), needed)) continue;
+            element.Turn();
+            return;
+        }
+    }
+
     private bool PreviewedScreenIsOpen() => _preview switch
     {
         "stars" => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null,
@@ -116,6 +135,9 @@ public class ScreenPreview : Behaviour
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
         "wardrobe" or "wardrobe_girl" or "wardrobe_video" => UIScreenLayout.FindScreen<WardrobeScreen>() != null,
         "people" => _opened,
+        "aqueduct" => MiniGameBase.Current is Aqueduct { GameState: not MiniGameBase.State.NotStarted },
+        // The moments of a solved board are counted from its end.
+        "aqueduct_solved" => MiniGameBase.Current is Aqueduct { IsFinished: true },
         _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
     };
 
@@ -226,6 +248,9 @@ public class ScreenPreview : Behaviour
                 break;
             case "settings":
                 HUDManager.Instance?.ShowSettings();
+                break;
+            case "aqueduct" or "aqueduct_solved":
+                HUDManager.Instance?.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = "Aqueduct_0" }), 0f);
                 break;
             case "people":
                 KnockPeople();

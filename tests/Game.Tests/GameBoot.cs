@@ -42,12 +42,17 @@ public sealed class GameBoot : IDisposable
     public static GameBoot Start(float kitDelay = 0.1f, params string[] settings) =>
         new(GameContent.Boot("Main", settings.Append(KitDelay(kitDelay)).ToArray()), null);
 
-    /// <summary>Boots "Main" keeping its saved progress and analytics in <paramref name="dataPath"/>, as a phone keeps them between runs.</summary>
-    public static GameBoot StartIn(string dataPath, float kitDelay = 0.1f, (int Width, int Height)? screen = null)
+    /// <summary>
+    /// Boots "Main" keeping its saved progress and analytics in <paramref name="dataPath"/>, as a phone keeps them
+    /// between runs; with <paramref name="removeWhenDone"/> the folder goes when the game is disposed.
+    /// </summary>
+    public static GameBoot StartIn(string dataPath, float kitDelay = 0.1f, (int Width, int Height)? screen = null, bool removeWhenDone = false)
     {
         var options = new HostOptions { ContentPath = GameContent.Linked, DataPath = dataPath, WindowWidth = screen?.Width, WindowHeight = screen?.Height };
         options.Settings["kit.init_delay"] = kitDelay.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return new GameBoot(HeadlessHost.Boot("Main", options), null);
+        var game = new GameBoot(HeadlessHost.Boot("Main", options), null);
+        if (removeWhenDone) game._savedData = dataPath;
+        return game;
     }
 
     /// <summary>Boots "Main" in a window of another size, on a saved progress or (with none) as a first launch.</summary>

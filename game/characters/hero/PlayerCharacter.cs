@@ -149,8 +149,8 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
     protected override void Awake()
     {
         base.Awake();
-        // A display model (the wardrobe's) shows clothes only: it must not take the stick, the take prompt or the
-        // win dance from the hero who plays.
+        // A display model (the wardrobe's, a puzzle's spectator) shows clothes only: it must not take the stick, the take
+        // prompt or the win dance from the hero who plays.
         _joystick = _isUIPlayer ? null : Joystick.Instance;
         if (_joystick != null)
         {
@@ -300,6 +300,8 @@ public partial class PlayerCharacter : BaseCharacter, IPositiveReacting, ILookCo
     protected override void Update()
     {
         base.Update();
+        // A hero in the UI only looks on: nothing is his to take.
+        if (_isUIPlayer) return;
         var choice = NearestPortableObject();
         if (choice != null && choice.GameObject.ActiveInHierarchy)
         {

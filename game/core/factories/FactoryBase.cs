@@ -24,6 +24,9 @@ public abstract class FactoryBase<T> : Behaviour, IBaseFactory where T : Factory
     /// <summary>The products handed out and not yet given back, oldest first.</summary>
     protected IReadOnlyList<IBaseFactoryProduct> ActiveProducts => _activeProducts;
 
+    /// <summary>Whether the product is one of this factory's that is out now.</summary>
+    public bool IsHandedOut(IBaseFactoryProduct product) => _activeProducts.Contains(product);
+
     /// <summary>Gives back every product that is out, the newest first.</summary>
     public virtual void ReturnAllProducts()
     {

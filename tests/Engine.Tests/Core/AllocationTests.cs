@@ -49,4 +49,32 @@ public class AllocationTests : IDisposable
         var allocated = Steady.LeastAllocated(() => host.Step(120));
         Assert.Equal(0, allocated);
     }
+
+    private sealed class Missing : Behaviour
+    {
+    }
+
+    [Fact]
+    public void a_search_by_type_through_a_deep_tree_allocates_nothing_whether_it_finds_or_not()
+    {
+        using var host = _content.Boot();
+        var parent = new GameObject("root").Transform;
+        for (var i = 0; i < 200; i++)
+        {
+            var go = new GameObject("n" + i);
+            go.AddComponent<Busy>();
+            go.Transform.SetParent(i % 4 == 0 ? null : parent, false);
+            parent = go.Transform;
+        }
+
+        host.Step();
+        Assert.Equal(0, Steady.LeastAllocated(() =>
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                _ = EngineObject.FindFirstObjectByType<Missing>();
+                _ = EngineObject.FindFirstObjectByType<Busy>(includeInactive: true);
+            }
+        }));
+    }
 }

@@ -204,4 +204,90 @@ public class PointerEventTests
         kit.Host.Tap(Middle);
         Assert.Equal(1, clicks);
     }
+
+    /// <summary>
+    /// A camera whose physics raycaster sorts at -5 looks at three boxes, the right one behind a nearer one; over them a
+    /// canvas at 0 holds a button at the lower left, and a full-screen touch area lies under everything at -10.
+    /// </summary>
+    private sealed class World : IDisposable
+    {
+        public readonly UIKit Kit = new(1080, 1920);
+        public readonly Probe Left;
+        public readonly Probe Near;
+        public readonly Probe Far;
+        public readonly Probe Under;
+        public int ButtonClicks;
+
+        public World()
+        {
+            var cam = new GameObject("PuzzleCamera");
+            cam.Transform.Position = new Vector3(0f, 0f, -10f);
+            var camera = cam.AddComponent<Engine.Rendering.Camera>();
+            camera.Orthographic = true;
+            camera.OrthographicSize = 5f;
+            cam.AddComponent<PhysicsRaycaster>().SortingOrder = -5;
+
+            Left = Box("Left", new Vector3(-2f, 2f, 0f));
+            Far = Box("Far", new Vector3(2f, 2f, 2f));
+            // The near box's shape is on a child: the handler above it takes the events.
+            Near = Box("Near", new Vector3(2f, 2f, -2f));
+
+            // The canvases are seen through a camera of their own, as a phone's screens are: an overlay canvas would lie
+            // in front of every camera's shapes.
+            var ui = new GameObject("UICamera").AddComponent<Engine.Rendering.Camera>();
+            ui.Transform.Position = new Vector3(0f, 0f, -1000f);
+            ui.Orthographic = true;
+            var under = Kit.Canvas("Under", order: -10);
+            under.RenderMode = RenderMode.ScreenSpaceCamera;
+            under.WorldCamera = ui;
+            var area = UIKit.Rect(under, "Area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            UIKit.With<Image>(area);
+            Under = area.GameObject.AddComponent<Probe>();
+
+            var front = Kit.Canvas("Front", order: 0);
+            front.RenderMode = RenderMode.ScreenSpaceCamera;
+            front.WorldCamera = ui;
+            var button = UIKit.Box(front, "Button", new Vector2(-384f, -384f), new Vector2(300, 300));
+            UIKit.With<Image>(button);
+            UIKit.With<Button>(button).OnClick.AddListener(() => ButtonClicks++);
+            Kit.Settle();
+        }
+
+        private static Probe Box(string name, Vector3 at)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = at;
+            var shape = new GameObject(name + "Shape");
+            shape.Transform.SetParent(go.Transform, false);
+            shape.AddComponent<Engine.Physics.BoxShape>().Size = new Vector3(1.5f);
+            return go.AddComponent<Probe>();
+        }
+
+        public void Dispose() => Kit.Dispose();
+    }
+
+    // 192 pixels a unit: (-2, 2) is (156, 1344) on the screen, (2, 2) is (924, 1344), (-2, -2) is (156, 576).
+    [Theory]
+    [InlineData(156f, 1344f, "Left")]
+    [InlineData(924f, 1344f, "Near")]
+    [InlineData(540f, 960f, "Under")]
+    [InlineData(156f, 576f, "Button")]
+    public void a_camera_sees_its_shapes_between_the_canvases_and_the_nearest_takes_the_touch(float x, float y, string expected)
+    {
+        using var w = new World();
+        w.Kit.Host.Tap(new Vector2(x, y));
+        var got = new[] { ("Left", w.Left), ("Near", w.Near), ("Far", w.Far), ("Under", w.Under) }
+            .Where(p => p.Item2.Calls.Count > 0).Select(p => p.Item1 + ":" + string.Join(",", p.Item2.Calls))
+            .Append(w.ButtonClicks > 0 ? "Button:click" : null).Where(t => t != null);
+        Assert.Equal(expected == "Button" ? "Button:click" : expected + ":down,up,click", Assert.Single(got));
+    }
+
+    [Fact]
+    public void a_switched_off_physics_raycaster_lets_the_touch_through()
+    {
+        using var w = new World();
+        Engine.EngineObject.FindFirstObjectByType<PhysicsRaycaster>()!.Enabled = false;
+        w.Kit.Host.Tap(new Vector2(156f, 1344f));
+        Assert.Equal(("", "down,up,click"), (string.Join(",", w.Left.Calls), string.Join(",", w.Under.Calls)));
+    }
 }

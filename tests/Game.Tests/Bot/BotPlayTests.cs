@@ -16,8 +16,12 @@ public class BotPlayTests
     public void the_bot_wins_every_designed_level_in_order_in_time_and_every_day_pays_into_the_saved_progress()
     {
         // A first launch: before the first day the bot plays the first story through (its dialogs, the cutscene's
-        // prompts, the house bought with the money the cutscene gives).
-        using var game = GameBoot.Start();
+        // prompts, the house bought with the money the cutscene gives). The mini-games are on, as the remote settings
+        // switch them on, so the bathroom's repair on the way is paid by the aqueduct puzzle.
+        var data = Directory.CreateTempSubdirectory("botplay-").FullName;
+        var remote = new JObject { ["game_settings"] = new JObject { ["GameSettingsJson"] = """{ "_mnGameType": 1 }""" } };
+        File.WriteAllText(Path.Combine(data, "remote_config.json"), remote.ToString());
+        using var game = GameBoot.StartIn(data, removeWhenDone: true);
         var bot = LevelBot.Install();
         var levels = GameSettings.Instance.GetLevelList();
 
@@ -34,6 +38,8 @@ public class BotPlayTests
             $"the bot won {bot.Won.Count} of {levels.Count}; at the end it was {bot.Situation}");
 
         Assert.Equal(levels, bot.Won.Select(w => w.Scene));
+        Assert.Equal(new[] { ("Aqueduct_0", MiniGameBase.State.Completed) }, bot.Puzzles.Select(p => (p.Scene, p.Outcome)));
+        Assert.True(GameStatistics.Instance.IsCompletedMetaStory(MetaStoryType.Bathroom_Accident));
         foreach (var (scene, seconds) in bot.Won) Assert.True(seconds < LevelLimit, $"{scene} took {seconds:0} s");
 
         // Each day's result screen paid that day's money, and the store holds what the player has.

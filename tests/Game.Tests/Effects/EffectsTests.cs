@@ -36,6 +36,13 @@ public class EffectsTests
         Assert.Same(holder.Transform, effect.Transform.Parent);
         effect.Destroy();
         Assert.Same(VfxFactory.Instance.Transform, effect.Transform.Parent);
+
+        // A copy the pool did not make (an owner's own, as a puzzle's pipe makes its spills) stays with its owner and
+        // goes with its scene; handing it back only stops its tweens.
+        var own = EngineObject.Instantiate(VfxFactory.Instance.Create(Vfx.Frying, holder.Transform), holder.Transform);
+        own.Destroy();
+        Assert.Same(holder.Transform, own.Transform.Parent);
+        Assert.True(own.GameObject.ActiveSelf);
     }
 
     [Fact]

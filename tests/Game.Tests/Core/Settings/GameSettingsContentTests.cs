@@ -86,8 +86,10 @@ public class GameSettingsContentTests
         foreach (var (_, item) in settings.CharacterClothesSettingsList.GetAllItemSettings().Concat(settings.GirlClothesSettingsList.GetAllItemSettings()))
             Assert.NotNull(item.IconSprite);
         Assert.All(settings.HouseRoomVisualSettings, v => Assert.NotNull(v.RoomIcon));
-        if (settings.MnGameType == MiniGameType.MiniGame)
-            Assert.All(settings.MiniGameScenes(), c => Assert.True(SceneManager.SceneExists(c.MnGameScene), c.MnGameScene));
+        // Mini-games are switched on remotely, so every mode's scenes must be there whichever mode the asset holds.
+        Assert.All(settings.MnGameSettings.SelectMany(m => m.MnGameScenes), c => Assert.True(SceneManager.SceneExists(c.MnGameScene), c.MnGameScene));
+        Assert.Contains(settings.MnGameSettings.Single(m => m.MnGameType == MiniGameType.MiniGame).MnGameScenes,
+            c => c is { MetaStoryType: MetaStoryType.Bathroom_Accident, MnGameScene: "Aqueduct_0" });
         Assert.Empty(host.Logs.Errors.Select(e => e.Text));
     }
 

@@ -187,4 +187,24 @@ public class GameSettingsLookupTests
         using var host = content.Boot();
         Assert.Equal(step, GameSettings.Instance.EconomySettings.ChestStepFor(chest));
     }
+
+    [Theory]
+    // Off: nothing is offered, whatever the lists hold.
+    [InlineData(0, """[ { "_mnGameType": 1, "_mnGameScenes": [ { "_metaStoryType": 3, "_mnGameScene": "A" } ] } ]""", 3, "")]
+    [InlineData(0, """[ { "_mnGameType": 0, "_mnGameScenes": [ { "_metaStoryType": 3, "_mnGameScene": "A" } ] } ]""", 3, "")]
+    // On: the first entry of the mode in force, and in it the first container of the story.
+    [InlineData(1, """[ { "_mnGameType": 1, "_mnGameScenes": [ { "_metaStoryType": 3, "_mnGameScene": "A" } ] } ]""", 3, "A")]
+    [InlineData(1, """[ { "_mnGameType": 0, "_mnGameScenes": [ { "_metaStoryType": 3, "_mnGameScene": "A" } ] }, { "_mnGameType": 1, "_mnGameScenes": [ { "_metaStoryType": 3, "_mnGameScene": "B" } ] } ]""", 3, "B")]
+    [InlineData(1, """[ { "_mnGameType": 1, "_mnGameScenes": [ { "_metaStoryType": 5, "_mnGameScene": "A" } ] }, { "_mnGameType": 1, "_mnGameScenes": [ { "_metaStoryType": 3, "_mnGameScene": "B" } ] } ]""", 3, "")]
+    [InlineData(1, """[ { "_mnGameType": 1, "_mnGameScenes": [ { "_metaStoryType": 3, "_mnGameScene": "A" }, { "_metaStoryType": 3, "_mnGameScene": "B" } ] } ]""", 3, "A")]
+    [InlineData(1, """[ { "_mnGameType": 1, "_mnGameScenes": [ { "_metaStoryType": 3, "_mnGameScene": "" } ] } ]""", 3, "")]
+    [InlineData(1, "[]", 3, "")]
+    public void a_story_gets_a_puzzle_scene_only_in_the_mode_in_force_from_that_modes_first_entry(int mode, string lists, int story, string scene)
+    {
+        using var content = new CoreContent($$"""{ "_mnGameType": {{mode}}, "_mnGameSettings": {{lists}} }""");
+        using var host = content.Boot();
+        var s = GameSettings.Instance;
+        Assert.Equal((scene, scene.Length > 0), (s.MiniGameScene((MetaStoryType)story), s.IsMiniGameAvailable((MetaStoryType)story)));
+        Assert.Empty(host.Logs.Errors);
+    }
 }

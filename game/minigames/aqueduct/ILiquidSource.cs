@@ -1,0 +1,5 @@
+/// <summary>Something that pours liquid at a rate.</summary>
+public interface ILiquidSource
+{
+    float VolumePerSecond { get; }
+}

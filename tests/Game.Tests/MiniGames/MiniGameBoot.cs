@@ -1,0 +1,45 @@
+using Engine.UI;
+using Newtonsoft.Json.Linq;
+
+namespace Game.Tests.MiniGames;
+
+/// <summary>The game booted at home with mini-games switched on by the remote settings, as a player gets them.</summary>
+public static class MiniGameBoot
+{
+    /// <summary>The week up to the bathroom's accident: its story is the one the home offers next.</summary>
+    public const string BathroomAccidentNext = """
+        { "_completedMetaStories": [ 1, 2, 308, 300, 307, 301 ], "_startedMetaStories": [ 1, 2, 308, 300, 307, 301 ],
+          "_paidProducts": [ "house_purchase" ], "_roomPoints": 6, "_levelIndex": 6 }
+        """;
+
+    public const string SwitchedOn = """{ "_mnGameType": 1 }""";
+
+    /// <summary>Boots on the save with the remote override, and waits for the home to be open and idle.</summary>
+    public static GameBoot AtHome(string statisticsJson, string overrideJson = SwitchedOn)
+    {
+        var data = Directory.CreateTempSubdirectory("minigame-").FullName;
+        File.WriteAllText(Path.Combine(data, Engine.Storage.Prefs.FileName), new JObject { ["GameStatistics"] = statisticsJson }.ToString());
+        var remote = new JObject { ["game_settings"] = new JObject { ["GameSettingsJson"] = overrideJson } };
+        File.WriteAllText(Path.Combine(data, "remote_config.json"), remote.ToString());
+        var game = GameBoot.StartIn(data, removeWhenDone: true);
+        Assert.True(game.RunUntil(() => GameBoot.IsHomeOpen && !game.IsSplashUp && !HomeScreen.IsUILocked && !game.Hud.IsTransitShadowShown, 15f), "the home did not open");
+        game.Host.StepSeconds(1f);
+        return game;
+    }
+
+    /// <summary>Plays the home's story through its dialogs and prompts until the condition holds.</summary>
+    public static bool PlayStoryUntil(GameBoot game, Func<bool> condition, float seconds)
+    {
+        var next = 0f;
+        return game.RunUntil(() =>
+        {
+            if (condition()) return true;
+            if (Engine.Time.RealtimeSinceStartup < next) return false;
+            next = Engine.Time.RealtimeSinceStartup + 0.3f;
+            if (UIScreenLayout.FindScreen<MetaStoryScreen>() is { } dialog && dialog.GetComponentsInChildren<Button>().FirstOrDefault() is { } tap)
+                game.Tap(tap);
+            else game.TapPrompt();
+            return false;
+        }, seconds);
+    }
+}
