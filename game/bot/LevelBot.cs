@@ -145,6 +145,14 @@ public sealed class LevelBot
             return;
         }
 
+        // A spotlit button (lifted above the tutorial shade, over whatever screen is open) is the one thing to press.
+        if (TutorialBlocker.Instance is { IsShown: true, SpotlitButton: { } lifted } blocker && BotEyes.CanTap(lifted, out _))
+        {
+            _stick.Lift();
+            OnScreen(blocker, () => BotEyes.CanTap(lifted, out var p) ? p : null);
+            return;
+        }
+
         if (BotEyes.TopScreen() is Behaviour screen)
         {
             // The home's spotlight waits for a tap anywhere; nothing else can be touched until it has gone.
@@ -279,7 +287,8 @@ public sealed class LevelBot
         MetaStoryScreen or MetaStoryPurchaseScreen => StoryButton(),
         WardrobeScreen wardrobe => First(wardrobe.BackButton),
         LookShopScreen shop => First(shop.BackButton),
-        _ => BotEyes.FindButton(screen, "NextDay", "Next", "Continue", "Close", "No"),
+        // Any other screen is left by its way on or back (the album's back, the stars' tap).
+        _ => BotEyes.FindButton(screen, "NextDay", "Next", "Continue", "Close", "No", "Back", "Tap"),
     };
 
     /// <summary>
