@@ -167,7 +167,7 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     private int _starsCount;
     private int _lastTrackedDay;
     private Aqueduct.Data? _aqueductLevelData;
-    private Ropes.Data? _ropesLevelData;
+    private Minigames.Ropes.Data? _ropesLevelData;
     private EventsHandler.Data _eventsData;
 
     // Set while the record is being read from its saved text, so that a value out of range is told as it is repaired.
@@ -236,7 +236,7 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     }
 
     [JsonProperty]
-    public Ropes.Data? RopesLevelData
+    public Minigames.Ropes.Data? RopesLevelData
     {
         get => _ropesLevelData;
         set
