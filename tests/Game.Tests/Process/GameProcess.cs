@@ -42,16 +42,43 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Starts the game with these arguments (a --data-dir among them).</summary>
     public static GameProcess Start(params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
+        var dotnet = Environment.ProcessPath ?? "dotnet";
+        // A test run started in the background of a script ignores SIGINT (and a nohup one SIGHUP); the game keeps a
+        // signal ignored at its start, as every program does, so the game is started with their default handling.
+        var resetSignals = IgnoresQuitSignals() && File.Exists("/usr/bin/env");
+        var start = new ProcessStartInfo(resetSignals ? "/usr/bin/env" : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (resetSignals)
+        {
+            start.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            start.ArgumentList.Add(dotnet);
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "OddJobsHome.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         return new GameProcess(System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
+    }
+
+    // Whether this process ignores SIGHUP, SIGINT or SIGTERM (the mask of ignored signals in /proc/self/status).
+    private static bool IgnoresQuitSignals()
+    {
+        try
+        {
+            var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+            if (line is null) return false;
+            var mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+            const ulong quitSignals = (1UL << (SigHup - 1)) | (1UL << (SigInt - 1)) | (1UL << (SigTerm - 1));
+            return (mask & quitSignals) != 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Sends a signal, as a terminal or a service manager would.</summary>
