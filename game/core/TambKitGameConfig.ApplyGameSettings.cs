@@ -52,6 +52,7 @@ public partial class TambKitGameConfig
         }
 
         IgnoreStrayKeys(root);
+        DropNullElements(root);
         DropUnknownContent(root, settings);
         DropOutOfRange(root);
         WarnOfRepeatPoolPastTheEnd(root, settings);
@@ -98,6 +99,29 @@ public partial class TambKitGameConfig
         var paths = stray.Select(k => k.Path).ToList();
         foreach (var key in stray) key.Remove();
         Log.Warning($"The remote settings override's {string.Join(", ", paths)} name no member it may change; they are ignored.");
+    }
+
+    /// <summary>
+    /// A list with a null in it (a story step, a level, a price entry) would hand the game an entry that is not there:
+    /// what holds the list is taken out, as for a value out of range.
+    /// </summary>
+    private static void DropNullElements(JObject root)
+    {
+        while (root.Descendants().OfType<JValue>().FirstOrDefault(v => v.Type == JTokenType.Null && v.Parent is JArray) is { } empty)
+        {
+            var path = HolderOf(empty);
+            if (path == null) break;
+            Drop(root, path, $"{empty.Path} is null");
+            if (ReferenceEquals(empty.Root, root)) break;
+        }
+    }
+
+    // The member of the override a token belongs to: a top-level member, or a member of a record filled in place.
+    private static string? HolderOf(JToken token)
+    {
+        var names = token.AncestorsAndSelf().OfType<JProperty>().Select(p => p.Name).Reverse().ToList();
+        if (names.Count == 0) return null;
+        return names.Count > 1 && IsRecordFilledInPlace(names[0]) ? $"{names[0]}.{names[1]}" : names[0];
     }
 
     private static bool IsRecordFilledInPlace(string member) => member is "_levelRewartSettings" or "_economySettings" or "_chestRewarsScreenSettings" or "_eventsLibrary";

@@ -134,6 +134,10 @@ public class RemoteOverrideFaultTests
     [InlineData("""{ "_starterPackLifetime": 2147483647 }""", "_starterPackLifetime", null)]
     [InlineData("""{ "_minLevelToRepeat": 2147483647 }""", "_minLevelToRepeat", null)]
     [InlineData("""{ "_paidProductEcomomySettings": [ { "_id": "bed_1", "_price": 2147483647 } ] }""", "_paidProductEcomomySettings", null)]
+    // A null in a list is no entry at all: a story step, a chest step, a level.
+    [InlineData("""{ "_metaStories": [ { "_storyType": 1, "_storySteps": [ null ] } ], "_minLevelToRepeat": 4 }""", "_metaStories", "_minLevelToRepeat")]
+    [InlineData("""{ "_economySettings": { "_chestSteps": [ 5, null ], "_startMoney": 10 } }""", "_economySettings._chestSteps", "_economySettings._startMoney")]
+    [InlineData("""{ "_levels": [ { "_scene": "Level_01" }, null ] }""", "_levels", null)]
     public void a_value_out_of_its_range_keeps_the_authored_one_and_the_rest_applies(string json, string kept, string? applied)
     {
         using var content = Content();
