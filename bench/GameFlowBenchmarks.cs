@@ -31,24 +31,31 @@ public class GameFlowBenchmarks
     {
         Engine.Log.ConsoleEnabled = false;
         _data = Path.Combine(Path.GetTempPath(), "bench-level-" + Guid.NewGuid().ToString("N"));
-        var index = Levels().ToList().IndexOf(Level);
-        if (index < 0) throw new ArgumentException($"{Level} is not a level of the settings asset");
+        _host = OpenLevel(Level, _data);
+    }
+
+    /// <summary>Boots the game on progress kept in <paramref name="data"/> that opens <paramref name="level"/>, and plays it for a few seconds.</summary>
+    internal static HeadlessHost OpenLevel(string level, string data)
+    {
+        var index = Levels().ToList().IndexOf(level);
+        if (index < 0) throw new ArgumentException($"{level} is not a level of the settings asset");
         if (index > 0)
         {
             // A first run that stops on the level before: its saved progress opens the level at the next start.
-            using var first = Boot();
+            using var first = Boot(data);
             GameStatistics.Instance.LevelIndex = index;
         }
 
-        _host = Boot();
-        if (!Engine.Scenes.SceneManager.GetSceneByName(Level).IsLoaded || GameState.Instance is not { IsSessionActive: true })
-            throw new InvalidOperationException($"the game is not playing {Level} (its progress opens {GameStatistics.Instance.LevelName})");
-        _host.StepSeconds(3f);
+        var host = Boot(data);
+        if (!Engine.Scenes.SceneManager.GetSceneByName(level).IsLoaded || GameState.Instance is not { IsSessionActive: true })
+            throw new InvalidOperationException($"the game is not playing {level} (its progress opens {GameStatistics.Instance.LevelName})");
+        host.StepSeconds(3f);
+        return host;
     }
 
-    private HeadlessHost Boot()
+    private static HeadlessHost Boot(string data)
     {
-        var options = new HostOptions { DataPath = _data };
+        var options = new HostOptions { DataPath = data };
         options.Settings["kit.init_delay"] = "0";
         var host = HeadlessHost.Boot("Main", options);
         var driver = new GameDriver { SettleFrames = 10 };

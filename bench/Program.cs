@@ -12,11 +12,18 @@ public static class Program
     //   runs one benchmark in a plain loop, for a profiler (perf, callgrind) to look inside; parameters take their
     //   first value unless named.
     // dotnet run -c Release --project bench -- --window   the engine's window against bare Raylib (WindowComparison).
+    // dotnet run -c Release --project bench -- --targets [physics|home|characters|ui|boot]   each frame-cost target with its figure.
     public static void Main(string[] args)
     {
         if (args.Length >= 1 && args[0] == "--window")
         {
             Environment.ExitCode = WindowComparison.Run(args);
+            return;
+        }
+
+        if (args.Length >= 1 && args[0] == "--targets")
+        {
+            Environment.ExitCode = Targets.Run(args[1..]);
             return;
         }
 
