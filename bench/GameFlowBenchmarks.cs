@@ -10,10 +10,8 @@ namespace Bench;
 /// read and the splash gone. The game is brought to the level as a player's saved progress would bring it.
 /// </summary>
 [MemoryDiagnoser]
-public class GameFlowBenchmarks
+public class GameFlowBenchmarks() : GameRun("level")
 {
-    private HeadlessHost? _host;
-    private string? _data;
 
     [ParamsSource(nameof(Levels))]
     public string Level = "Level_01";
@@ -30,8 +28,7 @@ public class GameFlowBenchmarks
     public void Setup()
     {
         Engine.Log.ConsoleEnabled = false;
-        _data = Path.Combine(Path.GetTempPath(), "bench-level-" + Guid.NewGuid().ToString("N"));
-        _host = OpenLevel(Level, _data);
+        Host = OpenLevel(Level, Data);
     }
 
     /// <summary>Boots the game on progress kept in <paramref name="data"/> that opens <paramref name="level"/>, and plays it for a few seconds.</summary>
@@ -63,13 +60,6 @@ public class GameFlowBenchmarks
         return host;
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host?.Dispose();
-        if (_data != null && Directory.Exists(_data)) Directory.Delete(_data, true);
-    }
-
     [Benchmark]
-    public void LevelFrame() => _host!.Step();
+    public void LevelFrame() => Host!.Step();
 }

@@ -10,10 +10,8 @@ namespace Bench;
 /// arrival played too (the girl and the cat about the house as well).
 /// </summary>
 [MemoryDiagnoser]
-public class HomeBenchmarks
+public class HomeBenchmarks() : GameRun("home")
 {
-    private HeadlessHost? _host;
-    private string? _data;
 
     [Params("HeroAlone", "GirlAndCat")]
     public string Home = "HeroAlone";
@@ -26,10 +24,9 @@ public class HomeBenchmarks
     public void Setup()
     {
         Engine.Log.ConsoleEnabled = false;
-        _data = Path.Combine(Path.GetTempPath(), "bench-home-" + Guid.NewGuid().ToString("N"));
-        _host = Boot(_data, Saved(Home));
+        Host = Boot(Data, Saved(Home));
         // Long enough for the people to have walked somewhere and back: what is measured is the home going on.
-        _host.StepSeconds(10f);
+        Host.StepSeconds(10f);
     }
 
     /// <summary>Boots the game on a saved progress in <paramref name="data"/> and runs it until the home is open and idle.</summary>
@@ -47,13 +44,6 @@ public class HomeBenchmarks
         return host;
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host?.Dispose();
-        if (_data != null && Directory.Exists(_data)) Directory.Delete(_data, true);
-    }
-
     [Benchmark]
-    public void HomeFrame() => _host!.Step();
+    public void HomeFrame() => Host!.Step();
 }

@@ -17,10 +17,8 @@ namespace Bench;
 /// on top of the library for a real level.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsLevelBenchmarks
+public class PhysicsLevelBenchmarks() : GameRun("physics")
 {
-    private HeadlessHost? _host;
-    private string? _data;
     private JWorld? _bare;
 
     [ParamsSource(nameof(Levels))]
@@ -32,17 +30,14 @@ public class PhysicsLevelBenchmarks
     public void Setup()
     {
         Log.ConsoleEnabled = false;
-        _data = Path.Combine(Path.GetTempPath(), "bench-physics-" + Guid.NewGuid().ToString("N"));
-        _host = GameFlowBenchmarks.OpenLevel(Level, _data);
+        Host = GameFlowBenchmarks.OpenLevel(Level, Data);
         _bare = Mirror(PhysicsWorld.Native);
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
+    public override void Cleanup()
     {
-        _host?.Dispose();
+        base.Cleanup();
         _bare?.Dispose();
-        if (_data != null && Directory.Exists(_data)) Directory.Delete(_data, true);
     }
 
     [Benchmark(Baseline = true)]
