@@ -6,21 +6,21 @@ namespace Bench;
 /// The frame-cost targets, each measured and printed with its figure: pairs are timed interleaved in one process
 /// (short turns of one, then of the other, many times over), so that a machine busy with other work slows both
 /// alike, and the processor time of the measuring thread is given beside the wall time with the load average.
-/// <code>dotnet run -c Release --project bench -- --targets [physics|home|characters|ui|boot]...</code>
+/// <code>dotnet run -c Release --project bench -- --targets [physics]...</code>
 /// </summary>
 internal static class Targets
 {
     public static int Run(string[] args)
     {
         Engine.Log.ConsoleEnabled = false;
-        var which = args.Length > 0 ? args : new[] { "home", "physics", "characters", "ui" };
+        var which = args.Length > 0 ? args : new[] { "physics" };
         var met = true;
         foreach (var target in which)
         {
             met &= target switch
             {
                 "physics" => Physics(),
-                _ => throw new ArgumentException($"no target \"{target}\" (physics, home, characters, ui, boot)"),
+                _ => throw new ArgumentException($"no target \"{target}\" (physics)"),
             };
         }
 
