@@ -6,7 +6,7 @@ namespace Bench;
 /// The frame-cost targets, each measured and printed with its figure: pairs are timed interleaved in one process
 /// (short turns of one, then of the other, many times over), so that a machine busy with other work slows both
 /// alike, and the processor time of the measuring thread is given beside the wall time with the load average.
-/// <code>dotnet run -c Release --project bench -- --targets [physics]...</code>
+/// <code>dotnet run -c Release --project bench -- --targets [physics|physics:LEVEL]...</code>
 /// </summary>
 internal static class Targets
 {
@@ -19,8 +19,9 @@ internal static class Targets
         {
             met &= target switch
             {
-                "physics" => Physics(),
-                _ => throw new ArgumentException($"no target \"{target}\" (physics)"),
+                "physics" => Physics(null),
+                _ when target.StartsWith("physics:", StringComparison.Ordinal) => Physics(target["physics:".Length..]),
+                _ => throw new ArgumentException($"no target \"{target}\" (physics, physics:LEVEL)"),
             };
         }
 
@@ -72,11 +73,13 @@ internal static class Targets
         return met;
     }
 
-    private static bool Physics()
+    /// <summary>Each designed level's physics step, or only <paramref name="only"/>'s.</summary>
+    private static bool Physics(string? only)
     {
         var met = true;
         foreach (var level in PhysicsLevelBenchmarks.Levels())
         {
+            if (only != null && level != only) continue;
             var bench = new PhysicsLevelBenchmarks { Level = level };
             bench.Setup();
             try
@@ -86,11 +89,12 @@ internal static class Targets
                     bench.Ours();
                     bench.Bare();
                 });
-                var (ours, bare, oursWall, bareWall) = Interleave(bench.Ours, bench.Bare, 20, 100);
+                const int rounds = 20, perTurn = 100, steps = rounds * perTurn;
+                var (ours, bare, oursWall, bareWall) = Interleave(bench.Ours, bench.Bare, rounds, perTurn);
                 var (bodies, awake) = bench.OursCount;
                 var (_, bareAwake) = bench.BareCount;
                 met &= Report($"physics step of {level}, ours over the library alone", ours / bare, 1.1, "",
-                    $"{ours / 1000 * 1e6:0.0} us against {bare / 1000 * 1e6:0.0} us of processor time a step ({oursWall / bareWall:0.00} by the wall), {bodies} bodies, {awake} awake ({bareAwake} in the library's copy)");
+                    $"{ours / steps * 1e6:0.0} us against {bare / steps * 1e6:0.0} us of processor time a step ({oursWall / bareWall:0.00} by the wall), {bodies} bodies, {awake} awake ({bareAwake} in the library's copy)");
             }
             finally
             {
