@@ -24,6 +24,8 @@ public static class EngineRuntime
         StaticState.ResetAll();
         Application.Configure(options.ContentPath, options.DataPath);
         Application.IsHeadless = headless;
+        // A run that steps a fixed clock waits for its workers, so a frame's results are the same on any machine.
+        BackgroundWork.WaitsForCompletion = headless || options.FrameTime != null;
         var project = ProjectSettings.Current;
         Application.Version = project.Version;
         Settings = new Dictionary<string, string>(options.Settings);
