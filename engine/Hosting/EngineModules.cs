@@ -22,5 +22,7 @@ internal static class EngineModules
         Rendering.Font.RegisterLoader();
         UI.UISystem.Install();
         Rendering.CanvasDrawer.Install();
+        // Every boot's static reset has just cleared the frame hooks: the main thread's queue is hooked in again.
+        MainThreadContext.Install();
     }
 }

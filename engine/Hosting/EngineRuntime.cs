@@ -22,10 +22,13 @@ public static class EngineRuntime
         if (IsBooted) Shutdown();
         StartupTimes.Begin();
         StaticState.ResetAll();
+        if (options.Seed is int seed) Rng.Source = new SubtractiveRandom(seed);
         Application.Configure(options.ContentPath, options.DataPath);
         Application.IsHeadless = headless;
         // A run that steps a fixed clock waits for its workers, so a frame's results are the same on any machine.
         BackgroundWork.WaitsForCompletion = headless || options.FrameTime != null;
+        // Headless the calendar moves with the frames, as every other clock of a stepped run does.
+        if (headless) Clock.UseStepped();
         var project = ProjectSettings.Current;
         Application.Version = project.Version;
         Settings = new Dictionary<string, string>(options.Settings);
@@ -97,6 +100,7 @@ public static class EngineRuntime
     {
         if (!IsBooted) return;
         Time.BeginFrame(realDelta);
+        Clock.Step(realDelta);
         Engine.Input.Input.BeginFrame();
         SceneManager.ProcessPending();
         EngineLoop.Run(FramePhase.FrameStart);
@@ -150,6 +154,7 @@ public static class EngineRuntime
         Quit();
         Application.IsPlaying = false;
         IsBooted = false;
+        MainThreadContext.Uninstall();
         World.ResetStatics();
     }
 }

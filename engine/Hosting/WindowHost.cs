@@ -46,6 +46,8 @@ public static class WindowHost
         {
             EngineRuntime.Boot(options, headless: false, input, audio);
             Time.RealClock = options.FrameTime != null ? () => _steppedClock : () => (float)clock.Elapsed.TotalSeconds;
+            // With a fixed frame time every frame is the same moment on every run, the calendar's included.
+            if (options.FrameTime != null) Clock.UseStepped();
             try
             {
                 renderer = createRenderer();

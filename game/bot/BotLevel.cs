@@ -23,6 +23,7 @@ internal sealed class BotLevel
     private readonly BotRoute _route = new();
     private readonly BotTutorial _tutorial;
     private readonly BotCleaning _cleaning = new();
+    private readonly BotLoot _loot = new();
     private PlayerCharacter? _hero;
     private PortableObject? _target;
     private Phase _phase;
@@ -67,6 +68,7 @@ internal sealed class BotLevel
         _all.Clear();
         _tutorial.Reset();
         _cleaning.Reset();
+        _loot.Reset();
         _stick.Lift();
         Doing = "";
     }
@@ -107,6 +109,13 @@ internal sealed class BotLevel
         }
 
         var held = _hero.TakenObject;
+        if (held == null && _phase == Phase.Walking && _loot.Target() is { } item)
+        {
+            Doing = "taking the day's item";
+            Walk(_hero.Transform.Position, item, 0.05f, camera, straight: false);
+            return;
+        }
+
         if (held == null && _phase == Phase.Dropping)
         {
             // Put down in front of him: he turns and steps away from it, so his next way does not kick it off its spot.

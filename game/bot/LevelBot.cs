@@ -29,6 +29,7 @@ public sealed class LevelBot
     private readonly BotStick _stick;
     private readonly BotLevel _level;
     private readonly BotAqueduct _aqueduct = new();
+    private readonly BotRopes _ropes = new();
     private readonly BotHome? _home;
     private object? _screenSeen;
     private float _screenSeenAt;
@@ -145,6 +146,14 @@ public sealed class LevelBot
             return;
         }
 
+        // A spotlit button (lifted above the tutorial shade, over whatever screen is open) is the one thing to press.
+        if (TutorialBlocker.Instance is { IsShown: true, SpotlitButton: { } lifted } blocker && BotEyes.CanTap(lifted, out _))
+        {
+            _stick.Lift();
+            OnScreen(blocker, () => BotEyes.CanTap(lifted, out var p) ? p : null);
+            return;
+        }
+
         if (BotEyes.TopScreen() is Behaviour screen)
         {
             // The home's spotlight waits for a tap anywhere; nothing else can be touched until it has gone.
@@ -156,12 +165,14 @@ public sealed class LevelBot
             }
 
             if (screen is HomeScreen home && (_home != null ? _home.Walk(home, _level) : WalkHome(home))) return;
-            _stick.Lift();
+            // A puzzle's finger may be holding a plug from frame to frame.
             if (screen is MiniGameScreen puzzle)
             {
                 PlayPuzzle(puzzle);
                 return;
             }
+
+            _stick.Lift();
 
             OnScreen(screen, () => ButtonOf(screen) is { } b && BotEyes.CanTap(b, out var p) ? p : null);
             return;
@@ -256,6 +267,12 @@ public sealed class LevelBot
             Log.Info($"Bot: {screen.ScreenParameters?.mnScene} {(MiniGameBase.IsWin(ended.GameState) ? "won" : "lost")} in {seconds:0.0} s.");
         }
 
+        if (screen.MiniGame is Minigames.Ropes ropes)
+        {
+            _ropes.Play(ropes, _finger);
+            return;
+        }
+
         if (screen.MiniGame is not Aqueduct aqueduct || _aqueduct.NextTap(aqueduct) is not { } point) return;
         _finger.Press(point);
         _tapPressed = true;
@@ -279,7 +296,8 @@ public sealed class LevelBot
         MetaStoryScreen or MetaStoryPurchaseScreen => StoryButton(),
         WardrobeScreen wardrobe => First(wardrobe.BackButton),
         LookShopScreen shop => First(shop.BackButton),
-        _ => BotEyes.FindButton(screen, "NextDay", "Next", "Continue", "Close", "No"),
+        // Any other screen is left by its way on or back (the album's back, the stars' tap).
+        _ => BotEyes.FindButton(screen, "NextDay", "Next", "Continue", "Close", "No", "Back", "Tap"),
     };
 
     /// <summary>

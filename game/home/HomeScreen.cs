@@ -117,6 +117,11 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     protected override void Awake()
     {
         IsUILocked = false;
+        // The live events look at their triggers each time the home is made, then the HUD counts the running one.
+        var events = Events.EventsHandler.Instance;
+        events.CheckTriggers();
+        events.ScreenLoaded(typeof(HomeScreen));
+        HUDManager.Instance?.InitializeEvent();
         if (_skinElementsHandler.IsAlive())
         {
             _skinElementsHandler.OnSomeSkinWasPurchased += OnSomeSkinWasPurchased;

@@ -385,7 +385,7 @@ def plug_wire(source, plug_at, socket_at, socket_yaw, description, source_yaw=0,
              "_socket": "#Job/WireSource" if home else None},
         ], children=[obj("Mesh", components=[renderer("Plug")])]),
         obj("Wire", components=[
-            {"type": "Rope", "_frontTarget": "#Job/WireSource", "_backTarget": "#Job/Plug", "_backPoint": [0, 0.09, 0.17],
+            {"type": "Engine.Rope.Rope", "_frontTarget": "#Job/WireSource", "_backTarget": "#Job/Plug", "_backPoint": [0, 0.09, 0.17],
              "_wrapDistance": 0.08, "_obstacleLayers": 1},
             renderer(material="Wire", shadows=False),
             {"type": "RopeRenderer", "_radius": 0.04},
@@ -450,10 +450,56 @@ def framing_size(job, least=CAMERA_SIZE):
     return min(CAMERA_SIZE_MOST, round(size, 1))
 
 
+# ---- The live event's item ----------------------------------------------------------------------------------------
+
+LOOT_HEIGHT = 0.75
+
+
+def loot_spawn(position):
+    """Where a running live event's item waits for the hero, one a day: it floats at chest height on a body that
+    nothing pushes, and he takes it by walking into it."""
+    return obj("LootSpawn", position, components=[
+        {"type": "PhysicsBody", "_isKinematic": True, "_useGravity": False},
+        {"type": "LootSpawn", "_physicBody": "#LootSpawn", "_lootParent": "#LootSpawn/Anchor"},
+    ], children=[obj("Anchor", (0, LOOT_HEIGHT, 0))])
+
+
+def _spots(objects):
+    """The floor positions of a level's things, nested ones included."""
+    for o in objects:
+        if "position" in o:
+            yield o["position"][0], o["position"][2]
+        yield from _spots(o.get("children", []))
+
+
+def loot_spot(room, hero_at, objects, clearance=1.1):
+    """A free spot on the hero's way: 1.3 to 2 m from where he starts, toward the middle of the room, inside its walls
+    and clear of its things; the clearest one near him when nothing is that clear."""
+    import math
+    taken = list(_spots(objects))
+    hx, hz = hero_at[0], hero_at[2]
+    inward = math.atan2(-hx, -hz) if (hx, hz) != (0, 0) else 0.0
+    best, best_score = None, None
+    for distance in (1.6, 1.3, 2.0):
+        for step in range(16):
+            angle = inward + math.radians(22.5) * ((step + 1) // 2) * (1 if step % 2 else -1)
+            x, z = hx + distance * math.sin(angle), hz + distance * math.cos(angle)
+            if abs(x) > room.x1 - 0.6 or abs(z) > room.z1 - 0.6:
+                continue
+            free = min((math.hypot(x - tx, z - tz) for tx, tz in taken), default=9.0)
+            if free >= clearance:
+                return (round(x, 2), 0, round(z, 2))
+            score = (free, -step)
+            if best_score is None or score > best_score:
+                best, best_score = (round(x, 2), 0, round(z, 2)), score
+    return best or (hx, 0, hz + 1.3)
+
+
 def level(number, room, props, job, hero_at, goal=None, camera_size=None, background="#A9DDF3", light=None, crowd=None,
-          extra=None, name=None):
-    """A level scene: its camera and light, the room, the props, the job, the people, the hero and the goal, and any
-    extra objects (the coverage camera of a cleaning level, whose layer the level camera then leaves out)."""
+          loot_at=None, extra=None, name=None):
+    """A level scene: its camera and light, the room, the props, the job, the people, the hero, the live event's item
+    and the goal, and any extra objects (the coverage camera of a cleaning level, whose layer the level camera then
+    leaves out)."""
     objects = [camera(hero_at, camera_size or framing_size(job), background)] + (light or lighting())
     if extra:
         objects[0]["components"][0]["_cullingMask"] = ~(1 << PAINT_LAYER)
@@ -464,6 +510,7 @@ def level(number, room, props, job, hero_at, goal=None, camera_size=None, backgr
     if crowd:
         objects.append(people(crowd))
     objects.append(hero(hero_at))
+    objects.append(loot_spawn(loot_at or loot_spot(room, hero_at, props + job + list(crowd or []))))
     objects.append(goal or wire_goal())
     write_scene(name or "Level_%02d" % number, {"objects": objects})
 

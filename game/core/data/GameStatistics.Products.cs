@@ -51,7 +51,7 @@ public partial class GameStatistics
     public bool ShowStarterPack => _firstInterstitialShown && !_starterPackShown;
 
     /// <summary>What is left of the offer window (negative once it is over).</summary>
-    public TimeSpan StarterPackTimer => _lastStarterPackOfferTime.AddSeconds(GameSettings.StartedPackLifetime) - DateTime.UtcNow;
+    public TimeSpan StarterPackTimer => _lastStarterPackOfferTime.AddSeconds(GameSettings.StartedPackLifetime) - Clock.UtcNow;
 
     public bool StarterPackAwailable => _firstInterstitialShown && StarterPackTimer > TimeSpan.Zero;
 
@@ -229,7 +229,7 @@ public partial class GameStatistics
     /// <summary>Boot and each level change: a new offer window opens once the interval has passed since the last one opened.</summary>
     public void UpdateStarterPackTime()
     {
-        var now = DateTime.UtcNow;
+        var now = Clock.UtcNow;
         if ((now - _lastStarterPackOfferTime).TotalSeconds > GameSettings.StartedPackInterval) _lastStarterPackOfferTime = now;
     }
 
@@ -237,7 +237,7 @@ public partial class GameStatistics
     public void FirstInterstitialShown()
     {
         if (_firstInterstitialShown) return;
-        _lastStarterPackOfferTime = DateTime.UtcNow;
+        _lastStarterPackOfferTime = Clock.UtcNow;
         _firstInterstitialShown = true;
     }
 

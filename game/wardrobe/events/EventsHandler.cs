@@ -3,30 +3,43 @@ using Engine;
 namespace Events;
 
 /// <summary>
-/// The one owner of the live events: the running event, the events that have ended and those waiting their turn, kept
-/// in the saved progress. With the events library switched off there is no event and nothing is kept.
+/// The one owner of the live events: the running event, the events that have ended and those waiting their turn, and
+/// the triggers that unlock them, all kept in the saved progress. At most one event runs; one unlocked meanwhile waits.
+/// With the events library switched off there is no event and no trigger, and nothing is saved.
 /// </summary>
 public partial class EventsHandler
 {
+    private readonly bool _isEnabled;
     private Event? _activeEvent;
 
     private EventsHandler()
     {
         var library = GameSettings.Instance.EventsLibrary;
-        if (!library.IsEnabled) return;
+        _isEnabled = library.IsEnabled;
+        if (!_isEnabled) return;
 
         var saved = GameStatistics.Instance.EventsData;
         // The handler shares these lists with the saved record: what it changes is what gets saved.
         CompletedEvents = saved.completedEvents ?? new List<EventType>();
         UnlockedEvents = saved.unlockedEvents ?? new List<EventType>();
-        if (saved.activeEventData == null) return;
-        try
+        if (saved.activeEventData != null)
         {
-            ActiveEvent = new Event(saved.activeEventData);
+            try
+            {
+                ActiveEvent = new Event(saved.activeEventData);
+            }
+            catch (KeyNotFoundException)
+            {
+                Log.Error($"<color=orange>The saved live event {saved.activeEventData.eventType} has no definition or looks; it is not restored.</color>");
+            }
         }
-        catch (KeyNotFoundException)
+
+        foreach (var data in library.EventTriggers ?? Array.Empty<EventTriggerDataBase>())
         {
-            Log.Error($"<color=orange>The saved live event {saved.activeEventData.eventType} has no definition or looks; it is not restored.</color>");
+            var trigger = EventTriggersFactory.Create(data);
+            if (trigger == null) continue;
+            trigger.Triggered += OnTriggered;
+            Triggers.Add(trigger);
         }
     }
 
@@ -42,15 +55,19 @@ public partial class EventsHandler
         set
         {
             _activeEvent = value;
+            if (value != null) value.Completed += OnActiveEventCompleted;
             ActiveEventChanged?.Invoke(value);
         }
     }
 
-    /// <summary>Events that have ended; none of them runs again. Unset while live events are switched off.</summary>
-    public List<EventType>? CompletedEvents { get; }
+    /// <summary>Events that have ended; none of them runs again. Empty while live events are switched off.</summary>
+    public List<EventType> CompletedEvents { get; } = new();
 
-    /// <summary>Events waiting to run, first in first out. Unset while live events are switched off.</summary>
-    public List<EventType>? UnlockedEvents { get; }
+    /// <summary>Events waiting to run, first in first out. Empty while live events are switched off.</summary>
+    public List<EventType> UnlockedEvents { get; } = new();
+
+    /// <summary>One trigger per trigger record of the library, in its order.</summary>
+    public List<EventTriggerBase> Triggers { get; } = new();
 
     /// <summary>A snapshot for the saved progress, sharing the handler's lists.</summary>
     public Data EventsData => new()
@@ -60,8 +77,68 @@ public partial class EventsHandler
         activeEventData = _activeEvent?.EventData,
     };
 
-    /// <summary>Puts the events' state into the saved progress (in memory; the progress is written as a whole).</summary>
-    public void Save() => GameStatistics.Instance.EventsData = EventsData;
+    /// <summary>Asks every trigger, in order, whether its condition holds now.</summary>
+    public void CheckTriggers()
+    {
+        foreach (var trigger in Triggers) trigger.CheckTrigger();
+    }
+
+    /// <summary>Tells every trigger, in order, that a screen of that type has just been made.</summary>
+    public void ScreenLoaded(Type screenType)
+    {
+        foreach (var trigger in Triggers) trigger.ScreenLoaded(screenType);
+    }
+
+    /// <summary>
+    /// Puts the events' state into the saved progress (in memory; the progress is written as a whole). Switched off, the
+    /// saved record is left as it is.
+    /// </summary>
+    public void Save()
+    {
+        if (_isEnabled) GameStatistics.Instance.EventsData = EventsData;
+    }
+
+    private void OnTriggered(EventTriggerBase trigger)
+    {
+        var type = trigger.UnlockedEvent;
+        if (CompletedEvents.Contains(type)) return;
+        if (_activeEvent != null)
+        {
+            if (_activeEvent.EventType != type && !UnlockedEvents.Contains(type)) UnlockedEvents.Add(type);
+        }
+        else
+        {
+            ActiveEvent = new Event(type);
+        }
+
+        Save();
+    }
+
+    private void OnActiveEventCompleted(Event completed)
+    {
+        // An event that is no longer the running one (it stays subscribed) cannot end the one that followed it.
+        var active = _activeEvent;
+        if (active == null || completed != active) return;
+        if (!CompletedEvents.Contains(active.EventType))
+        {
+            CompletedEvents.Add(active.EventType);
+            Analytics.EventFinished(active.EventType);
+        }
+
+        active.CancelCheck();
+        if (UnlockedEvents.Count > 0)
+        {
+            // The next event is running before it leaves the queue.
+            ActiveEvent = new Event(UnlockedEvents[0]);
+            UnlockedEvents.RemoveAt(0);
+        }
+        else
+        {
+            ActiveEvent = null;
+        }
+
+        Save();
+    }
 
     // Made at first use; a new run of the engine (tests boot many) starts with a new one.
     private static class Nested

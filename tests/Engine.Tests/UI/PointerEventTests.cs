@@ -104,6 +104,19 @@ public class PointerEventTests
         Assert.Equal((0, 1), (s.FrontClicks, s.BackClicks));
     }
 
+    [Fact]
+    public void a_graphic_whose_filter_refuses_a_point_lets_that_tap_through_and_keeps_the_others()
+    {
+        using var s = new Stack();
+        // The front button refuses touches on its left half only.
+        var centre = UIKit.ScreenCenter(s.FrontButton.GetComponent<RectTransform>()!);
+        s.FrontButton.GetComponent<Image>()!.RaycastFilter = p => p.X >= centre.X;
+        s.Kit.Host.Tap(centre - new Vector2(100, 0));
+        Assert.Equal((0, 1), (s.FrontClicks, s.BackClicks));
+        s.Kit.Host.Tap(centre + new Vector2(100, 0));
+        Assert.Equal((1, 1), (s.FrontClicks, s.BackClicks));
+    }
+
     [Theory]
     [InlineData("event system off")]
     [InlineData("canvas group not blocking")]
