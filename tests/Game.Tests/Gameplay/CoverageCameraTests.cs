@@ -79,3 +79,61 @@ public class CoverageCameraTests
         Assert.Equal(0, f.At(new Vector3(x, 0f, z), 1));
     }
 }
+
+/// <summary>When the camera publishes: only changes, never in its first second, and the reference measurement's stages.</summary>
+public class CoverageMeasurementTests
+{
+    [Fact]
+    public void a_measurement_is_raised_only_when_the_sum_changed_and_the_goals_hear_nothing_in_the_first_second()
+    {
+        using var f = new CoverageFixture();
+        var water = CoverageFixture.Square("Water", Vector3.Zero, 6f * f.Half, "PaintBrushG");
+        f.Step();
+        Assert.Empty(f.Measured);
+
+        // The flooded picture stands still from the second measurement on: one change, then silence, and the goals
+        // hear nothing of it in the first second.
+        while (f.Camera.Lifetime < PaintCamera.QuietSeconds) f.Step();
+        f.Step(4);
+        Assert.Single(f.Measured);
+        Assert.Empty(f.Published);
+
+        // A wipe changes the sums again, and now the goals hear of it.
+        water.Enabled = false;
+        CoverageFixture.Square("Mop", new Vector3(1f, 0f, 1f), 1f, "PaintWipe");
+        f.Step(8);
+        Assert.NotEmpty(f.Published);
+        Assert.Equal(f.Measured[^1].Percent, f.Published[^1]);
+        Assert.InRange(f.Published[^1].Y, 50f, 99.9f);
+        Assert.False(f.Measured[^1].Increased);
+    }
+
+    [Fact]
+    public void the_reference_is_measured_in_the_first_second_through_the_fill_and_the_clean_and_leaves_the_floor_bare()
+    {
+        using var f = new CoverageFixture(fill: true);
+        f.Step(2);
+        Vector4? reference = null;
+        var stages = new List<(bool Fill, bool Clean)>();
+        f.Camera.MaxCalculationResult(r => reference = r);
+        Assert.True(f.Camera.IsMeasuringReference);
+        for (var i = 0; i < 60 && reference == null; i++)
+        {
+            var stage = (f.Fill!.Enabled, f.Clean!.Enabled);
+            if (stages.Count == 0 || stages[^1] != stage) stages.Add(stage);
+            f.Step();
+        }
+
+        Assert.NotNull(reference);
+        Assert.True(f.Camera.Lifetime < PaintCamera.QuietSeconds, $"the reference took {f.Camera.Lifetime:0.00} s");
+        Assert.Equal(new[] { (true, false), (false, false), (false, true) }, stages);
+        Assert.Equal(new Vector4(100f), reference!.Value);
+        Assert.False(f.Camera.IsMeasuringReference);
+        Assert.False(f.Fill!.Enabled || f.Clean!.Enabled);
+        Assert.Empty(f.Published);
+
+        f.Step(6);
+        Assert.Equal(0, f.At(Vector3.Zero, 0));
+        Assert.Equal(0, f.At(new Vector3(1.5f, 0f, 1.5f), 1));
+    }
+}

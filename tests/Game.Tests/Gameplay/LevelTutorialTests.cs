@@ -182,6 +182,50 @@ public class LevelTutorialTests
         Assert.Equal(new[] { 29, 30, 31, 32 }, StepsBetween(29, 32));
     }
 
+    [Fact]
+    public void the_mop_day_points_at_the_mop_then_at_the_water_until_a_tenth_is_wiped_and_sends_its_funnel_on_the_way()
+    {
+        using var game = GameBoot.StartSaved(SavedAt(3));
+        LevelBot.Install();
+        MopTutorial? tutorial = null;
+        WaterCleanTrigger? goal = null;
+        var takenBeforeItsStep = false;
+        var waterArrow = (Vector3?)null;
+        var wipeLine = (string?)null;
+        var arrowsAt = new List<int>();
+        Assert.True(game.RunUntil(() =>
+        {
+            if (!IsPlaying(game, "Level_04")) return false;
+            tutorial ??= InLevel<MopTutorial>();
+            goal ??= InLevel<WaterCleanTrigger>();
+
+            var hero = Hero();
+            if (hero.TakenObject is PropsPortableObject && StepsBetween(35, 35).Count == 0) takenBeforeItsStep = true;
+            if (hero.TakenObject is PropsPortableObject && Stick.LockDrop && tutorial.Arrows.Count == 1)
+            {
+                if (waterArrow == null)
+                {
+                    // The goal's progress as the wipe tells it: the water's arrow stands at 0.09 and goes at 0.1.
+                    waterArrow = tutorial.Arrows[0].WorldPosition;
+                    goal.Progress = 0.09f;
+                    arrowsAt.Add(tutorial.Arrows.Count);
+                    goal.Progress = MopTutorial.WipedEnough;
+                    arrowsAt.Add(tutorial.Arrows.Count);
+                }
+            }
+
+            if (waterArrow != null && Line(game) is { Length: > 0 } line) wipeLine ??= line;
+            return goal!.IsCompleted;
+        }, 60f), $"day 4 was not won; the bot was {LevelBot.Current?.Situation}");
+
+        Assert.False(takenBeforeItsStep);
+        Assert.NotNull(waterArrow);
+        Assert.Equal("Wipe up the spilled water", wipeLine);
+        Assert.Equal(new[] { 1, 0 }, arrowsAt);
+        Assert.Empty(tutorial!.Arrows);
+        Assert.Equal(new[] { 34, 35, 36, 37, 38 }, StepsBetween(34, 38));
+    }
+
     [Theory]
     [InlineData(1f, false)]
     [InlineData(6f, true)]
