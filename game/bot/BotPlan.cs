@@ -30,10 +30,14 @@ internal static class BotPlan
         ConnectionTrigger connection => portable is Plug && connection.Socket.IsAlive()
             && portable.GameObject.CompareTag(connection.Socket.GameObject.Tag) && portable.Owner != connection.Socket,
         LightTrigger => BotDevices.IsWanted(goal, portable),
-        ObjectTrigger or TypedObjectTrigger => KindStillWanted(portable.ObjectColor) && ZoneOf(portable, portable.Transform.Position, inside: true) == null
-            && ZoneOf(portable, portable.Transform.Position, inside: false) != null,
+        ObjectTrigger or TypedObjectTrigger => WantedInAZone(portable),
+        WaterCleanTrigger or PaintTrigger => BotCleaning.IsWanted(goal, portable, WantedInAZone(portable)),
         _ => false,
     };
+
+    private static bool WantedInAZone(PortableObject portable) =>
+        KindStillWanted(portable.ObjectColor) && ZoneOf(portable, portable.Transform.Position, inside: true) == null
+        && ZoneOf(portable, portable.Transform.Position, inside: false) != null;
 
     // The goal bar tells what is still missing per kind, as the player reads it.
     private static bool KindStillWanted(ObjectColor color)
@@ -109,7 +113,7 @@ internal static class BotPlan
                 return (area.Center, area);
             case LightTrigger:
                 return BotDevices.PlaceFor(goal, held);
-            case ObjectTrigger or TypedObjectTrigger when ZoneOf(held, from, inside: false) is { } zone:
+            case ObjectTrigger or TypedObjectTrigger or RestroomTrigger when ZoneOf(held, from, inside: false) is { } zone:
                 var spot = AreaOf(zone);
                 return (spot.Center, spot);
             default:
