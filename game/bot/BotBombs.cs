@@ -112,14 +112,18 @@ internal static class BotBombs
             for (var i = 0; i < 16; i++)
             {
                 var angle = i * MathF.PI / 8f;
-                var probe = at + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (clear + 0.3f);
+                // On his floor: the bomb may lie up on a crate.
+                var probe = new Vector3(at.X, from.Y, at.Z) + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (clear + 0.3f);
                 if (!NavMesh.SamplePosition(probe, out var hit, 0.6f) || BotRoute.Flat(hit.Position - at).Length() < clear) continue;
                 if (!Reachable(from, hit.Position) || Scratch.Length >= bestLength) continue;
                 best = hit.Position;
                 bestLength = Scratch.Length;
             }
 
-            return (best ?? from, best == null);
+            if (best is { } shelter) return (shelter, false);
+            // Nowhere on the ring to reach: at least straight away from it.
+            var away = BotRoute.Flat(from - at);
+            return (from + (away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitX) * clear, false);
         }
 
         return null;

@@ -15,7 +15,25 @@ public static class DeviceShaders
     public const string DarknessShaderName = "Devices/Darkness";
     public const string AnimateUVScaleName = "_AnimateUVScale";
 
-    private const string BeltFragment = BuiltinShaders.FragmentInputs + """
+    /// <summary>
+    /// The head of a lit fragment shader of the game's own: the standard inputs and <c>Lit(albedo)</c>, the sun, its
+    /// shadow and the sky light on an albedo, as the built-in lit surfaces shade it.
+    /// </summary>
+    public const string LitHead = BuiltinShaders.FragmentInputs + """
+
+        vec3 Lit(vec3 albedo)
+        {
+            vec3 n = normalize(v_normal);
+            if (!engine_FrontFacing) n = -n;
+            float ndl = dot(n, -engine_LightDirection);
+            float diffuse = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
+            float shadow = ndl > 0.0 ? engine_Shadow(v_worldPos, n) : 1.0;
+            vec3 ambient = mix(engine_AmbientGround, engine_AmbientSky, n.y * 0.5 + 0.5);
+            return albedo * (ambient + engine_LightColor * diffuse * shadow);
+        }
+        """;
+
+    private const string BeltFragment = LitHead + """
 
         void main()
         {
@@ -23,14 +41,7 @@ public static class DeviceShaders
             float stripe = step(0.5, fract(uv.y * _Stripes));
             vec4 albedo = _Color * v_color;
             albedo.rgb *= mix(1.0, _StripeShade, stripe);
-            vec3 n = normalize(v_normal);
-            if (!engine_FrontFacing) n = -n;
-            float ndl = dot(n, -engine_LightDirection);
-            float diffuse = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
-            float shadow = ndl > 0.0 ? engine_Shadow(v_worldPos, n) : 1.0;
-            vec3 ambient = mix(engine_AmbientGround, engine_AmbientSky, n.y * 0.5 + 0.5);
-            vec3 color = albedo.rgb * (ambient + engine_LightColor * diffuse * shadow);
-            finalColor = vec4(color, albedo.a);
+            finalColor = vec4(Lit(albedo.rgb), albedo.a);
         }
         """;
 
@@ -52,31 +63,14 @@ public static class DeviceShaders
     [BeforeFirstSceneLoad]
     private static void Register()
     {
-        var lit = BuiltinShaders.Lit.Passes[0].Software;
-        Shader.Register(new Shader(BeltShaderName,
-            new[]
-            {
-                new ShaderPass
-                {
-                    Name = "Forward",
-                    FragmentSource = BeltFragment,
-                    Software = (in SoftwareFragment f, Material m) =>
-                    {
-                        var shade = BeltShade(m.GetVector(AnimateUVScale), m.GetFloat(Stripes), m.GetFloat(StripeShade), f.UV, Time.TimeSinceStart);
-                        var c = lit != null ? lit(f, m) : m.GetVector(ColorId);
-                        return new Vector4(c.X * shade, c.Y * shade, c.Z * shade, c.W);
-                    },
-                },
-            },
-            new[]
-            {
-                ShaderProperty.Color("_Color", Color.White),
-                ShaderProperty.Texture("_MainTex"),
-                ShaderProperty.Color("_OverrideColor", Color.Clear),
-                ShaderProperty.Vector(AnimateUVScaleName, Vector4.Zero),
-                ShaderProperty.Float("_Stripes", 6f),
-                ShaderProperty.Float("_StripeShade", 0.72f),
-            }));
+        RegisterLit(BeltShaderName, BeltFragment, (in SoftwareFragment f, Material m, Vector4 c) =>
+        {
+            var shade = BeltShade(m.GetVector(AnimateUVScale), m.GetFloat(Stripes), m.GetFloat(StripeShade), f.UV, Time.TimeSinceStart);
+            return new Vector4(c.X * shade, c.Y * shade, c.Z * shade, c.W);
+        },
+            ShaderProperty.Vector(AnimateUVScaleName, Vector4.Zero),
+            ShaderProperty.Float("_Stripes", 6f),
+            ShaderProperty.Float("_StripeShade", 0.72f));
 
         Shader.Register(new Shader(DarknessShaderName,
             new[]
@@ -104,6 +98,34 @@ public static class DeviceShaders
                 ShaderProperty.Vector("_Hole", new Vector4(0.05f, 0.1f, 0f, 0f)),
             },
             renderQueue: RenderQueues.Overlay, castsShadows: false));
+    }
+
+    /// <summary>What a software twin makes of the built-in lit colour of a fragment.</summary>
+    public delegate Vector4 LitTint(in SoftwareFragment fragment, Material material, Vector4 lit);
+
+    /// <summary>
+    /// Registers a lit forward shader of the game's own: its fragment source (written on <see cref="LitHead"/>), and a
+    /// software twin that tints the built-in lit colour; "_Color", "_MainTex" and "_OverrideColor" come with it.
+    /// </summary>
+    public static void RegisterLit(string name, string fragment, LitTint software, params ShaderProperty[] properties)
+    {
+        var lit = BuiltinShaders.Lit.Passes[0].Software;
+        Shader.Register(new Shader(name,
+            new[]
+            {
+                new ShaderPass
+                {
+                    Name = "Forward",
+                    FragmentSource = fragment,
+                    Software = (in SoftwareFragment f, Material m) => software(f, m, lit != null ? lit(f, m) : m.GetVector(ColorId)),
+                },
+            },
+            new[]
+            {
+                ShaderProperty.Color("_Color", Color.White),
+                ShaderProperty.Texture("_MainTex"),
+                ShaderProperty.Color("_OverrideColor", Color.Clear),
+            }.Concat(properties).ToArray()));
     }
 
     /// <summary>How bright the band is at a texture point and time: a stripe is the shade, the rest full.</summary>
