@@ -1,6 +1,6 @@
-"""Props of the explosive levels: the bomb with its fuse, and the breakable furniture (a slatted crate and a plank
-board) with their cracked looks from either side and the broken pieces they fall into (content/templates/Breakables).
-Run by author_props.py.
+"""Props of the explosive levels: the bomb with its fuse, and the breakable furniture (a slatted crate) with its
+cracked looks from either side and the broken pieces it falls into (content/templates/Breakables); and the cannon's
+ball, pooled by the game's main scene (content/templates/Cannon). Run by author_props.py.
 """
 import json
 import os
@@ -77,7 +77,24 @@ def pieces_template():
         f.write("\n")
 
 
+def cannon_ball():
+    write("CannonBall", "An iron cannon ball 0.3 across.", [ball((0, 0, 0), (0.3, 0.3, 0.3), "#3A3A46", segments=12)])
+    folder = os.path.join(HERE, "..", "..", "content", "templates", "Cannon")
+    os.makedirs(folder, exist_ok=True)
+    template = {"name": "CannonBall", "comment": "A pooled cannon ball: it flies from the muzzle and goes back to its pool.",
+                "components": [
+                    {"type": "MeshRenderer", "_mesh": "CannonBall"},
+                    {"type": "PhysicsBody", "_mass": 4},
+                    {"type": "SphereShape", "_radius": 0.15},
+                    {"type": "CannonBall"},
+                ]}
+    with open(os.path.join(folder, "CannonBall.json"), "w") as f:
+        json.dump(template, f, indent=1)
+        f.write("\n")
+
+
 def write_all():
+    cannon_ball()
     bomb()
     breakable_crate()
     pieces_template()
