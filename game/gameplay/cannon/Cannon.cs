@@ -68,6 +68,8 @@ public class Cannon : Behaviour
     protected override void OnTriggerEnter(CollisionShape other)
     {
         if (_shooting || other.AttachedBody is not { } body || body.GetComponent<PropsPortableObject>() is not { } prop) return;
+        // Walked into the muzzle in the hero's hands, it leaves his hands first.
+        if (prop.Owner is { } holder) holder.DropPortableObject();
         if (_portableObject != null) CanTake(_portableObject, false);
         CanTake(prop, false);
         _shooting = true;

@@ -113,8 +113,14 @@ public sealed class CannonTests : IDisposable
         Put(chair, at + new Vector3(0f, 0f, -4f));
         _game.Host.Step(3);
 
+        // Brought in someone's hands, it is let go as it is drawn in.
+        var hands = new GameObject("Hands").AddComponent<PortableObjectReciever>();
+        _game.Host.Step();
+        hands.TakePortableObject(prop);
         Put(prop, at);
         Assert.True(_game.RunUntil(() => cannon.IsShooting, 1f));
+        Assert.Null(hands.TakenObject);
+        Assert.Null(prop.Owner);
         _game.Host.StepSeconds(0.2f);
         EngineObject.Destroy(prop.GameObject);
         Assert.True(_game.RunUntil(() => !cannon.IsShooting, 1f));
