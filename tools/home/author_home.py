@@ -996,7 +996,8 @@ def lighting():
     return [
         obj("Lighting", components=[{"type": "RenderSettings", "_ambientSkyColor": "#939EB4", "_ambientGroundColor": "#62584F", "_ambientIntensity": 1,
                                      "_shadowDistance": 36}]),
-        obj("Sun", rotation=[52, 20, 0], components=[{"type": "Light", "_color": "#FFF3E0", "_intensity": 0.66, "_shadows": "Soft", "_shadowStrength": 0.45}]),
+        obj("Sun", rotation=[52, 20, 0], components=[{"type": "Light", "_color": "#FFF3E0", "_intensity": 0.66, "_shadows": "Soft", "_shadowStrength": 0.45},
+                                                   {"type": "GameLight"}]),
     ]
 
 
