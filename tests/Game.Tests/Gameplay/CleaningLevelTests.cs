@@ -5,13 +5,9 @@ namespace Game.Tests.Gameplay;
 /// <summary>The designed paint and water levels as they open: each measures its floor before anything counts.</summary>
 public class CleaningLevelTests
 {
-    private static int PlaceOf(string scene) =>
-        Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(GameContent.Source, "GameSettings.json")))["_levels"]!
-            .Select(l => (string?)l["_scene"]).ToList().IndexOf(scene);
-
     private static GameBoot Open(string scene)
     {
-        var place = PlaceOf(scene);
+        var place = GameBoot.PlaceOf(scene);
         Assert.True(place >= 0, $"{scene} is not in the level list");
         var game = GameBoot.StartSaved(GameBoot.FirstStoryDone.TrimEnd('}', ' ') + $", \"_levelIndex\": {place}, \"_currentStoryEvent\": \"\" }}");
         game.ToFirstLevel();
