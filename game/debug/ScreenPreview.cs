@@ -16,7 +16,9 @@ using Engine.UI;
 /// the girl's suits), "wardrobe_video" (the first won cloth's video watched: its chest opens and she or he puts it on),
 /// the puzzles opened at home as the cheat panel opens them, "aqueduct", "ropes_easy" and "ropes" (its blackout board),
 /// each also "_solved" (played to a win, one tile or plug at a time along the level bot's solution; preview.seconds
-/// then counts from the win), the ropes also "_lifted" (the first plug to move lifted and drawn halfway over), and
+/// then counts from the win), the ropes also "_lifted" (the first plug to move lifted and drawn halfway over), in a
+/// cheat build "cheat" (the cheat panel shown at home, as three fingers show it), "cheat_debug" (its debug menu too)
+/// and "cheat_fps" (the frame-rate counter on, in the first level), and
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
 /// is knocked over, so that a fall and a jump up can be looked at.
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
@@ -73,7 +75,7 @@ public class ScreenPreview : Behaviour
             // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
-            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" || PuzzleScene(_preview) != null
+            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" or "cheat" or "cheat_debug" || PuzzleScene(_preview) != null
                          || _preview.StartsWith("wardrobe", StringComparison.Ordinal);
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
@@ -175,6 +177,7 @@ public class ScreenPreview : Behaviour
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
         "wardrobe" or "wardrobe_girl" or "wardrobe_video" => UIScreenLayout.FindScreen<WardrobeScreen>() != null,
         "people" => _opened,
+        "cheat" or "cheat_debug" or "cheat_fps" => _opened,
         // The moments of a solved board are counted from its end, a lifted plug's from its lift.
         _ when _preview.EndsWith("_solved", StringComparison.Ordinal) => MiniGameBase.Current is { IsFinished: true },
         _ when _preview.EndsWith("_lifted", StringComparison.Ordinal) => MiniGameBase.Current is Minigames.Ropes { ActiveConnector: { ActiveState: Minigames.RopeConnector.State.Active } },
@@ -292,6 +295,23 @@ public class ScreenPreview : Behaviour
                 break;
             case var puzzle when PuzzleScene(puzzle) is { } scene:
                 HUDManager.Instance?.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = scene }), 0f);
+                break;
+            case "cheat" or "cheat_debug" or "cheat_fps":
+                // As three fingers would (in a cheat build; the panel is not there otherwise).
+                if (FindFirstObjectByType<CheatMenu>() is not { } panel)
+                {
+                    Log.Warning("There is no cheat panel to show: this is no cheat build.");
+                    break;
+                }
+
+                panel.Show();
+                if (_preview == "cheat_debug") FindFirstObjectByType<DebugMenu>()?.SetActive(true);
+                if (_preview == "cheat_fps")
+                {
+                    panel.FPSChange(true);
+                    panel.Hide();
+                }
+
                 break;
             case "people":
                 KnockPeople();
