@@ -18,7 +18,7 @@ using Engine.UI;
 /// each also "_solved" (played to a win, one tile or plug at a time along the level bot's solution; preview.seconds
 /// then counts from the win), the ropes also "_lifted" (the first plug to move lifted and drawn halfway over), in a
 /// cheat build "cheat" (the cheat panel shown at home, as three fingers show it), "cheat_debug" (its debug menu too)
-/// and "cheat_fps" (the frame-rate counter on, in the first level), and
+/// "cheat_fps" (the frame-rate counter on, in the first level) and "cheat_color" (the first level on a pink background), and
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
 /// is knocked over, so that a fall and a jump up can be looked at.
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
@@ -177,7 +177,7 @@ public class ScreenPreview : Behaviour
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
         "wardrobe" or "wardrobe_girl" or "wardrobe_video" => UIScreenLayout.FindScreen<WardrobeScreen>() != null,
         "people" => _opened,
-        "cheat" or "cheat_debug" or "cheat_fps" => _opened,
+        "cheat" or "cheat_debug" or "cheat_fps" or "cheat_color" => _opened,
         // The moments of a solved board are counted from its end, a lifted plug's from its lift.
         _ when _preview.EndsWith("_solved", StringComparison.Ordinal) => MiniGameBase.Current is { IsFinished: true },
         _ when _preview.EndsWith("_lifted", StringComparison.Ordinal) => MiniGameBase.Current is Minigames.Ropes { ActiveConnector: { ActiveState: Minigames.RopeConnector.State.Active } },
@@ -296,7 +296,7 @@ public class ScreenPreview : Behaviour
             case var puzzle when PuzzleScene(puzzle) is { } scene:
                 HUDManager.Instance?.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = scene }), 0f);
                 break;
-            case "cheat" or "cheat_debug" or "cheat_fps":
+            case "cheat" or "cheat_debug" or "cheat_fps" or "cheat_color":
                 // As three fingers would (in a cheat build; the panel is not there otherwise).
                 if (FindFirstObjectByType<CheatMenu>() is not { } panel)
                 {
@@ -306,11 +306,14 @@ public class ScreenPreview : Behaviour
 
                 panel.Show();
                 if (_preview == "cheat_debug") FindFirstObjectByType<DebugMenu>()?.SetActive(true);
-                if (_preview == "cheat_fps")
+                if (_preview == "cheat_fps") panel.FPSChange(true);
+                if (_preview == "cheat_color")
                 {
-                    panel.FPSChange(true);
-                    panel.Hide();
+                    CheatMenu.DebugColor = new Color(1f, 0.55f, 0.75f, 1f);
+                    panel.UseColorChange(true);
                 }
+
+                if (_preview is "cheat_fps" or "cheat_color") panel.Hide();
 
                 break;
             case "people":

@@ -90,7 +90,7 @@ def dropdown(path, name, pos, size=(420, 96), options=None):
 def card(title, children, close_path):
     """A full-screen card with its title and a close button at its top right."""
     return [node("Shade", stretch(), image(color="#1B133066", raycast=True)),
-            node("Card", stretch(28, 28, 28, 60), image("panel", "#FFF8ECF5", sliced=True, raycast=True), children=[
+            node("Card", stretch(28, 28, 28, 60), image("panel", "#FFF8EC", sliced=True, raycast=True), children=[
                 label("Title", title, (40, -28), (700, 80), 52),
                 node("Close", rect((1, 1), pivot=(1, 1), pos=(-24, -20), size=(110, 110)), image("button_red", raycast=True, preserve=True),
                      {"type": "Button", "Transition": "ColorTint"},
@@ -124,11 +124,11 @@ def panel():
         dropdown(c, "UnlockProducts", (40, y(8)), (460, 96)),
         label("RoomsLabel", "Rooms up to", (524, y(8) + 44), (400, 50), 32),
         dropdown(c, "UnlockRooms", (524, y(8)), (460, 96)),
-        label("OfficeLabel", "Office palette", (40, y(9) + 44), (400, 50), 32),
-        dropdown(c, "OfficePalette", (40, y(9)), (460, 96)),
-        label("KitchenLabel", "Kitchen palette", (524, y(9) + 44), (400, 50), 32),
-        dropdown(c, "KitchenPalette", (524, y(9)), (460, 96)),
-        button(c, "DebugMenuButton", "Debug menu", (40, y(10) - 20), (944, 100), "#3A3350"),
+        label("OfficeLabel", "Office palette", (40, y(9) + 14), (400, 50), 32),
+        dropdown(c, "OfficePalette", (40, y(9) - 30), (460, 96)),
+        label("KitchenLabel", "Kitchen palette", (524, y(9) + 14), (400, 50), 32),
+        dropdown(c, "KitchenPalette", (524, y(9) - 30), (460, 96)),
+        button(c, "DebugMenuButton", "Debug menu", (40, y(10) - 50), (944, 100), "#3A3350"),
     ]
     pal = {}
     for room, spec in PALETTES.items():

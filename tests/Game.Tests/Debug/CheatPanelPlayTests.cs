@@ -56,4 +56,28 @@ public class CheatPanelPlayTests
         Assert.True(CheatMenu.DebugUI);
         Assert.False(CheatMenu.DebugFPS || CheatMenu.UseDebugColor || CheatMenu.UnlockAllContent);
     }
+
+    [Fact]
+    public void in_a_cheat_build_with_the_panel_hidden_the_bot_wins_every_designed_level()
+    {
+        // A first launch with mini-games on, as CI's release run plays it.
+        var data = Directory.CreateTempSubdirectory("cheatbot-").FullName;
+        var content = GameContent.LinkedCopy();
+        GameBoot.EditJson(content, "GameSettings.json", s => s["_enableCheatBuild"] = true);
+        var inData = Path.Combine(data, "content");
+        Directory.Move(content, inData);
+        File.WriteAllText(Path.Combine(data, "remote_config.json"), """{ "game_settings": { "GameSettingsJson": "{ \"_mnGameType\": 1 }" } }""");
+        using var game = GameBoot.StartIn(data, removeWhenDone: true, contentPath: inData);
+        var bot = global::Bot.LevelBot.Install();
+        var levels = GameSettings.Instance.GetLevelList();
+        var shown = false;
+        Assert.True(game.RunUntil(() =>
+        {
+            shown |= Engine.EngineObject.FindFirstObjectByType<CheatMenu>() is { IsActive: true };
+            return bot.HasWonTheDesignedDays;
+        }, levels.Count * 60f + 60f), $"the bot won {bot.Won.Count} of {levels.Count}; at the end it was {bot.Situation}");
+        Assert.Equal(levels, bot.Won.Select(w => w.Scene));
+        Assert.False(shown);
+        Assert.Equal(1, CheatBoot.PanelScenes());
+    }
 }
