@@ -1,20 +1,38 @@
+using Engine;
 using Engine.Scenes;
 using Engine.UI;
 
 /// <summary>
-/// The paint-coverage numbers of a level: three fingers show them, five hide them. They read zeros until something
-/// hands them the paint camera's measurement (nothing in the game does yet).
+/// The paint-coverage numbers of a level: three fingers show them, five hide them. They follow the level's paint
+/// camera (its measurements after its first quiet second) and read zeros where there is none.
 /// </summary>
 public class PaintProgress : DebugMenuProperty
 {
     private Text? _text;
 
+    [NonCloned] private PaintCamera? _followed;
+
     public Text? Text => _text;
 
     protected override void OnAwake() => OnStateUpdated(System.Numerics.Vector4.Zero);
 
-    protected override void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    // A level with a paint camera came or went: the numbers follow the camera there is now.
+    protected override void OnSceneLoaded(Scene scene, LoadSceneMode mode) => Follow(PaintCamera.Instance);
+
+    private void Follow(PaintCamera? camera)
     {
+        if (_followed.IsAlive() && _followed == camera) return;
+        if (_followed.IsAlive()) _followed.StateUpdated -= OnStateUpdated;
+        _followed = camera;
+        OnStateUpdated(System.Numerics.Vector4.Zero);
+        if (camera != null) camera.StateUpdated += OnStateUpdated;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_followed.IsAlive()) _followed.StateUpdated -= OnStateUpdated;
+        _followed = null;
     }
 
     protected override void Update()

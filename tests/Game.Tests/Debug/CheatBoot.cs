@@ -59,7 +59,7 @@ public static class CheatBoot
     public static void UntilPlaying(GameBoot game, string level)
     {
         Assert.True(game.RunUntil(() => game.State.IsSessionActive && game.Statistics.LevelName == level && !game.Hud.IsTransitShadowShown
-                                        && LevelScenes().Count == 1, 20f),
-            $"{level} did not start: playing {game.Statistics.LevelName}, scenes {string.Join(", ", LevelScenes())}");
+                                        && LevelScenes() is [var only] && only == level && game.State.LoadedScene.Name == level, 20f),
+            $"{level} did not start: playing {game.Statistics.LevelName} in {game.State.LoadedScene.Name} (session {game.State.IsSessionActive}, shade {game.Hud.IsTransitShadowShown}, result {UIScreenLayout.FindScreen<ResultScreen>() != null}, home {GameBoot.IsHomeOpen}), scenes {string.Join(", ", LevelScenes())}");
     }
 }

@@ -47,6 +47,25 @@ public class CheatPanelTests
         game.Host.Step();
         Assert.True(panel.Canvas.Enabled);
     }
+
+    // The switch is read once, as the game state is made: the panel's scene, several fingers and the counter, or none.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void the_build_switch_read_at_the_start_decides_the_panel_the_fingers_and_the_counter(bool cheat)
+    {
+        using var host = GameContent.Boot(GameContent.EmptyScene);
+        GameSettings.Instance.EnableCheatBuild = cheat;
+        Engine.Scenes.SceneManager.LoadScene(CheatMenu.MainSceneName);
+        host.Step(3);
+        Assert.Equal(cheat ? 1 : 0, CheatBoot.PanelScenes());
+        Assert.Equal(cheat, InputState.MultiTouchEnabled);
+        Assert.Equal(cheat ? 1 : 0, Engine.EngineObject.FindObjectsByType<UIFpsCounter>().Count);
+        for (var i = 1; i <= 3; i++) host.Input.Touch(i, new Vector2(30 + 20 * i, 900));
+        host.Step();
+        Assert.Equal(cheat ? 3 : 1, InputState.TouchCount);
+        Assert.Equal(cheat, Engine.EngineObject.FindFirstObjectByType<CheatMenu>() is { IsActive: true });
+    }
 }
 
 public class CheatPanelLoadTests

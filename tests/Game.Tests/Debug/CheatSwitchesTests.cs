@@ -94,9 +94,13 @@ public class CheatSwitchesTests
         var panel = CheatBoot.Panel;
         panel.Show();
         game.Host.Step();
+        var root = GameObject.Find("HUD")!.Transform.Find("Root")!.GameObject;
+        Assert.True(root.ActiveSelf);
         game.Tap(panel.DebugUIToggle!);
         Assert.False(CheatMenu.DebugUI);
         Assert.Equal(new[] { false }, told);
+        // The HUD's root follows.
+        Assert.False(root.ActiveSelf);
         game.Tap(panel.CloseButton!);
         Assert.Equal(1, closed);
         Assert.Equal(new[] { false }, told);

@@ -122,6 +122,24 @@ public class DebugMenuTests
         }
     }
 
+    [Fact]
+    public void the_paint_numbers_follow_the_paint_camera_of_the_level()
+    {
+        using var game = CheatBoot.AtHome();
+        var panel = CheatBoot.Panel;
+        panel.Show();
+        panel.LevelName!.Value = GameSettings.Instance.LevelIndex("Level_04");
+        panel.LoadSceneByName();
+        CheatBoot.UntilPlaying(game, "Level_04");
+        var text = Item<PaintProgress>().Text!;
+        var camera = PaintCamera.Instance!;
+        // Past the camera's quiet first second, a measurement is shown as it comes.
+        game.Host.StepSeconds(PaintCamera.QuietSeconds + 0.5f);
+        var c = CultureInfo.CurrentCulture;
+        camera.OnStateUpdated(new System.Numerics.Vector4(35.5f, 0f, 0.25f, 35.75f), false);
+        Assert.Equal(string.Format(c, "Red layer: {0}%\nGreen layer: 0%\nBlue layer: {1}%\nTotal layer: {2}%\n", 35.5f, 0.25f, 35.75f), text.Value);
+    }
+
     // 0 shows everything, 1 hides the announcers, 2 hides the canvases and leaves the announcers, 3 changes nothing.
     [Fact]
     public void the_ui_selection_hides_parts_of_the_hud_by_its_value()
