@@ -55,6 +55,17 @@ public static class CheatBoot
         field.OnEndEdit.Invoke(text);
     }
 
+    /// <summary>Loads the level of that name from the panel, as its name drop-down and button do, and waits until it is played.</summary>
+    public static CheatMenu ToLevel(GameBoot game, string level)
+    {
+        var panel = Panel;
+        panel.Show();
+        panel.LevelName!.Value = GameSettings.Instance.LevelIndex(level);
+        panel.LoadSceneByName();
+        UntilPlaying(game, level);
+        return panel;
+    }
+
     /// <summary>Runs until a level is being played with nothing over it, one level scene loaded.</summary>
     public static void UntilPlaying(GameBoot game, string level)
     {

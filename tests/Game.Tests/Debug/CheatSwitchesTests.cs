@@ -40,12 +40,8 @@ public class CheatSwitchesTests
     public void the_office_palette_chosen_at_home_is_on_the_office_levels_walls_and_floor()
     {
         using var game = CheatBoot.AtHome();
-        var panel = CheatBoot.Panel;
-        panel.OfficePaletteChange(1);
-        panel.Show();
-        panel.LevelName!.Value = GameSettings.Instance.LevelIndex("Level_11");
-        panel.LoadSceneByName();
-        CheatBoot.UntilPlaying(game, "Level_11");
+        CheatBoot.Panel.OfficePaletteChange(1);
+        var panel = CheatBoot.ToLevel(game, "Level_11");
         var names = panel.OfficeMaterials.Select(m => m.Name).ToHashSet();
         var room = EngineObject.FindObjectsByType<MeshRenderer>().Where(r => r.SharedMaterial is { } m && names.Contains(m.Name)).ToList();
         Assert.Equal(names, room.Select(r => r.SharedMaterial!.Name).ToHashSet());

@@ -50,11 +50,7 @@ public class DebugMenuTests
         try
         {
             using var game = CheatBoot.AtHome();
-            var panel = CheatBoot.Panel;
-            panel.Show();
-            panel.LevelName!.Value = GameSettings.Instance.LevelIndex("Level_10");
-            panel.LoadSceneByName();
-            CheatBoot.UntilPlaying(game, "Level_10");
+            CheatBoot.ToLevel(game, "Level_10");
             var hero = EngineObject.FindFirstObjectByType<PlayerCharacter>()!;
             // Each field shows its value after the level's load.
             Assert.Equal(hero.OwnVelocity.ToString(CultureInfo.InvariantCulture), Field<CharacterSpeed>().Text);
@@ -126,11 +122,7 @@ public class DebugMenuTests
     public void the_paint_numbers_follow_the_paint_camera_of_the_level()
     {
         using var game = CheatBoot.AtHome();
-        var panel = CheatBoot.Panel;
-        panel.Show();
-        panel.LevelName!.Value = GameSettings.Instance.LevelIndex("Level_04");
-        panel.LoadSceneByName();
-        CheatBoot.UntilPlaying(game, "Level_04");
+        var panel = CheatBoot.ToLevel(game, "Level_04");
         var text = Item<PaintProgress>().Text!;
         var camera = PaintCamera.Instance!;
         // Past the camera's quiet first second, a measurement is shown as it comes.
