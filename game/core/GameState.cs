@@ -237,6 +237,16 @@ public class GameState : NPCReactionController
         });
     }
 
+    /// <summary>
+    /// Cheat builds: the home's visit ends without a next day (the cheat panel has closed the home's scene itself), so
+    /// the way home that began it is over and the next one may start.
+    /// </summary>
+    public void EndHomeVisitForCheat()
+    {
+        if (!Settings.EnableCheatBuild || UIScreenLayout.FindScreen<HomeScreen>() != null) return;
+        _inTransition = false;
+    }
+
     /// <summary>The result screen's salary level rose: the story event follows it.</summary>
     public void OnPlayerLevelChanged(int level)
     {
@@ -282,16 +292,18 @@ public class GameState : NPCReactionController
         context.HoldTimeBeforeHide = 0.5f;
         Statistics.ApplySettings();
         if (Settings.IsZonesEnabled) ZonesHandler.PrepareForOldVersions();
+        if (Statistics.PayLevelRewardLeftUnpaid(ResultScreen.ResultPlacement) > 0) HUDManager.Instance?.AddBucks(0, false, 0f);
 
         _splashContext = context;
         SceneManager.SceneLoaded += FirstSceneLoaded;
         GoHomeScreen(GameStartSource, false, null);
     }
 
-    // The first scene to finish loading after the splash is ready (the home screen's, or the first level's while there
-    // is no home) lets the splash go.
+    // The scene the start-up's way home waits for (the home screen's, or the first level's while there is no home) lets
+    // the splash go; another that happens to finish loading first (the cheat panel's, loading on its own) does not.
     private void FirstSceneLoaded(Scene scene, LoadSceneMode mode)
     {
+        if (scene.Name != HomeScreen.SceneName && !Settings.ContainsLevel(scene.Name)) return;
         ReleaseSplash();
         PlayBgm();
     }
@@ -347,9 +359,9 @@ public class GameState : NPCReactionController
     private void LoadLevel(string levelName)
     {
         HintArrowFactory.Instance?.ReturnAllProducts();
-        if (!GameSettings.IsLevelScene(levelName))
+        if (GameSettings.LevelSceneProblem(levelName) is { } problem)
         {
-            OnLevelMissing(levelName, SceneManager.SceneExists(levelName) ? "is the boot scene or a screen, not a level" : "does not exist");
+            OnLevelMissing(levelName, problem);
             return;
         }
 
@@ -433,15 +445,17 @@ public class GameState : NPCReactionController
         SceneCompleted?.Invoke();
 
         var statistics = Statistics;
-        statistics.NeedIncreaseLevel = true;
         var config = TambKitGameConfig.Current;
         var parameters = new ResultScreen.Parameters
         {
             IsWin = true,
-            EarnMoney = benefit + Settings.GetRewardForIngameLevel(statistics.LevelIndex + 1).MoneyReward,
+            EarnMoney = Helpers.SaturatingAdd(benefit, Settings.GetRewardForIngameLevel(statistics.LevelIndex + 1).MoneyReward),
             Level = level,
             ShowRateApp = config.IsRateUsAfterResult && level == config.RateUsLevel,
         };
+        // The win and the money it earns are saved together, at once; the result screen pays the money.
+        statistics.NeedIncreaseLevel = true;
+        statistics.LevelRewardToPay = parameters.EarnMoney;
         ResultScreen.Show(parameters, OnResultScreenClosed);
         SoundPlayer.Instance?.Victory();
         IsSessionActive = false;
