@@ -23,6 +23,25 @@ public class ExtraScenarioScriptIntro : ScenarioScript, IPlayerTransformScenario
     public virtual Transform? GetGirlTransform() => null;
 }
 
+/// <summary>
+/// The opening of an extra story the cat is in: the story puts the cat at its place when it is built, and the opening
+/// puts it there again first, then plays (or skips) the standard walk.
+/// </summary>
+public abstract class ExtraCatScenarioScriptIntro : ExtraScenarioScriptIntro, ICatTransformScenario
+{
+    private Transform? _catSpawnPoint;
+
+    public Transform? GetCatTransform() => _catSpawnPoint;
+
+    public override IEnumerator Run() => CatScenes.PlaceCatThen(this, ScenariosManager, _catSpawnPoint, base.Run());
+
+    public override void Skip()
+    {
+        CatScenes.PlaceCat(this, ScenariosManager, _catSpawnPoint);
+        base.Skip();
+    }
+}
+
 /// <summary>The opening of a light-repair extra: the same walk, in a room its pre-story has darkened.</summary>
 public class ExtraScenarioScriptIntroLightRepairing : ExtraScenarioScriptIntro
 {

@@ -73,19 +73,8 @@ public class S01_Extra_05_Break_Couch_PreStory : ScenarioScript
     public override IEnumerator Run() => ExtraMishap.Put(LevelObjects?.BreakCouch, "broken couch");
 }
 
-public class S01_Extra_05_Break_Couch_Intro : ExtraScenarioScriptIntro, ICatTransformScenario
+public class S01_Extra_05_Break_Couch_Intro : ExtraCatScenarioScriptIntro
 {
-    private Transform? _catSpawnPoint;
-
-    public Transform? GetCatTransform() => _catSpawnPoint;
-
-    public override IEnumerator Run() => CatScenes.PlaceCatThen(this, ScenariosManager, _catSpawnPoint, base.Run());
-
-    public override void Skip()
-    {
-        CatScenes.PlaceCat(this, ScenariosManager, _catSpawnPoint);
-        base.Skip();
-    }
 }
 
 public class S01_Extra_05_Break_Couch_Outro : ExtraScenarioScriptOutro
@@ -99,19 +88,8 @@ public class S01_Extra_06_Break_Stairs_PreStory : ScenarioScript
     public override IEnumerator Run() => ExtraMishap.Put(LevelObjects?.BreakStairs, "broken stairs");
 }
 
-public class S01_Extra_06_Break_Stairs_Intro : ExtraScenarioScriptIntro, ICatTransformScenario
+public class S01_Extra_06_Break_Stairs_Intro : ExtraCatScenarioScriptIntro
 {
-    private Transform? _catSpawnPoint;
-
-    public Transform? GetCatTransform() => _catSpawnPoint;
-
-    public override IEnumerator Run() => CatScenes.PlaceCatThen(this, ScenariosManager, _catSpawnPoint, base.Run());
-
-    public override void Skip()
-    {
-        CatScenes.PlaceCat(this, ScenariosManager, _catSpawnPoint);
-        base.Skip();
-    }
 }
 
 public class S01_Extra_06_Break_Stairs_Outro : ExtraScenarioScriptOutro
@@ -217,19 +195,8 @@ public class S01_Extra_13_LivingRoom_Cat_Barf_PreStory : ScenarioScript
     public override IEnumerator Run() => ExtraMishap.Put(LevelObjects?.LivingRoomBarf, "cat's sick on the living-room floor");
 }
 
-public class S01_Extra_13_LivingRoom_Cat_Barf_Intro : ExtraScenarioScriptIntro, ICatTransformScenario
+public class S01_Extra_13_LivingRoom_Cat_Barf_Intro : ExtraCatScenarioScriptIntro
 {
-    private Transform? _catSpawnPoint;
-
-    public Transform? GetCatTransform() => _catSpawnPoint;
-
-    public override IEnumerator Run() => CatScenes.PlaceCatThen(this, ScenariosManager, _catSpawnPoint, base.Run());
-
-    public override void Skip()
-    {
-        CatScenes.PlaceCat(this, ScenariosManager, _catSpawnPoint);
-        base.Skip();
-    }
 }
 
 public class S01_Extra_13_LivingRoom_Cat_Barf_Outro : ExtraScenarioScriptOutro
@@ -243,19 +210,8 @@ public class S01_Extra_14_Bedroom_Cat_Barf_PreStory : ScenarioScript
     public override IEnumerator Run() => ExtraMishap.Put(LevelObjects?.BedRoomBarf, "cat's sick on the bedroom floor");
 }
 
-public class S01_Extra_14_Bedroom_Cat_Barf_Intro : ExtraScenarioScriptIntro, ICatTransformScenario
+public class S01_Extra_14_Bedroom_Cat_Barf_Intro : ExtraCatScenarioScriptIntro
 {
-    private Transform? _catSpawnPoint;
-
-    public Transform? GetCatTransform() => _catSpawnPoint;
-
-    public override IEnumerator Run() => CatScenes.PlaceCatThen(this, ScenariosManager, _catSpawnPoint, base.Run());
-
-    public override void Skip()
-    {
-        CatScenes.PlaceCat(this, ScenariosManager, _catSpawnPoint);
-        base.Skip();
-    }
 }
 
 public class S01_Extra_14_Bedroom_Cat_Barf_Outro : ExtraScenarioScriptOutro
