@@ -143,6 +143,7 @@ public static class EngineRuntime
     {
         if (!IsBooted || Application.IsQuitting) return;
         Application.IsQuitting = true;
+        if (Application.QuitSignal is { } signal) Log.Info($"The game was asked to end ({signal}); it saves and ends.");
         World.BroadcastQuit();
         EngineLoop.Run(FramePhase.Quit);
     }
