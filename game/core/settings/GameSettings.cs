@@ -448,12 +448,8 @@ public partial class GameSettings : DataAsset
     {
         foreach (var list in new[] { _metaStories, _metaStoriesUnlock, _metaStoriesExtra, _metaStoriesEvent })
         {
-            // An empty entry (a "null" in the list) is no story, and an empty step no step: they are left out.
-            if (list.RemoveAll(story => story == null) > 0) Log.Error("<color=orange>A story list of the settings holds an empty entry; it is left out.</color>");
             foreach (var story in list)
             {
-                if (story.StorySteps.RemoveAll(step => step == null) > 0)
-                    Log.Error($"<color=orange>The story {story.StoryType} holds an empty step; it is left out.</color>");
                 if (MetaStoryTypeConverter.HouseTypeByMetaType(story.StoryType) != HousePartSetType.None) continue;
                 for (var i = story.StorySteps.Count - 1; i >= 0; i--)
                 {

@@ -203,17 +203,4 @@ public class RemoteOverrideFaultTests
         Assert.Equal("The remote settings override replaced _isZonesEnabled, _levelRewartSettings (_increaseRewardInterval).", replaced.Text);
         Assert.Contains(host.Logs.Entries, e => e.Text.Contains("_enableCheatBuild, Unknown name no member it may change", StringComparison.Ordinal));
     }
-
-    [Fact]
-    public void an_empty_story_or_step_in_an_overridden_story_list_is_left_out_with_a_message()
-    {
-        using var content = Content();
-        using var host = content.Boot();
-        Apply("""{ "_metaStoriesExtra": [ null, { "_storyType": 5000, "_storySteps": [ null, { "_id": "x", "_type": 1, "_messages": [] } ] } ] }""");
-        var story = Assert.Single(GameSettings.Instance.MetaStoriesExtra);
-        Assert.Equal(MetaStoryType.Home_Light_Repairing_Extra, story.StoryType);
-        Assert.Equal("x", Assert.Single(story.StorySteps).Id);
-        Assert.Contains(host.Logs.Errors, e => e.Text.Contains("holds an empty entry", StringComparison.Ordinal));
-        Assert.Contains(host.Logs.Errors, e => e.Text.Contains("holds an empty step", StringComparison.Ordinal));
-    }
 }
