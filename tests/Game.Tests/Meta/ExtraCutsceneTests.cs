@@ -43,12 +43,7 @@ public class ExtraCutsceneTests
         { 19, nameof(HomeLevelObjects.MicrowaveSmokeFx), BesideTheSmoke, RoomType.None, null },
     };
 
-    internal static Color LightOf(RoomType room)
-    {
-        var controller = typeof(HouseRoom).GetField("_lightController", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(HomeHandler.HouseRoomsHandler!.GetRoom(room))!;
-        var material = Assert.Single(((HouseRoom.LightController)controller).Materials, m => m != null)!;
-        return material.GetColor(HouseRoom.LightController.MainColorProperty);
-    }
+    private static Color LightOf(RoomType room) => HomeProps.LightOf(room);
 
     private static HousePartDirtyController DirtOf(HomeLevelObjects objects, string name) =>
         (HousePartDirtyController)typeof(HomeLevelObjects).GetProperty(name)!.GetValue(objects)!;
@@ -172,7 +167,8 @@ public class ExtraCutsceneTests
         // A cat opening puts the cat at its place in its first step (as the story does when it is built).
         if (number == 13) Assert.True(Vector3.Distance(cat!.Transform.Position, runner.WorldPosition(((ICatTransformScenario)runner.CurrentScenario!).GetCatTransform()!)) < 1e-3f);
         Assert.True(game.RunUntil(() => Vector3.Distance(objects.PlayerCharacter!.Transform.Position, heroAt) < 0.3f
-                                        && Vector3.Distance(objects.GirlCharacter!.Transform.Position, girlAt) < 0.3f, 15f), "they did not get to their places");
+                                        && Vector3.Distance(objects.GirlCharacter!.Transform.Position, girlAt) < 0.3f, 15f),
+            $"they did not get to their places: the hero at {objects.PlayerCharacter!.Transform.Position} for {heroAt}, the girl at {objects.GirlCharacter!.Transform.Position} for {girlAt}");
         Assert.False(DialogOpen);
         Assert.True(game.RunUntil(() => DialogOpen, 3f));
         TapThrough(game, () => ended == 1);

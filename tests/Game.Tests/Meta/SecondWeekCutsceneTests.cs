@@ -58,13 +58,7 @@ public class SecondWeekCutsceneTests
         { "S01_09_Bath_PreStory", nameof(HomeLevelObjects.FxStench) },
     };
 
-    internal static GameObject PropOf(HomeLevelObjects objects, string name) =>
-        typeof(HomeLevelObjects).GetProperty(name)!.GetValue(objects) switch
-        {
-            GameObject go => go,
-            Component c => c.GameObject,
-            _ => throw new InvalidOperationException($"the house has no {name}"),
-        };
+    internal static GameObject PropOf(HomeLevelObjects objects, string name) => HomeProps.PropOf(objects, name);
 
     [Theory]
     [MemberData(nameof(PreStories))]
