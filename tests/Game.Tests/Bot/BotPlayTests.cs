@@ -27,11 +27,19 @@ public class BotPlayTests
 
         // What goes wrong while a level is played is the levels' (the home's stories tell of their own missing parts).
         var levelErrors = new List<string>();
+        var benefits = new Dictionary<string, int>();
         var seen = 0;
         Assert.True(game.RunUntil(() =>
         {
             var errors = game.Host.Logs.Errors.ToList();
-            if (game.State.IsSessionActive) levelErrors.AddRange(errors.Skip(seen).Select(e => $"{game.State.LoadedScene.Name}: {e.Text}"));
+            if (game.State.IsSessionActive)
+            {
+                levelErrors.AddRange(errors.Skip(seen).Select(e => $"{game.State.LoadedScene.Name}: {e.Text}"));
+                // What breaks in a level (the bomb days' crates) pays on top of the day's money.
+                var scene = game.State.LoadedScene.Name;
+                benefits[scene] = Math.Max(benefits.GetValueOrDefault(scene), game.State.SessionBenefitAmount);
+            }
+
             seen = errors.Count;
             return bot.HasWonTheDesignedDays;
         }, levels.Count * LevelLimit + 60f),
@@ -51,7 +59,8 @@ public class BotPlayTests
 
         // Each day's result screen paid that day's money, and the store holds what the player has.
         var paid = KitAnalytics.OfType("soft_currency_income").Where(r => (string)r["placement"]! == "result").Select(r => (int)r["amount"]!).ToList();
-        Assert.Equal(Enumerable.Range(1, levels.Count).Select(d => GameSettings.Instance.GetRewardForIngameLevel(d).MoneyReward), paid);
+        Assert.Equal(Enumerable.Range(1, levels.Count).Select(d => GameSettings.Instance.GetRewardForIngameLevel(d).MoneyReward
+            + benefits.GetValueOrDefault(levels[d - 1])), paid);
         game.Host.Step();
         var saved = JObject.Parse(new KeyValueStore(Path.Combine(game.Host.DataPath, Prefs.FileName)).GetString("GameStatistics"));
         Assert.Equal(GameStatistics.Instance.Bucks, (int)saved["Bucks"]!);

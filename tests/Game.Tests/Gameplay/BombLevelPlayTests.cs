@@ -12,7 +12,7 @@ public class BombLevelPlayTests
     [InlineData("Level_46")]
     public void the_bot_blows_the_crates_out_of_the_way_and_wins_with_the_breakage_paid(string scene)
     {
-        var index = GameSettings.Instance.GetLevelList().IndexOf(scene);
+        var index = GameBoot.PlaceOf(scene);
         Assert.True(index >= 5, $"{scene} is not in the level list after place 5");
         using var game = GameBoot.StartSaved(GameBoot.FirstStoryDone.TrimEnd('}', ' ') + $", \"_levelIndex\": {index}, \"_currentStoryEvent\": \"\" }}");
         var bot = LevelBot.Install();

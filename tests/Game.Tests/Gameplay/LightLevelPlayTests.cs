@@ -12,7 +12,7 @@ public class LightLevelPlayTests
     [InlineData("Level_43")]
     public void the_bot_finds_the_switch_in_each_dark_room_and_wins_it_with_the_lights_coming_on(string scene)
     {
-        var index = GameSettings.Instance.GetLevelList().IndexOf(scene);
+        var index = GameBoot.PlaceOf(scene);
         Assert.True(index >= 5, $"{scene} is not in the level list after place 5");
         using var game = GameBoot.StartSaved(GameBoot.FirstStoryDone.TrimEnd('}', ' ') + $", \"_levelIndex\": {index}, \"_currentStoryEvent\": \"\" }}");
         var bot = LevelBot.Install();
