@@ -14,7 +14,9 @@ using Engine.UI;
 /// variants panel of the first offer opened short of money, its bonus video watched: the coins fly), "settings" and
 /// "settings_off" (every switch off), "wardrobe" (the home's wardrobe button tapped), "wardrobe_girl" (the wardrobe on
 /// the girl's suits), "wardrobe_video" (the first won cloth's video watched: its chest opens and she or he puts it on),
-/// and
+/// "event" (the running live event's screen, Hearts started when none runs), "event_panel" (every reward of Hearts
+/// bought: the progress panel flies its chest in and shows the special reward), "event_reward" (an event cloth's
+/// reward screen), and
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
 /// is knocked over, so that a fall and a jump up can be looked at.
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
@@ -71,7 +73,7 @@ public class ScreenPreview : Behaviour
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
             var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" or "aqueduct" or "aqueduct_solved"
-                         || _preview.StartsWith("wardrobe", StringComparison.Ordinal);
+                         || _preview.StartsWith("wardrobe", StringComparison.Ordinal) || _preview.StartsWith("event", StringComparison.Ordinal);
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
             // Ready for a whole second with nothing else on the way in.
@@ -134,6 +136,9 @@ public class ScreenPreview : Behaviour
         "bonus_money" => _tapped && GameStatistics.Instance.Bucks > 0,
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
         "wardrobe" or "wardrobe_girl" or "wardrobe_video" => UIScreenLayout.FindScreen<WardrobeScreen>() != null,
+        "event" => UIScreenLayout.FindScreen<EventScreen>() != null,
+        "event_panel" => UIScreenLayout.FindScreen<EventProgressPanelScreen>() != null,
+        "event_reward" => UIScreenLayout.FindScreen<EventRewardScreen>() != null,
         "people" => _opened,
         "aqueduct" => MiniGameBase.Current is Aqueduct { GameState: not MiniGameBase.State.NotStarted },
         // The moments of a solved board are counted from its end.
@@ -181,6 +186,29 @@ public class ScreenPreview : Behaviour
             if (seat.GetComponent<Engine.Physics.PhysicsBody>() is not { IsKinematic: false } body) continue;
             body.AngularVelocity = seat.Transform.Right * 12f;
             body.Velocity = seat.Transform.Forward * 1.5f + new System.Numerics.Vector3(0f, 2f, 0f);
+        }
+    }
+
+    // The event's screens, on Hearts when no event runs.
+    private void OpenEvent()
+    {
+        var events = Events.EventsHandler.Instance;
+        events.ActiveEvent ??= new Events.Event(Events.EventType.Hearts);
+        var active = events.ActiveEvent;
+        switch (_preview)
+        {
+            case "event":
+                UIScreenLayout.FindScreen<HomeScreen>()?.OpenEventScreen();
+                break;
+            case "event_panel":
+                var before = active.ReceivedRewardsCount;
+                active.CollectedItems = 1000;
+                foreach (var reward in active.Rewards) reward.TryUnlock(false);
+                EventProgressPanelScreen.Show(new EventProgressPanelScreen.Parameters { ActiveEvent = active, ReceivedRewardsCount = Math.Max(before, active.Rewards.Count - 1) });
+                break;
+            default:
+                EventRewardScreen.Show(new EventRewardScreen.Parameters { ProductId = "hat_crown", ProductType = EventRewardScreen.ClothesType });
+                break;
         }
     }
 
@@ -254,6 +282,9 @@ public class ScreenPreview : Behaviour
                 break;
             case "people":
                 KnockPeople();
+                break;
+            case "event" or "event_panel" or "event_reward":
+                OpenEvent();
                 break;
             case "wardrobe" or "wardrobe_girl" or "wardrobe_video":
                 // The wardrobe button as a player taps it; without a won cloth it does not show, and the wardrobe is opened all the same.
