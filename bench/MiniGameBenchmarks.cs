@@ -5,9 +5,9 @@ using Newtonsoft.Json.Linq;
 namespace Bench;
 
 /// <summary>
-/// One frame of the aqueduct puzzle over the home, its water running through what the random board has joined and
-/// spraying out of every channel that leads nowhere: the boot scene, the house behind the puzzle, the board's tiles,
-/// their water and their spills.
+/// One frame of a puzzle over the home: the aqueduct, its water running through what the random board has joined and
+/// spraying out of every channel that leads nowhere; the ropes, their cables and plugs at rest with their sparks. The
+/// boot scene and the house behind the puzzle are in it too.
 /// </summary>
 [MemoryDiagnoser]
 public class MiniGameBenchmarks
@@ -15,11 +15,14 @@ public class MiniGameBenchmarks
     private HeadlessHost? _host;
     private string? _data;
 
+    [Params("Aqueduct_0", "Ropes_0")]
+    public string Scene = "Aqueduct_0";
+
     [GlobalSetup]
     public void Setup()
     {
         Engine.Log.ConsoleEnabled = false;
-        _data = Path.Combine(Path.GetTempPath(), "bench-aqueduct-" + Guid.NewGuid().ToString("N"));
+        _data = Path.Combine(Path.GetTempPath(), "bench-puzzle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_data);
         var saved = """{ "_completedMetaStories": [ 1 ], "_startedMetaStories": [ 1 ], "_paidProducts": [ "house_purchase" ] }""";
         File.WriteAllText(Path.Combine(_data, Engine.Storage.Prefs.FileName), new JObject { ["GameStatistics"] = saved }.ToString());
@@ -30,9 +33,9 @@ public class MiniGameBenchmarks
                                   && HUDManager.Instance is { IsTransitShadowShown: false }, 30f))
             throw new InvalidOperationException("the home did not open");
         Engine.Rng.Source = new Engine.SubtractiveRandom(7);
-        HUDManager.Instance!.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = "Aqueduct_0" }), 0f);
-        if (!_host.RunUntil(() => MiniGameBase.Current is Aqueduct { GameState: MiniGameBase.State.InProgress }, 20f))
-            throw new InvalidOperationException("the aqueduct did not start");
+        HUDManager.Instance!.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = Scene }), 0f);
+        if (!_host.RunUntil(() => MiniGameBase.Current is { GameState: MiniGameBase.State.InProgress }, 20f))
+            throw new InvalidOperationException($"{Scene} did not start");
         _host.StepSeconds(6f);
     }
 
@@ -44,5 +47,5 @@ public class MiniGameBenchmarks
     }
 
     [Benchmark]
-    public void AqueductFrame() => _host!.Step();
+    public void PuzzleFrame() => _host!.Step();
 }

@@ -22,6 +22,7 @@ public static class EngineRuntime
         if (IsBooted) Shutdown();
         StartupTimes.Begin();
         StaticState.ResetAll();
+        if (options.Seed is int seed) Rng.Source = new SubtractiveRandom(seed);
         Application.Configure(options.ContentPath, options.DataPath);
         Application.IsHeadless = headless;
         // Headless the calendar moves with the frames, as every other clock of a stepped run does.

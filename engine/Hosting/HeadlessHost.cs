@@ -21,6 +21,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Seconds of real time one stepped frame covers.</summary>
+    /// <summary>The seed of the game's random draws in a headless host booted without one of its own.</summary>
+    public const int DefaultSeed = 1;
+
     public float FrameSeconds { get; set; } = 1f / 60f;
 
     public HostOptions Options { get; }
@@ -40,6 +43,8 @@ public sealed class HeadlessHost : IDisposable
     {
         options ??= new HostOptions();
         if (scene != null) options.BootScene = scene;
+        // A test or a benchmark plays the same game at every run: its clock is stepped, and so are its dice.
+        options.Seed ??= DefaultSeed;
         string? owned = null;
         if (options.DataPath == null)
         {

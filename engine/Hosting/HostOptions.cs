@@ -31,11 +31,17 @@ public sealed class HostOptions
     /// <summary>Pixels of the window kept clear as a phone's notch and bars would (left, bottom, right, top).</summary>
     public System.Numerics.Vector4? SafeInsets { get; set; }
 
+    /// <summary>
+    /// The seed of the game's shared random generator (<see cref="Rng"/>); without one it is seeded from the clock. A
+    /// stepped clock and a seed make a headless run repeat itself draw for draw.
+    /// </summary>
+    public int? Seed { get; set; }
+
     /// <summary>Settings a host or test sets before the boot scene loads, by name (for example "language").</summary>
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Parses the program's arguments: --headless, --frames N, --screenshot FILE, --data-dir DIR, --scene NAME,
-    /// --content DIR, --size WxH, --safe-insets LEFT,BOTTOM,RIGHT,TOP, --frame-time SECONDS, --set KEY=VALUE.</summary>
+    /// --content DIR, --size WxH, --safe-insets LEFT,BOTTOM,RIGHT,TOP, --frame-time SECONDS, --seed N, --set KEY=VALUE.</summary>
     public static HostOptions Parse(string[] args, out bool headless, out string? error)
     {
         var o = new HostOptions();
@@ -95,6 +101,10 @@ public sealed class HostOptions
                     if (float.TryParse(Next(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var ft) && ft > 0f && float.IsFinite(ft))
                         o.FrameTime = ft;
                     else error = "--frame-time needs a number of seconds above 0";
+                    break;
+                case "--seed":
+                    if (int.TryParse(Next(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seed)) o.Seed = seed;
+                    else error = "--seed needs a whole number";
                     break;
                 case "--set":
                     var kv = Next();

@@ -10,7 +10,7 @@ namespace Engine.Hosting;
 public static class HostProgram
 {
     public const string Usage =
-        "usage: OddJobsHome [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--scene NAME] [--size WxH] [--safe-insets L,B,R,T] [--frame-time SECONDS] [--set KEY=VALUE]";
+        "usage: OddJobsHome [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--scene NAME] [--size WxH] [--safe-insets L,B,R,T] [--frame-time SECONDS] [--seed N] [--set KEY=VALUE]";
 
     /// <summary>Frames a headless run covers when --frames does not say.</summary>
     public const int DefaultHeadlessFrames = 60;

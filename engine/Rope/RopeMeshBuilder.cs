@@ -37,6 +37,25 @@ public sealed class RopeMeshBuilder
 
     public int[] Triangles { get; private set; } = Array.Empty<int>();
 
+    /// <summary>
+    /// Hands the last build to <paramref name="mesh"/>: new arrays (<paramref name="grown"/>, what <see cref="Build"/>
+    /// returned) replace the mesh's, refilled ones are only uploaded again, so a steady rebuild allocates nothing.
+    /// </summary>
+    public void ApplyTo(Rendering.Mesh mesh, bool grown)
+    {
+        if (grown)
+        {
+            mesh.Clear();
+            mesh.Vertices = Vertices;
+            mesh.Normals = Normals;
+            mesh.Triangles = Triangles;
+            return;
+        }
+
+        mesh.RecalculateBounds();
+        mesh.UploadMeshData();
+    }
+
     /// <summary>Fills the arrays for a tube through <paramref name="points"/>; true when they had to be made larger (and so are new arrays).</summary>
     public bool Build(ReadOnlySpan<Vector3> points)
     {

@@ -69,17 +69,6 @@ public sealed class RopeRenderer : Behaviour
 
     private void Apply(bool newArrays)
     {
-        if (_mesh == null || _builder == null) return;
-        if (newArrays)
-        {
-            _mesh.Clear();
-            _mesh.Vertices = _builder.Vertices;
-            _mesh.Normals = _builder.Normals;
-            _mesh.Triangles = _builder.Triangles;
-            return;
-        }
-
-        _mesh.RecalculateBounds();
-        _mesh.UploadMeshData();
+        if (_mesh != null) _builder?.ApplyTo(_mesh, newArrays);
     }
 }

@@ -29,6 +29,7 @@ public sealed class LevelBot
     private readonly BotStick _stick;
     private readonly BotLevel _level;
     private readonly BotAqueduct _aqueduct = new();
+    private readonly BotRopes _ropes = new();
     private readonly BotHome? _home;
     private object? _screenSeen;
     private float _screenSeenAt;
@@ -164,12 +165,14 @@ public sealed class LevelBot
             }
 
             if (screen is HomeScreen home && (_home != null ? _home.Walk(home, _level) : WalkHome(home))) return;
-            _stick.Lift();
+            // A puzzle's finger may be holding a plug from frame to frame.
             if (screen is MiniGameScreen puzzle)
             {
                 PlayPuzzle(puzzle);
                 return;
             }
+
+            _stick.Lift();
 
             OnScreen(screen, () => ButtonOf(screen) is { } b && BotEyes.CanTap(b, out var p) ? p : null);
             return;
@@ -262,6 +265,12 @@ public sealed class LevelBot
             var seconds = Time.RealtimeSinceStartup - _screenSeenAt;
             Puzzles.Add((screen.ScreenParameters?.mnScene ?? "", ended.GameState, seconds));
             Log.Info($"Bot: {screen.ScreenParameters?.mnScene} {(MiniGameBase.IsWin(ended.GameState) ? "won" : "lost")} in {seconds:0.0} s.");
+        }
+
+        if (screen.MiniGame is Minigames.Ropes ropes)
+        {
+            _ropes.Play(ropes, _finger);
+            return;
         }
 
         if (screen.MiniGame is not Aqueduct aqueduct || _aqueduct.NextTap(aqueduct) is not { } point) return;

@@ -16,7 +16,10 @@ using Engine.UI;
 /// the girl's suits), "wardrobe_video" (the first won cloth's video watched: its chest opens and she or he puts it on),
 /// "event" (the running live event's screen, Hearts started when none runs), "event_panel" (every reward of Hearts
 /// bought: the progress panel flies its chest in and shows the special reward), "event_reward" (an event cloth's
-/// reward screen), and
+/// reward screen), the puzzles opened at home as the cheat panel opens them, "aqueduct", "ropes_easy" and "ropes" (its
+/// blackout board), each also "_solved" (played to a win, one tile or plug at a time along the level bot's solution;
+/// preview.seconds then counts from the win), the ropes also "_lifted" (the first plug to move lifted and drawn halfway
+/// over), and
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
 /// is knocked over, so that a fall and a jump up can be looked at.
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
@@ -35,6 +38,7 @@ public class ScreenPreview : Behaviour
     [NonCloned] private float _shownAt = -1f;
     [NonCloned] private int _settled;
     [NonCloned] private Dictionary<Vector2Int, int>? _plan;
+    [NonCloned] private bool _lifted;
 
     [BeforeFirstSceneLoad]
     private static void Install()
@@ -72,7 +76,7 @@ public class ScreenPreview : Behaviour
             // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
-            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" or "aqueduct" or "aqueduct_solved"
+            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" || PuzzleScene(_preview) != null
                          || _preview.StartsWith("wardrobe", StringComparison.Ordinal) || _preview.StartsWith("event", StringComparison.Ordinal);
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
@@ -88,7 +92,8 @@ public class ScreenPreview : Behaviour
         if (_preview == "bonus_money") OpenBonusMoney();
         if (_shownAt < 0f && PreviewedScreenIsOpen()) _shownAt = Time.RealtimeSinceStartup;
         if (_seconds >= 0f && _shownAt >= 0f && Time.RealtimeSinceStartup - _shownAt >= _seconds) Application.Quit();
-        if (_preview == "aqueduct_solved") TurnATile();
+        if (_preview.EndsWith("_solved", StringComparison.Ordinal)) PlayAPiece();
+        if (_preview.EndsWith("_lifted", StringComparison.Ordinal)) LiftAPlug();
         if (_tapped) return;
         if (UIScreenLayout.FindScreen<WardrobeScreen>() is { } wardrobe)
         {
@@ -112,10 +117,27 @@ public class ScreenPreview : Behaviour
         button.OnPointerClick(new PointerEventData());
     }
 
-    // One tile a quarter second, along the run the level bot's solver finds.
-    private void TurnATile()
+    private static string? PuzzleScene(string preview) =>
+        preview.Replace("_solved", "", StringComparison.Ordinal).Replace("_lifted", "", StringComparison.Ordinal) switch
+        {
+            "aqueduct" => "Aqueduct_0",
+            "ropes_easy" => "Ropes_Easy",
+            "ropes" => "Ropes_0",
+            _ => null,
+        };
+
+    // One tile a quarter second, or one plug at a time, along the level bot's solution.
+    private void PlayAPiece()
     {
-        if (MiniGameBase.Current is not Aqueduct { GameState: MiniGameBase.State.InProgress } board || Time.FrameCount % 15 != 0) return;
+        if (MiniGameBase.Current is not { GameState: MiniGameBase.State.InProgress } game || Time.FrameCount % 15 != 0) return;
+        if (game is Minigames.Ropes ropes)
+        {
+            if (ropes.ActiveConnector != null || Bot.BotRopes.Solve(ropes) is not { Count: > 0 } moves) return;
+            ropes.Connectors[moves[0].Plug].SetToSocket(ropes.Sockets[moves[0].Socket], true);
+            return;
+        }
+
+        if (game is not Aqueduct board) return;
         var shapes = Bot.BotAqueduct.Read(board);
         _plan ??= Bot.BotAqueduct.Solve(shapes);
         if (_plan == null) return;
@@ -126,6 +148,25 @@ public class ScreenPreview : Behaviour
             element.Turn();
             return;
         }
+    }
+
+    // The first plug of the solution lifted as a finger lifts it, and drawn halfway to its socket.
+    private void LiftAPlug()
+    {
+        if (_lifted || MiniGameBase.Current is not Minigames.Ropes { GameState: MiniGameBase.State.InProgress, Camera: { } camera } ropes) return;
+        if (Bot.BotRopes.Solve(ropes) is not { Count: > 0 } moves) return;
+        var plug = ropes.Connectors[moves[0].Plug];
+        if (ropes.ActiveConnector == null)
+        {
+            plug.OnPointerDown(new PointerEventData());
+            return;
+        }
+
+        if (plug.ActiveState != Minigames.RopeConnector.State.Active) return;
+        var halfway = (plug.Transform.Position + ropes.Sockets[moves[0].Socket].Transform.Position) * 0.5f;
+        var screen = camera.WorldToScreenPoint(halfway);
+        plug.OnDrag(new PointerEventData { Position = new System.Numerics.Vector2(screen.X, screen.Y) });
+        _lifted = true;
     }
 
     private bool PreviewedScreenIsOpen() => _preview switch
@@ -140,9 +181,10 @@ public class ScreenPreview : Behaviour
         "event_panel" => UIScreenLayout.FindScreen<EventProgressPanelScreen>() != null,
         "event_reward" => UIScreenLayout.FindScreen<EventRewardScreen>() != null,
         "people" => _opened,
-        "aqueduct" => MiniGameBase.Current is Aqueduct { GameState: not MiniGameBase.State.NotStarted },
-        // The moments of a solved board are counted from its end.
-        "aqueduct_solved" => MiniGameBase.Current is Aqueduct { IsFinished: true },
+        // The moments of a solved board are counted from its end, a lifted plug's from its lift.
+        _ when _preview.EndsWith("_solved", StringComparison.Ordinal) => MiniGameBase.Current is { IsFinished: true },
+        _ when _preview.EndsWith("_lifted", StringComparison.Ordinal) => MiniGameBase.Current is Minigames.Ropes { ActiveConnector: { ActiveState: Minigames.RopeConnector.State.Active } },
+        _ when PuzzleScene(_preview) != null => MiniGameBase.Current is { GameState: not MiniGameBase.State.NotStarted },
         _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
     };
 
@@ -277,8 +319,8 @@ public class ScreenPreview : Behaviour
             case "settings":
                 HUDManager.Instance?.ShowSettings();
                 break;
-            case "aqueduct" or "aqueduct_solved":
-                HUDManager.Instance?.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = "Aqueduct_0" }), 0f);
+            case var puzzle when PuzzleScene(puzzle) is { } scene:
+                HUDManager.Instance?.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = scene }), 0f);
                 break;
             case "people":
                 KnockPeople();

@@ -218,6 +218,7 @@ public class MiniGameScreen : UIScreen<MiniGameScreen, MiniGameScreen.Parameters
         TambKit.trackEvent("minigame_skip", EventParameter);
         // The skipped level is forgotten, as after a win; the puzzle itself is not told.
         if (MiniGameBase.Current is Aqueduct) GameStatistics.Instance.AqueductLevelData = null;
+        else if (MiniGameBase.Current is Minigames.Ropes) GameStatistics.Instance.RopesLevelData = null;
         Close(new Result { isMiniGameCompleted = true });
     }
 

@@ -44,11 +44,13 @@ public sealed class GameBoot : IDisposable
 
     /// <summary>
     /// Boots "Main" keeping its saved progress and analytics in <paramref name="dataPath"/>, as a phone keeps them
-    /// between runs; with <paramref name="removeWhenDone"/> the folder goes when the game is disposed.
+    /// between runs; with <paramref name="removeWhenDone"/> the folder goes when the game is disposed. It boots on the
+    /// game's content, or on <paramref name="contentPath"/> (a copy the test has changed).
     /// </summary>
-    public static GameBoot StartIn(string dataPath, float kitDelay = 0.1f, (int Width, int Height)? screen = null, bool removeWhenDone = false)
+    public static GameBoot StartIn(string dataPath, float kitDelay = 0.1f, (int Width, int Height)? screen = null, bool removeWhenDone = false,
+        string? contentPath = null)
     {
-        var options = new HostOptions { ContentPath = GameContent.Linked, DataPath = dataPath, WindowWidth = screen?.Width, WindowHeight = screen?.Height };
+        var options = new HostOptions { ContentPath = contentPath ?? GameContent.Linked, DataPath = dataPath, WindowWidth = screen?.Width, WindowHeight = screen?.Height };
         options.Settings["kit.init_delay"] = kitDelay.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var game = new GameBoot(HeadlessHost.Boot("Main", options), null);
         if (removeWhenDone) game._savedData = dataPath;

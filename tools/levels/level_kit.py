@@ -385,7 +385,7 @@ def plug_wire(source, plug_at, socket_at, socket_yaw, description, source_yaw=0,
              "_socket": "#Job/WireSource" if home else None},
         ], children=[obj("Mesh", components=[renderer("Plug")])]),
         obj("Wire", components=[
-            {"type": "Rope", "_frontTarget": "#Job/WireSource", "_backTarget": "#Job/Plug", "_backPoint": [0, 0.09, 0.17],
+            {"type": "Engine.Rope.Rope", "_frontTarget": "#Job/WireSource", "_backTarget": "#Job/Plug", "_backPoint": [0, 0.09, 0.17],
              "_wrapDistance": 0.08, "_obstacleLayers": 1},
             renderer(material="Wire", shadows=False),
             {"type": "RopeRenderer", "_radius": 0.04},

@@ -6,6 +6,7 @@ import sys
 
 import aqueduct
 import kit
+import ropes
 import screen_ui
 
 
@@ -14,6 +15,7 @@ def main():
         kit.set_root(sys.argv[1])
     screen_ui.write_all()
     aqueduct.write_all()
+    ropes.write_all()
 
 
 if __name__ == "__main__":

@@ -179,7 +179,7 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     public Aqueduct.Data? AqueductLevelData { get; set; }
 
     [JsonProperty]
-    public Ropes.Data? RopesLevelData { get; set; }
+    public Minigames.Ropes.Data? RopesLevelData { get; set; }
 
     [JsonProperty]
     public EventsHandler.Data EventsData { get; set; }

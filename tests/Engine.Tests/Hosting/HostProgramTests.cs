@@ -40,6 +40,7 @@ public sealed class HostProgramTests : IDisposable
     [InlineData("--safe-insets", "0,0,-1,80", "--safe-insets needs four pixel counts")]
     [InlineData("--frame-time", "0", "--frame-time needs a number of seconds above 0")]
     [InlineData("--frame-time", "fast", "--frame-time needs a number of seconds above 0")]
+    [InlineData("--seed", "dice", "--seed needs a whole number")]
     [InlineData("--set", "=1", "--set needs KEY=VALUE")]
     [InlineData("--bogus", "", "unknown option --bogus")]
     public void a_bad_option_is_refused_with_the_usage_and_2(string option, string value, string message)
@@ -175,5 +176,24 @@ public sealed class HostProgramTests : IDisposable
         Assert.Null(error);
         Assert.Equal(0.016667f, options.FrameTime);
         Assert.Null(HostOptions.Parse(Array.Empty<string>(), out _, out _).FrameTime);
+    }
+
+    [Fact]
+    public void a_seed_makes_the_shared_dice_repeat_and_a_headless_host_has_one_by_default()
+    {
+        Assert.Equal(12, HostOptions.Parse(new[] { "--seed", "12" }, out _, out var error).Seed);
+        Assert.Null(error);
+        Assert.Null(HostOptions.Parse(Array.Empty<string>(), out _, out _).Seed);
+
+        int[] Draws(int? seed)
+        {
+            using var host = HeadlessHost.Boot("", new HostOptions { ContentPath = _content.Root, Seed = seed });
+            return Enumerable.Range(0, 8).Select(_ => Rng.Range(0, 1_000_000)).ToArray();
+        }
+
+        Assert.Equal(Draws(null), Draws(null));
+        Assert.Equal(Draws(HeadlessHost.DefaultSeed), Draws(null));
+        Assert.Equal(Draws(12), Draws(12));
+        Assert.NotEqual(Draws(12), Draws(13));
     }
 }

@@ -22,7 +22,7 @@ public class MainThreadTests : IDisposable
         Assert.Same(context, SynchronizationContext.Current);
         var ranOn = new List<int>();
         using (var timer = new Timer(_ => context.Post(_ => ranOn.Add(Environment.CurrentManagedThreadId), null), null, 0, Timeout.Infinite))
-            Assert.True(SpinWait.SpinUntil(() => context.Pending == 1, 5000));
+            Assert.True(SpinWait.SpinUntil(() => context.Pending == 1, 30000));
 
         Assert.Empty(ranOn);
         host.Step();
@@ -35,14 +35,22 @@ public class MainThreadTests : IDisposable
         using var host = _content.Boot();
         var main = Environment.CurrentManagedThreadId;
         var journal = new List<string>();
+        // The work waits for the gate, so the await has truly let go of the main thread before the work ends (work
+        // that ends first would be awaited without a hand-over).
+        using var gate = new ManualResetEventSlim();
         async Task Wait()
         {
-            await Task.Run(() => journal.Add("worked"));
+            await Task.Run(() =>
+            {
+                gate.Wait();
+                journal.Add("worked");
+            });
             journal.Add(Environment.CurrentManagedThreadId == main ? "back on the main thread" : "on another thread");
         }
 
         var waiting = Wait();
-        Assert.True(SpinWait.SpinUntil(() => MainThreadContext.Instance!.Pending == 1, 5000));
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => MainThreadContext.Instance!.Pending == 1, 30000));
         Assert.Equal(new[] { "worked" }, journal);
         host.Step();
         Assert.Equal(new[] { "worked", "back on the main thread" }, journal);

@@ -38,8 +38,14 @@ public class BotPlayTests
             $"the bot won {bot.Won.Count} of {levels.Count}; at the end it was {bot.Situation}");
 
         Assert.Equal(levels, bot.Won.Select(w => w.Scene));
-        Assert.Equal(new[] { ("Aqueduct_0", MiniGameBase.State.Completed) }, bot.Puzzles.Select(p => (p.Scene, p.Outcome)));
-        Assert.True(GameStatistics.Instance.IsCompletedMetaStory(MetaStoryType.Bathroom_Accident));
+        // Every puzzle a story's shop step opened on the way was won: the aqueduct, and the ropes of the socket and the
+        // blackout stories once their records have a shop step.
+        var puzzles = new[] { MetaStoryType.Bathroom_Accident, MetaStoryType.PowerSocket_Alert, MetaStoryType.Home_Light_Repairing }
+            .Where(t => GameSettings.Instance.GetMetaStoryByType(t)?.StorySteps.Any(s => s.Type == MetaStoryStepType.Shop) == true)
+            .Select(t => GameSettings.Instance.MiniGameScene(t));
+        Assert.Equal(puzzles.Order(), bot.Puzzles.Select(p => p.Scene).Order());
+        Assert.True(bot.HasWonEveryPuzzle, string.Join(", ", bot.Puzzles));
+        Assert.Contains("Aqueduct_0", puzzles);
         foreach (var (scene, seconds) in bot.Won) Assert.True(seconds < LevelLimit, $"{scene} took {seconds:0} s");
 
         // Each day's result screen paid that day's money, and the store holds what the player has.

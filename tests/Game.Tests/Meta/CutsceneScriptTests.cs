@@ -204,7 +204,7 @@ public class CutsceneScriptTests
         var hero = objects.PlayerCharacter!;
         var girl = objects.GirlCharacter!;
         var heroPoint = new GameObject("HeroPlace").Transform;
-        heroPoint.Position = hero.Transform.Position + new Vector3(1.3f, 0f, 0f);
+        heroPoint.Position = ReachablePlaceBeside(hero.Transform.Position, 1.3f);
         heroPoint.Rotation = MathUtil.Euler(0f, 180f, 0f);
         var girlPoint = new GameObject("GirlPlace").Transform;
         girlPoint.Position = girl.Transform.Position;
@@ -225,6 +225,25 @@ public class CutsceneScriptTests
         Assert.True(turnedAt > 0f);
         Assert.InRange(Time.TimeSinceStart - turnedAt, 0.5f - 0.02f, 0.6f);
         Assert.Same(hero.Transform, GameplayCamera.Instance!.Target);
+    }
+
+    /// <summary>
+    /// A place <paramref name="distance"/> away from <paramref name="from"/> along one of the floor's axes that lies on
+    /// the walkable floor and that a walk reaches: the hero starts at one of the home's spawn points, drawn at random,
+    /// and beside some of them one side is furniture or a wall (where a walk ends short of the place).
+    /// </summary>
+    private static Vector3 ReachablePlaceBeside(Vector3 from, float distance)
+    {
+        var path = new Engine.Navigation.NavMeshPath();
+        foreach (var direction in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            var place = from + direction * distance;
+            if (Engine.Navigation.NavMesh.CalculatePath(from, place, path) && path.Status == Engine.Navigation.NavMeshPathStatus.Complete
+                && Vector3.Distance(path.GetCorner(path.CornerCount - 1).WithY(0f), place.WithY(0f)) < 0.05f)
+                return place;
+        }
+
+        throw new InvalidOperationException($"no place {distance} from {from} along the floor's axes is on the walkable floor");
     }
 
     public static TheoryData<Type, float> Unlocks() => new()

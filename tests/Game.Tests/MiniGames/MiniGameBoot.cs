@@ -14,14 +14,28 @@ public static class MiniGameBoot
 
     public const string SwitchedOn = """{ "_mnGameType": 1 }""";
 
-    /// <summary>Boots on the save with the remote override, and waits for the home to be open and idle.</summary>
-    public static GameBoot AtHome(string statisticsJson, string overrideJson = SwitchedOn)
+    /// <summary>
+    /// Boots on the save with the remote override, and waits for the home to be open and idle. <paramref name="settings"/>
+    /// changes the settings asset of a content copy first (for a test record the stories lack).
+    /// </summary>
+    public static GameBoot AtHome(string statisticsJson, string overrideJson = SwitchedOn, Action<System.Text.Json.Nodes.JsonNode>? settings = null)
     {
         var data = Directory.CreateTempSubdirectory("minigame-").FullName;
+        string? content = null;
+        if (settings != null)
+        {
+            content = GameContent.LinkedCopy();
+            GameBoot.EditJson(content, "GameSettings.json", settings);
+            // The copy goes with the data folder.
+            var inData = Path.Combine(data, "content");
+            Directory.Move(content, inData);
+            content = inData;
+        }
+
         File.WriteAllText(Path.Combine(data, Engine.Storage.Prefs.FileName), new JObject { ["GameStatistics"] = statisticsJson }.ToString());
         var remote = new JObject { ["game_settings"] = new JObject { ["GameSettingsJson"] = overrideJson } };
         File.WriteAllText(Path.Combine(data, "remote_config.json"), remote.ToString());
-        var game = GameBoot.StartIn(data, removeWhenDone: true);
+        var game = GameBoot.StartIn(data, removeWhenDone: true, contentPath: content);
         Assert.True(game.RunUntil(() => GameBoot.IsHomeOpen && !game.IsSplashUp && !HomeScreen.IsUILocked && !game.Hud.IsTransitShadowShown, 15f), "the home did not open");
         game.Host.StepSeconds(1f);
         return game;

@@ -34,7 +34,7 @@ public class MiniGameScreenTests
 
         private void OnLoaded(Scene scene, LoadSceneMode mode)
         {
-            if (scene.Name == "Aqueduct_0") SceneLoadedAt = Time.RealtimeSinceStartup;
+            if (scene.Name.StartsWith("Aqueduct", StringComparison.Ordinal) || scene.Name.StartsWith("Ropes", StringComparison.Ordinal)) SceneLoadedAt = Time.RealtimeSinceStartup;
         }
 
         public MiniGameScreen Screen => GameBoot.Screen<MiniGameScreen>();
@@ -155,26 +155,29 @@ public class MiniGameScreenTests
         Assert.True(open.Game.RunUntil(() => !open.Game.Hud.IsTransitShadowShown, 2f));
     }
 
-    [Fact]
-    public void a_skip_video_watched_to_its_end_pays_forgets_the_board_and_leaves_the_puzzle_as_it_was_but_one_closed_early_changes_nothing()
+    [Theory]
+    [InlineData("Aqueduct_0")]
+    [InlineData("Ropes_Easy")]
+    public void a_skip_video_watched_to_its_end_pays_forgets_the_level_and_leaves_the_puzzle_as_it_was_but_one_closed_early_changes_nothing(string scene)
     {
-        using var open = new Opened(announcer: false);
+        using var open = new Opened(scene, announcer: false);
         open.UntilSkipShown();
         var screen = open.Screen;
-        var puzzle = open.Puzzle;
+        var puzzle = screen.MiniGame!;
+        object? Saved() => scene == "Aqueduct_0" ? open.Game.Statistics.AqueductLevelData : open.Game.Statistics.RopesLevelData;
 
         open.Game.Tap(screen.SkipButton!);
         Assert.True(open.Game.RunUntil(() => TambKit.CurrentScreen is SimulatedAd, 2f));
         open.Game.CloseAd();
         open.Game.Host.StepSeconds(1.5f);
         Assert.False(screen.IsClosing);
-        Assert.NotNull(open.Game.Statistics.AqueductLevelData);
+        Assert.NotNull(Saved());
 
         open.Game.Tap(screen.SkipButton!);
         Assert.True(open.Game.RunUntil(() => TambKit.CurrentScreen is SimulatedAd, 2f));
         open.UntilClosed(12f);
         Assert.True(open.Result!.isMiniGameCompleted);
-        Assert.Null(open.Game.Statistics.AqueductLevelData);
+        Assert.Null(Saved());
         Assert.Equal(MiniGameBase.State.InProgress, puzzle.GameState);
         Assert.Equal(new[] { "minigame_start:Bathroom_Accident", "minigame_skip:Bathroom_Accident" }, Sent());
     }

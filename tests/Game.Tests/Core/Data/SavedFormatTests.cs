@@ -65,7 +65,7 @@ public class SavedFormatTests
             s.TrackItemCounters["house"] = 2;
             s.AddEventRewardToShow("reward_a");
             s.AqueductLevelData = new Aqueduct.Data { elementsData = { new AqueductElement.Data { elementConnectionType = AqueductElement.ConnectionType.Connector_1011, gridPosition = new Vector2Int(3, 5) } } };
-            s.RopesLevelData = new Ropes.Data { levelPreset = 2, presetIndex = 1 };
+            s.RopesLevelData = new Minigames.Ropes.Data { levelPreset = 2, presetIndex = 1 };
             s.EventsData = new EventsHandler.Data
             {
                 completedEvents = new List<EventType> { EventType.Second },
