@@ -56,6 +56,7 @@ public partial class HomeScreen
         ShowButton(_eventButtonCanvasGroup, true);
     }
 
+    /// <summary>Shrinks and fades the event button away; its object stays active whatever is asked, since its timer runs on it.</summary>
     public void HideEventButton(bool isAnimated, bool disable) => HideButton(_eventButtonCanvasGroup, isAnimated, false);
 
     public void HideEventButtonAndDisable() => HideButton(_eventButtonCanvasGroup, true, false);

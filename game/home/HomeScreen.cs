@@ -404,8 +404,6 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         if (disable) Tween.After(ButtonTime, () => group.GameObject.SetActive(false)).SetRealTime().SetId(this);
     }
 
-    /// <summary>Shrinks and fades the event button away; its object stays active (the other buttons' hide can switch theirs off).</summary>
-
     // ---- the bubbles ----
 
     public void UpdateMetaBubble(bool afterInterruption)
