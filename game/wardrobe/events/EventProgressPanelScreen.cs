@@ -76,8 +76,7 @@ public class EventProgressPanelScreen : UIScreen<EventProgressPanelScreen, Event
 
     protected override void Update()
     {
-        if (!_UIReward.IsAlive() || !_rewardAnchor.IsAlive()) return;
-        _rewardAnchor.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.Normalize(_rewardRotationAxis), _rewardRotateSpeed * Time.UnscaledDeltaTime * MathUtil.Deg2Rad);
+        if (_UIReward.IsAlive()) EventRewardScreen.Turn(_rewardAnchor, _rewardRotationAxis, _rewardRotateSpeed);
     }
 
     protected override void OnDestroy()

@@ -65,11 +65,17 @@ public class EventRewardScreen : UIScreen<EventRewardScreen, EventRewardScreen.P
 
     protected override void Update()
     {
-        if (!_UIReward.IsAlive() || !_rewardAnchor.IsAlive()) return;
-        _rewardAnchor.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.Normalize(_rewardRotationAxis), _rewardRotateSpeed * Time.UnscaledDeltaTime * MathUtil.Deg2Rad);
+        if (_UIReward.IsAlive()) EventRewardScreen.Turn(_rewardAnchor, _rewardRotationAxis, _rewardRotateSpeed);
     }
 
     protected override void OnDestroy() => Tween.Kill(this);
+
+    /// <summary>Turns a shown reward about its axis at its speed in degrees a second, on unscaled time.</summary>
+    internal static void Turn(Transform? anchor, Vector3 axis, float degreesPerSecond)
+    {
+        if (!anchor.IsAlive()) return;
+        anchor.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degreesPerSecond * Time.UnscaledDeltaTime * MathUtil.Deg2Rad);
+    }
 
     private IEnumerator ShowRoutine()
     {
