@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the cutscene templates of the first week of stories and of the room unlocks (content/templates/Scenarios).
+"""Writes the cutscene templates of the main stories and of the room unlocks (content/templates/Scenarios).
 
 A template is one object carrying its script, with the places of the cutscene as children. The places are points of
 the house, in the house's own coordinates (tools/home/author_home.py lays the house out; the scenario runner stands
@@ -10,11 +10,20 @@ baby room, and the backyard east holds the garden, the barbecue corner and the p
 Yaw: 0 faces north (+Z, into the house), 90 east, 180 south (the street), 270 west. The camera looks from the
 south-west, so 135 to 225 turn a face toward the player.
 
+Stories 1 to 21 have templates named after their scripts' classes. Every later main story plays the shared opening
+and closing on two templates named after the story: "<Story>_Intro" (IntroScenarioScript: the hero and the girl come
+to the part the story sells, or to the mess it clears) and "<Story>_Outro" (OutroScenarioScript: the mess goes or the
+new thing comes, with a puff). Their places come from the house itself (tools/home/author_home.py: the rooms, the
+house parts and the story props), so they follow the house when it changes.
+
     python3 tools/make_story_cutscenes.py
 """
 import json
 import os
 import sys
+
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "home"))
+import author_home as house  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "templates", "Scenarios")
 UP = 3.0
@@ -165,8 +174,232 @@ def unlocks():
                              "The room opens while the hero and the girl look in from next door."))
 
 
+def second_week():
+    # Story 9 (Bathroom_Bath): the old bath stands along the west wall at (1.0, 9.4); the hero smells.
+    write("S01_09_Bath_PreStory", template("S01_09_Bath_PreStory", "S01_09_Bath_PreStory", {}, (),
+                                           "A cloud of stench follows the hero from the moment the story is built."))
+    standard_intro("S01_09_Bath_Intro", "Beside the old bath; the girl holds her nose.", (2.4, 0, 8.8, 150), (3.7, 0, 9.5, 210))
+    outro("S01_09_Bath_Outro", "The stench goes with the new bath.")
+
+    # Story 10 (Fire_Alert): the old stove burns at (19.3, 4.6) on the kitchen's east wall.
+    write("S01_10_FireAlert_PreStory", template("S01_10_FireAlert_PreStory", "S01_10_FireAlert_PreStory", {}, (),
+                                                "Smoke and a flame over the old stove from the moment the story is built."))
+    standard_intro("S01_10_FireAlert_Intro", "In the kitchen, facing the burning stove.", (17.3, 0, 3.9, 100), (17.1, 0, 5.4, 125))
+    outro("S01_10_FireAlert_Outro", "The fire goes in a puff over the stove.")
+
+    # Story 11 (LivingRoom_Cat_Home): the cat's house goes in the living room's south-east corner at (12.2, 1.0).
+    write("S01_11_GeneralCatHouse_Intro", template(
+        "S01_11_GeneralCatHouse_Intro", "Home.GameScenarios.Scenarios.S01_11_GeneralCatHouse_Intro",
+        {"_heroSpawnPoint": "#HeroPlace", "_girlSpawnPoint": "#GirlPlace", "_catSpawnPoint": "#CatPlace"},
+        [point("HeroPlace", 9.8, 0, 2.0, 80), point("GirlPlace", 10.4, 0, 3.4, 135), point("CatPlace", 11.3, 0, 2.3, 250)],
+        "The cat waits in the corner where its house will stand; they come over to it."))
+    outro("S01_11_GeneralCatHouse_Outro", "The cat's new house.")
+
+    # Story 12 (Kitchen_Table) and 13 (Kitchen_Festive_Dinner): the table stands at (15.0, 1.6) by the south wall.
+    standard_intro("S01_12_Table_Intro", "North of where the table goes, facing it.", (14.2, 0, 3.3, 160), (15.9, 0, 3.3, 200))
+    standard_intro("S01_13_FestiveDinner_Intro", "At the new table, ready to set it.", (14.0, 0, 3.4, 160), (16.2, 0, 3.4, 200))
+
+    # Story 14 (PowerSocket_Alert): the bedroom's socket sparks at (12.7, 8.4) on its east wall.
+    write("S01_14_SocketAlert_PreStory", template("S01_14_SocketAlert_PreStory", "S01_14_SocketAlert_PreStory", {}, (),
+                                                  "The bedroom's socket sparks from the moment the story is built."))
+    standard_intro("S01_14_SocketAlert_Intro", "In the bedroom, keeping clear of the sparking socket.", (11.0, 0, 8.6, 95), (11.3, 0, 10.0, 120))
+    outro("S01_14_SocketAlert_Outro", "The sparks go in a puff.")
+
+    # Story 15 (Street_Car): they talk in the living room, then go out through the hall and the front door to the yard,
+    # where the car will stand at (-5.0, 6.0).
+    write("S01_15_StreetCar_Intro", template(
+        "S01_15_StreetCar_Intro", "Home.GameScenarios.Scenarios.S01_15_StreetCar_Intro",
+        {"_heroSpawnPoint": "#HeroTalk", "_heroPath": "#HeroPath", "_heroTargetPoint": "#HeroTarget",
+         "_girlSpawnPoint": "#GirlTalk", "_girlPath": "#GirlPath", "_girlTargetPoint": "#GirlTarget"},
+        [point("HeroTalk", 8.2, 0, 3.0, 90), point("GirlTalk", 9.6, 0, 3.6, 270),
+         way("HeroPath", (-3.6, 0, 5.0), [(6.4, 0, 3.0), (3.0, 0, 3.0), (1.2, 0, 3.0), (-1.5, 0, 3.0), (-3.6, 0, 5.0)]),
+         point("HeroTarget", -3.6, 0, 5.0, 300),
+         way("GirlPath", (-3.8, 0, 7.2), [(6.6, 0, 3.4), (3.0, 0, 3.4), (1.2, 0, 3.2), (-1.5, 0, 3.2), (-3.8, 0, 7.2)]),
+         point("GirlTarget", -3.8, 0, 7.2, 240)],
+        "They talk in the living room, then walk out to the front yard, the hero first, to where the car will stand."))
+    outro("S01_15_StreetCar_Outro", "The car stands in the yard.")
+
+    # Story 16 (LivingRoom_TV): the television goes on the living room's south wall at (9.0, 1.2); they start by the couch.
+    standard_intro("S01_16_TV_Intro", "From the couch to where the television goes.", (8.2, 0, 2.8, 160), (9.8, 0, 2.8, 200),
+                   hero_start=(8.2, 0, 4.3, 180), girl_start=(9.6, 0, 4.3, 180))
+
+    # Story 17 (LivingRoom_Fireplace): the hearth stands on the north wall at (11.6, 6.55).
+    standard_intro("S01_17_Fireplace_Intro", "In front of the cold hearth.", (10.4, 0, 4.6, 160), (12.0, 0, 4.4, 210))
+
+    # Story 18 (LivingRoom_Home_Flowers): the cat has knocked the old plant over in the north-west corner, (5.9, 6.0).
+    write("S01_18_HomeFlowers_PreStory", template("S01_18_HomeFlowers_PreStory", "Home.GameScenarios.Scenarios.S01_18_HomeFlowers_PreStory",
+                                                  {}, (), "The old plant lies broken from the moment the story is built."))
+    write("S01_18_HomeFlowers_Intro", template(
+        "S01_18_HomeFlowers_Intro", "Home.GameScenarios.Scenarios.S01_18_HomeFlowers_Intro",
+        {"_cameraSettings": "#CameraPoint", "_heroSpawnPoint": "#HeroPlace", "_girlSpawnPoint": "#GirlPlace", "_catSpawnPoint": "#CatPlace"},
+        [point("CameraPoint", 6.6, 0, 5.0), point("HeroPlace", 7.6, 0, 4.5, 300), point("GirlPlace", 6.4, 0, 3.8, 330),
+         point("CatPlace", 6.7, 0, 5.4, 200)],
+        "The cat sits guiltily by the broken plant; they come over."))
+    write("S01_18_HomeFlowers_Outro", template("S01_18_HomeFlowers_Outro", "Home.GameScenarios.Scenarios.S01_18_HomeFlowers_Outro",
+                                               {}, (), "The broken plant is cleared away for the new flowers."))
+
+    # Story 19 (Kitchen_Row): the cupboards go along the kitchen's north wall at (16.5, 6.6).
+    standard_intro("S01_19_KitchenRow_Intro", "In front of the bare north wall.", (15.6, 0, 4.8, 150), (17.2, 0, 4.8, 210))
+
+    # Stories 12, 13, 16, 17 and 19 have an opening of their own only: they close on the shared closing, with a puff
+    # where the bought part stands.
+    for name, room in (("Kitchen_Table", "Kitchen"), ("Kitchen_Festive_Dinner", "Kitchen"), ("LivingRoom_TV", "LivingRoom"),
+                       ("LivingRoom_Fireplace", "LivingRoom"), ("Kitchen_Row", "Kitchen")):
+        generic_outro(name, room)
+
+    # Story 20 (Fireplace_Accident): the hearth at (11.6, 6.55) smokes.
+    write("S01_20_Fireplace_Intro", template(
+        "S01_20_Fireplace_Intro", "Home.GameScenarios.Scenarios.S01_20_Fireplace_Intro",
+        {"_heroTargetPoint": "#HeroTarget", "_girlTargetPoint": "#GirlTarget"},
+        [point("HeroTarget", 10.6, 0, 4.6, 30), point("GirlTarget", 12.4, 0, 4.8, 330)],
+        "In front of the hearth, which starts to smoke."))
+    write("S01_20_Fireplace_Outro", template("S01_20_Fireplace_Outro", "Home.GameScenarios.Scenarios.S01_20_Fireplace_Outro",
+                                             {}, (), "The smoke goes in a puff in front of the hearth."))
+
+    # Story 21 (Home_Light_Repairing): the living room's socket at (7.2, 6.7) has blown.
+    write("S01_21_Blackout_PreStory", template("S01_21_Blackout_PreStory", "Home.GameScenarios.Scenarios.S01_21_Blackout_PreStory",
+                                               {}, (), "The living room's socket sparks from the moment the story is built."))
+    write("S01_21_Blackout_Intro", template(
+        "S01_21_Blackout_Intro", "Home.GameScenarios.Scenarios.S01_21_Blackout_Intro",
+        {"_heroTargetPoint": "#HeroTarget", "_girlTargetPoint": "#GirlTarget"},
+        [point("HeroTarget", 6.4, 0, 6.2, 30), point("GirlTarget", 7.1, 0, 6.35, 330)],
+        "In the dark by the blown socket; the story already puts them there."))
+    write("S01_21_Blackout_Outro", template("S01_21_Blackout_Outro", "Home.GameScenarios.Scenarios.S01_21_Blackout_Outro",
+                                            {}, (), "The sparks go in a puff."))
+
+
+# The later main stories: what each one's closing takes away ("hide") or brings ("show"), besides the part it sells.
+LATER = {
+    "SecondFloor_Remove_Boxes": {"hide": ["SecondFloorCorridor_CorridorBoxes"]},
+    "SecondFloor_Remove_Old_Wallpaper": {"hide": ["SecondFloorCorridor_OldWallpaper"], "at": ("SecondFloor", 3.5, 9.0)},
+    "SecondFloor_Light_Repairing": {"hide": ["SecondFloorCorridor_LightsBroken"]},
+    "DayRoom_Remove_Boxes": {"hide": ["SecondFloor_DayRoom_Boxes"]},
+    "DayRoom_Remove_Old_Wallpaper": {"hide": ["SecondFloor_DayRoom_OldWallpaper"], "at": ("DayRoom", 4.0, 4.5)},
+    "DayRoom_Light_Repairing": {"hide": ["SecondFloor_DayRoom_LightsBroken"]},
+    "Library_Remove_Trash": {"hide": ["SecondFloorLibrary_Boxes"]},
+    "BabyRoom_Remove_Trash": {"hide": ["SecondFloor_BabyRoom_Boxes"]},
+    "BabyRoom_Remove_Old_Walls": {"hide": ["SecondFloor_BabyRoom_OldWallpaper", "SecondFloor_BabyRoom_EmptyWalls"], "at": ("BabyRoom", 3.5, 4.5)},
+    "BabyRoom_Light_Repairing": {"hide": ["SecondFloor_BabyRoom_LightsBroken"]},
+    "SecondFloor_Pictures": {"hide": ["SecondFloorCorridor_EmptyWalls"]},
+    "DayRoom_Wallpaper": {"hide": ["SecondFloor_DayRoom_EmptyWalls"]},
+    "Garden_Remove_Leaves": {"hide": ["Backyard_Garden_Leaves"]},
+    "Garden_Remove_Trash": {"hide": ["Backyard_Garden_Trash"]},
+    "Garden_Fountain_Water": {"show": ["Backyard_Garden_Fountain_Water_0", "Backyard_Garden_Fountain_Water_1", "Backyard_Garden_Fountain_Water_2"],
+                              "at": ("Garden", 4.5, 5.5)},
+    "Barbeque_Remove_Trash": {"hide": ["Backyard_Barbeque_Trash"]},
+    "Barbeque_Remove_Leaves": {"hide": ["Backyard_Barbeque_Leaves"]},
+    "Barbeque_Clean_Tree": {"hide": ["Backyard_Barbeque_Tree_Trash"]},
+    "Barbeque_Pond_Birds": {"hide": ["Backyard_Barbeque_Old_Pond"], "show": ["Backyard_Barbeque_Pond"]},
+    "Pool_Remove_Trash": {"hide": ["Backyard_Pool_Trash"]},
+    "Pool_Water": {"show": ["Backyard_Pool_Water"], "at": ("Pool", 6.0, 8.0)},
+}
+
+UPPER = {"SecondFloor", "DayRoom", "Library", "BabyRoom"}
+
+
+def story_names():
+    """MetaStoryType names by value, read from the game's enumeration."""
+    path = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "game", "meta", "MetaStoryType.cs")
+    names = {}
+    for line in open(path):
+        line = line.strip().rstrip(",")
+        if "=" in line and not line.startswith("//"):
+            k, v = (t.strip() for t in line.split("="))
+            names[int(v)] = k
+    return names
+
+
+def floor_of(room):
+    return UP if room in UPPER else 0.0
+
+
+def world(room, u, v):
+    r = house.ROOMS[room]
+    return (r.x0 + u, floor_of(room), r.z0 + v)
+
+
+def focus_of(name, settings_room):
+    """The point of the house a later story is about: the mess it clears, or the part it sells."""
+    later = LATER.get(name, {})
+    if "at" in later:
+        return world(*later["at"])
+    spots = house.prop_spots()
+    for prop in later.get("hide", []) + later.get("show", []):
+        room, (u, v, _), _, _ = spots[prop]
+        return world(room, u, v)
+    if name in house.PARTS:
+        room, _, (u, v), _, _ = house.PARTS[name]
+        flat = name.endswith(("Floor", "Wall", "Wallpaper", "Lawn", "Roads", "Tiles")) or name == "SecondFloor_New_Carpet"
+        if flat:
+            # The landing's own floor (the room's middle lies over the stairs).
+            if room == "SecondFloor":
+                return (16.5, UP, 16.0)
+            r = house.ROOMS[room]
+            return (r.centre[0], floor_of(room), r.centre[2])
+        return world(room, u, v)
+    raise SystemExit(f"no place for the later story {name} in room {settings_room}")
+
+
+def pair_near(room, focus):
+    """The hero and the girl side by side on the camera's side of the focus, facing the player; north of it when the
+    focus stands against the room's south wall."""
+    r = house.ROOMS[room]
+    x, y, z = focus
+    lo_x, hi_x, lo_z, hi_z = r.x0 + 0.8, r.x1 - 0.8, r.z0 + 0.8, r.z1 - 0.8
+    if room == "SecondFloor":
+        lo_z = 13.6  # the landing begins where the stairs end
+
+    def clamp(a, lo, hi):
+        return round(min(max(a, lo), hi), 2)
+
+    if z - 1.7 >= lo_z:
+        hero = (clamp(x - 1.0, lo_x, hi_x), y, clamp(z - 1.7, lo_z, hi_z), 150)
+        girl = (clamp(x + 0.7, lo_x, hi_x), y, clamp(z - 1.9, lo_z, hi_z), 210)
+    else:
+        hero = (clamp(x - 0.9, lo_x, hi_x), y, clamp(z + 1.7, lo_z, hi_z), 160)
+        girl = (clamp(x + 0.9, lo_x, hi_x), y, clamp(z + 1.7, lo_z, hi_z), 200)
+    return hero, girl
+
+
+def later_stories():
+    names = story_names()
+    with open(house.SETTINGS) as f:
+        settings = json.load(f)
+    room_names = {r.type: n for n, r in house.ROOMS.items()}
+    for record in settings["_metaStories"]:
+        value = record["_storyType"]
+        if value < 1000:
+            continue
+        name = names[value]
+        room = room_names[record["_roomType"]]
+        focus = focus_of(name, room)
+        hero, girl = pair_near(room, focus)
+        write(f"{name}_Intro", template(
+            f"{name}_Intro", "IntroScenarioScript", {"_heroMoveTargetPoint": "#HeroTarget", "_girlMoveTargetPoint": "#GirlTarget"},
+            [point("HeroTarget", *hero), point("GirlTarget", *girl)], f"The opening of {name}: they come over to it."))
+        generic_outro(name, room)
+
+
+def generic_outro(name, room):
+    """The shared closing of a story: the mess it clears goes (a puff over each thing), or what it brings comes."""
+    focus = focus_of(name, room)
+    later = LATER.get(name, {})
+    fields = {}
+    if later.get("show"):
+        fields["_objectsToEnable"] = later["show"]
+    if later.get("hide"):
+        fields["_objectsToDisable"] = later["hide"]
+    children = []
+    # A closing that clears a mess puffs over each thing it hides; one that brings something puffs once where it comes.
+    if not later.get("hide") or "at" in later:
+        children.append(point("PuffAnchor", focus[0], focus[1] + 1.0, focus[2]))
+        fields["_customPuffAnchor"] = "#PuffAnchor"
+    write(f"{name}_Outro", template(f"{name}_Outro", "OutroScenarioScript", fields, children, f"The closing of {name}."))
+
 def main():
     first_week()
+    second_week()
+    later_stories()
     unlocks()
 
 

@@ -102,11 +102,15 @@ public sealed class BotHome
             return null;
         }
 
-        if (NeedsAPoint())
+        // A part to buy: any, for the point a room needs; or the very set a due story waits on (the television's
+        // story waits on the couch).
+        var wanted = WaitedOnSets();
+        if (NeedsAPoint() || wanted.Count > 0)
         {
             foreach (var offer in home.ActiveOffers)
             {
-                if (!offer.IsActive || !Affordable(offer.HouseType) || LevelBot.First(offer.ProductButton) is not { } part) continue;
+                if (!offer.IsActive || (wanted.Count > 0 && !wanted.Contains(offer.HouseType)) || !Affordable(offer.HouseType)
+                    || LevelBot.First(offer.ProductButton) is not { } part) continue;
                 Doing = "buying a part of " + offer.HouseType;
                 _idleSince = -1f;
                 return part;
@@ -172,6 +176,24 @@ public sealed class BotHome
         if (index < 0 || GameSettings.Instance.GetMetaStoryByType(main[index]) is not { } record) return false;
         var day = statistics.Day + (statistics.NeedIncreaseLevel ? 1 : 0);
         return index < day && HomeHandler.HouseRoomsHandler is { } rooms && !rooms.IsRoomUnlocked(record.RoomType);
+    }
+
+    // The sets not bought yet that a main story due by the days played waits on; none when no due story waits.
+    private static HashSet<HousePartSetType> WaitedOnSets()
+    {
+        var wanted = new HashSet<HousePartSetType>();
+        var statistics = GameStatistics.Instance;
+        var settings = GameSettings.Instance;
+        var main = settings.OrderedMetaStories();
+        var day = statistics.Day + (statistics.NeedIncreaseLevel ? 1 : 0);
+        for (var i = 0; i < main.Count && i < day; i++)
+        {
+            if (statistics.IsCompletedMetaStory(main[i]) || !statistics.IsMetaStoryBlocked(main[i])) continue;
+            foreach (var set in settings.MetaStoryBlockersByType[main[i]].BlockerParts)
+                if (!statistics.IsProductTypePaid(set)) wanted.Add(set);
+        }
+
+        return wanted;
     }
 
     private static bool Affordable(HousePartSetType set) =>

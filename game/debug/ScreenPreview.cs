@@ -17,9 +17,10 @@ using Engine.UI;
 /// "event" (the running live event's screen, Hearts started when none runs), "event_panel" (every reward of Hearts
 /// bought: the progress panel flies its chest in and shows the special reward), "event_reward" (an event cloth's
 /// reward screen), the puzzles opened at home as the cheat panel opens them, "aqueduct", "ropes_easy" and "ropes" (its
-/// blackout board), each also "_solved" (played to a win, one tile or plug at a time along the level bot's solution;
-/// preview.seconds then counts from the win), the ropes also "_lifted" (the first plug to move lifted and drawn halfway
-/// over), and
+/// blackout board), each also "_solved" (played to a win, one tile or plug at a time along the level bot's solution; preview.seconds
+/// then counts from the win), the ropes also "_lifted" (the first plug to move lifted and drawn halfway over),
+/// "cutscene:ID,ID..." (at home, the cutscene templates of those step ids played one after another, their dialogs
+/// tapped through; the save must open their rooms), and
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
 /// is knocked over, so that a fall and a jump up can be looked at.
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
@@ -30,6 +31,7 @@ public class ScreenPreview : Behaviour
 {
     public const string Setting = "preview";
     public const string SecondsSetting = "preview.seconds";
+    private const string CutscenePreview = "cutscene:";
 
     [NonCloned] private string _preview = "";
     [NonCloned] private bool _opened;
@@ -77,7 +79,8 @@ public class ScreenPreview : Behaviour
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
             var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" || PuzzleScene(_preview) != null
-                         || _preview.StartsWith("wardrobe", StringComparison.Ordinal) || _preview.StartsWith("event", StringComparison.Ordinal);
+                         || _preview.StartsWith("wardrobe", StringComparison.Ordinal) || _preview.StartsWith(CutscenePreview, StringComparison.Ordinal)
+                         || _preview.StartsWith("event", StringComparison.Ordinal);
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
             // Ready for a whole second with nothing else on the way in.
@@ -90,6 +93,8 @@ public class ScreenPreview : Behaviour
         }
 
         if (_preview == "bonus_money") OpenBonusMoney();
+        if (_preview.StartsWith(CutscenePreview, StringComparison.Ordinal) && UIScreenLayout.FindScreen<MetaStoryScreen>() is { } dialog && Time.FrameCount % 40 == 0)
+            dialog.GetComponentsInChildren<Button>().FirstOrDefault()?.Press();
         if (_shownAt < 0f && PreviewedScreenIsOpen()) _shownAt = Time.RealtimeSinceStartup;
         if (_seconds >= 0f && _shownAt >= 0f && Time.RealtimeSinceStartup - _shownAt >= _seconds) Application.Quit();
         if (_preview.EndsWith("_solved", StringComparison.Ordinal)) PlayAPiece();
@@ -174,6 +179,7 @@ public class ScreenPreview : Behaviour
         "stars" => UIScreenLayout.FindScreen<StarsPreviewScreen>() != null,
         "unlock_area" => HomeLevelObjects.Current?.TutorialRectHighlighter is { Visible: true },
         "story_stars" => _opened,
+        _ when _preview.StartsWith(CutscenePreview, StringComparison.Ordinal) => _opened,
         "bonus_money" => _tapped && GameStatistics.Instance.Bucks > 0,
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
         "wardrobe" or "wardrobe_girl" or "wardrobe_video" => UIScreenLayout.FindScreen<WardrobeScreen>() != null,
@@ -187,6 +193,14 @@ public class ScreenPreview : Behaviour
         _ when PuzzleScene(_preview) != null => MiniGameBase.Current is { GameState: not MiniGameBase.State.NotStarted },
         _ => UIScreenLayout.FindScreen<ResultScreen>() != null,
     };
+
+    // The cutscenes one after another on the house's runner, as a story's steps would play them.
+    private static void PlayCutscenes(string[] ids, int index)
+    {
+        if (index >= ids.Length || HomeLevelObjects.Current?.ScenariosManager is not { } runner) return;
+        AIModule.StopAll();
+        runner.RunScenario(ids[index], "", () => PlayCutscenes(ids, index + 1));
+    }
 
     // The first offer's button, then the panel's bonus button, each pressed once it has come in whole.
     private void OpenBonusMoney()
@@ -309,6 +323,9 @@ public class ScreenPreview : Behaviour
                 statistics.SetBucks(0, null);
                 HUDManager.Instance?.AddBucks(0, false, 0f);
                 if (HomeHandler.Instance?.MainCharacter is { } hero) HomeHandler.Teleport(hero, new System.Numerics.Vector3(9f, 0f, 3.5f));
+                break;
+            case var cutscenes when cutscenes.StartsWith(CutscenePreview, StringComparison.Ordinal):
+                PlayCutscenes(_preview[CutscenePreview.Length..].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), 0);
                 break;
             case "settings_off":
                 statistics.Music = false;

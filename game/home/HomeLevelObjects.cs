@@ -248,7 +248,7 @@ public class HomeLevelObjects : Behaviour
             if (statistics.IsCompletedMetaStory(story.StoryType))
             {
                 if (settings.IsZonesEnabled && story.RoomType != RoomType.None && zones != null && !zones.IsZoneUnlocked(story.RoomType)) continue;
-                if (!ApplySwitch(entry.Completed, entry.CompletedActive)) return;
+                if (!ApplySwitch(entry.OffWhenDone, false) || !ApplySwitch(entry.OnWhenDone, true)) return;
             }
             else
             {
@@ -292,22 +292,33 @@ public class HomeLevelObjects : Behaviour
     private static Vector3 PositionOf(Transform? point) => point.IsAlive() ? point.Position : Vector3.Zero;
 
     /// <summary>
-    /// What a main story switches: the objects when completed and when not. A null active state when not completed
-    /// means "active exactly while the story's room is open".
+    /// What a main story switches: the objects it leaves off and on once completed, and those it sets while not. A null
+    /// active state when not completed means "active exactly while the story's room is open".
     /// </summary>
-    private readonly record struct Switch(HomeLevelObjectType[] Completed, bool CompletedActive, HomeLevelObjectType[] NotCompleted, bool? NotCompletedActive);
+    private readonly record struct Switch(HomeLevelObjectType[] OffWhenDone, HomeLevelObjectType[] OnWhenDone, HomeLevelObjectType[] NotCompleted, bool? NotCompletedActive);
 
     private static readonly HomeLevelObjectType[] Nothing = Array.Empty<HomeLevelObjectType>();
 
     private static readonly Dictionary<MetaStoryType, Switch> StorySwitches = new()
     {
-        [MetaStoryType.Bathroom_Accident] = WhileOpen(HomeLevelObjectType.Bathroom_WaterAccident),
-        [MetaStoryType.Fire_Alert] = WhileOpen(HomeLevelObjectType.Kitchen_FireAlert),
-        [MetaStoryType.PowerSocket_Alert] = WhileOpen(HomeLevelObjectType.Bedroom_SocketAlert),
-        [MetaStoryType.Home_Light_Repairing] = WhileOpen(HomeLevelObjectType.LivingRoom_SocketAlert),
-        [MetaStoryType.Fireplace_Accident] = WhileOpen(HomeLevelObjectType.LivingRoom_FireplaceSmokeFx),
+        // The accidents come with their stories (a pre-step, or the chimney's opening) rather than with their rooms: a
+        // room opens days before its accident's story comes up, and a fire must not burn all that while.
+        [MetaStoryType.Bathroom_Accident] = OffWhenDone(HomeLevelObjectType.Bathroom_WaterAccident),
+        [MetaStoryType.Fire_Alert] = OffWhenDone(HomeLevelObjectType.Kitchen_FireAlert),
+        [MetaStoryType.PowerSocket_Alert] = OffWhenDone(HomeLevelObjectType.Bedroom_SocketAlert),
+        [MetaStoryType.Home_Light_Repairing] = OffWhenDone(HomeLevelObjectType.LivingRoom_SocketAlert),
+        [MetaStoryType.Fireplace_Accident] = OffWhenDone(HomeLevelObjectType.LivingRoom_FireplaceSmokeFx),
         [MetaStoryType.SecondFloor_Remove_Boxes] = OffWhenDone(HomeLevelObjectType.SecondFloorCorridor_CorridorBoxes),
         [MetaStoryType.SecondFloor_Light_Repairing] = WhileOpen(HomeLevelObjectType.SecondFloorCorridor_LightsBroken),
+        // A cleared mess stays cleared: the later stories' closings take these away, and the house is loaded with them.
+        [MetaStoryType.SecondFloor_Remove_Old_Wallpaper] = OffWhenDone(HomeLevelObjectType.SecondFloorCorridor_OldWallpaper),
+        [MetaStoryType.SecondFloor_Pictures] = OffWhenDone(HomeLevelObjectType.SecondFloorCorridor_EmptyWalls),
+        [MetaStoryType.DayRoom_Remove_Old_Wallpaper] = OffWhenDone(HomeLevelObjectType.SecondFloor_DayRoom_OldWallpaper),
+        [MetaStoryType.DayRoom_Wallpaper] = OffWhenDone(HomeLevelObjectType.SecondFloor_DayRoom_EmptyWalls),
+        [MetaStoryType.BabyRoom_Remove_Trash] = OffWhenDone(HomeLevelObjectType.SecondFloor_BabyRoom_Boxes),
+        [MetaStoryType.BabyRoom_Remove_Old_Walls] = OffWhenDone(HomeLevelObjectType.SecondFloor_BabyRoom_OldWallpaper, HomeLevelObjectType.SecondFloor_BabyRoom_EmptyWalls),
+        [MetaStoryType.Barbeque_Pond_Birds] = new(new[] { HomeLevelObjectType.Backyard_Barbeque_Old_Pond }, new[] { HomeLevelObjectType.Backyard_Barbeque_Pond },
+            new[] { HomeLevelObjectType.Backyard_Barbeque_Pond }, false),
         [MetaStoryType.DayRoom_Remove_Boxes] = OffWhenDone(HomeLevelObjectType.SecondFloor_DayRoom_Boxes),
         [MetaStoryType.DayRoom_Light_Repairing] = WhileOpen(HomeLevelObjectType.SecondFloor_DayRoom_LightsBroken),
         [MetaStoryType.Library_Remove_Trash] = OffWhenDone(HomeLevelObjectType.SecondFloorLibrary_Boxes),
@@ -323,9 +334,9 @@ public class HomeLevelObjects : Behaviour
         [MetaStoryType.Pool_Water] = OnWhenDone(HomeLevelObjectType.Backyard_Pool_Water),
     };
 
-    private static Switch WhileOpen(HomeLevelObjectType type) => new(Nothing, false, new[] { type }, null);
+    private static Switch WhileOpen(HomeLevelObjectType type) => new(Nothing, Nothing, new[] { type }, null);
 
-    private static Switch OffWhenDone(HomeLevelObjectType type) => new(new[] { type }, false, Nothing, false);
+    private static Switch OffWhenDone(params HomeLevelObjectType[] types) => new(types, Nothing, Nothing, false);
 
-    private static Switch OnWhenDone(params HomeLevelObjectType[] types) => new(types, true, types, false);
+    private static Switch OnWhenDone(params HomeLevelObjectType[] types) => new(Nothing, types, types, false);
 }

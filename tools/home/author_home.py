@@ -206,7 +206,9 @@ def house():
         floor_slab("StairwellFloorWest", 13, 7, s0, 13, 0, fm["SecondFloor"]),
         floor_slab("StairwellFloorEast", s1, 7, 20, 12.8, 0, fm["SecondFloor"]),
         floor_slab("StairwellFloorFoot", s0, 7, s1, z0, 0, fm["SecondFloor"]),
-        floor_slab("LandingFloor", 13, 12.8, 20, 19, UP, fm["SecondFloor"]),
+        # The landing reaches back a little over the ramp's top end: were there a sliver between the two, the
+        # navigation would find no way up and the cutscenes upstairs could not be walked to.
+        floor_slab("LandingFloor", 13, STAIRS[3] - 0.1, 20, 19, UP, fm["SecondFloor"]),
     ]
     # The stairs: a ramp to walk on and steps to look at.
     length = math.hypot(z1 - z0, UP)
@@ -297,6 +299,9 @@ def outdoors():
     for name in ("Garden", "Barbeque", "Pool"):
         r = ROOMS[name]
         o.append(floor_slab(f"{name}Floor", r.x0, r.z0, r.x1, r.z1, 0.02, material(f"{name}_Floor", r.floor, "textures/home/room_old"), thick=0.04))
+    # The step out of the kitchen's back door onto the garden: the kitchen's floor ends at its wall and the garden's a
+    # metre further, and the walks of the cutscenes need the two joined.
+    o.append(floor_slab("BackDoorStep", 19.9, 2.8, 21.2, 4.4, 0.02, walk, thick=0.04))
     # Fences: round the front yard (with the gate) and round the backyard.
     o += wall_run("YardFenceSouth", "x", -3.5, -9, 0, 0, 0.7, fence, gaps=[(GATE[0] - 0.8, GATE[0] + 0.8)])
     o += wall_run("YardFenceWest", "z", -9, -3.5, 12, 0, 0.7, fence)
@@ -425,7 +430,8 @@ GRASS = [("#9CD67A", "#8CCB69"), ("#A8DD88", "#F7F3EA"), ("#8FCF6E", "#C9C3BA")]
 
 PARTS = {
     # Living room
-    "LivingRoom_Couch": ("LivingRoom", simple(P.couch), (4.0, 5.9), 0, "old"),
+    # The couch stands off the north wall: the bedroom's door is behind it, and the way to it runs along that wall.
+    "LivingRoom_Couch": ("LivingRoom", simple(P.couch), (3.6, 5.3), 0, "old"),
     "LivingRoom_Carpet": ("LivingRoom", rug_of(3.2, 2.2), (4.0, 3.9), 0, "old"),
     "LivingRoom_Chair": ("LivingRoom", simple(P.armchair), (1.4, 4.4), 120, "none"),
     "LivingRoom_Floor": ("LivingRoom", surface("floor", ["planks", "tiles", "herring"], FLOORS), (0, 0), 0, "none"),
@@ -714,6 +720,44 @@ def smoke():
     return [P.ball((0, 1.3, 0), 0.6, "#9A9A9A"), P.ball((0.3, 1.7, 0.1), 0.5, "#B0B0B0"), P.ball((-0.2, 2.0, -0.1), 0.4, "#C4C4C4")]
 
 
+def flames(y):
+    """A fire seen from the home camera: a ring of flames, yellow inside orange, under a dark cloud."""
+    parts = [P.cone((0, y + 0.35, 0), 0.55, 0.7, "#F2652B"), P.cone((0.2, y + 0.25, 0.12), 0.35, 0.5, "#F47B2A"),
+             P.cone((-0.18, y + 0.25, -0.1), 0.35, 0.55, "#F47B2A"), P.cone((0, y + 0.3, 0), 0.3, 0.5, "#FFD34D"),
+             P.cone((0.12, y + 0.2, -0.14), 0.18, 0.3, "#FFE680")]
+    return parts + [P.ball((0.05, y + 1.0, 0), 0.55, "#5E5A60"), P.ball((-0.25, y + 1.35, 0.1), 0.45, "#716C73"), P.ball((0.3, y + 1.6, -0.1), 0.4, "#86818A")]
+
+
+def turned(parts, yaw):
+    """Parts turned about the prop's own vertical axis (yaw as everywhere: 90 takes +Z to +X)."""
+    c, sn = math.cos(math.radians(yaw)), math.sin(math.radians(yaw))
+    out = []
+    for q in parts:
+        x, y, z = q["position"]
+        q = dict(q, position=[round(x * c + z * sn, 4), y, round(z * c - x * sn, 4)])
+        r = q.get("rotation", [0, 0, 0])
+        q["rotation"] = [r[0], r[1] + yaw, r[2]]
+        out.append(q)
+    return out
+
+
+def sparking_socket(facing):
+    """A socket low on a wall with sparks flying off it and a warning sign above; its front faces -Z turned by `facing`."""
+    sparks = [P.box((0.0, 0.55, -0.12), (0.05, 0.3, 0.02), "#FFD34D", (0, 0, 35)), P.box((0.12, 0.45, -0.14), (0.04, 0.22, 0.02), "#FFE680", (0, 0, -50)),
+              P.box((-0.12, 0.42, -0.13), (0.04, 0.24, 0.02), "#FFD34D", (0, 0, 60)), P.ball((0.0, 0.4, -0.1), 0.12, "#FFF3B0")]
+    socket = [P.box((0, 0.4, -0.03), (0.22, 0.22, 0.04), "#F4F4F4"), P.ball((-0.04, 0.4, -0.05), 0.04, "#333333"), P.ball((0.04, 0.4, -0.05), 0.04, "#333333"),
+              P.ball((0.06, 0.5, -0.05), (0.14, 0.08, 0.02), "#3A3350")]
+    return turned(socket + sparks, facing) + alert()
+
+
+def broken_plant():
+    """The old plant knocked over: the pot on its side, soil spilled, the dry stem and a few leaves on the floor."""
+    return [P.cyl((0.0, 0.2, 0.0), 0.42, 0.36, "#8E7B68", (0, 0, 80)), P.ball((0.35, 0.03, 0.05), (0.6, 0.05, 0.45), "#5B4636"),
+            P.ball((0.55, 0.04, -0.2), (0.25, 0.04, 0.2), "#5B4636"), P.box((0.5, 0.06, 0.15), (0.45, 0.03, 0.03), "#7A6B55", (0, 25, 0)),
+            P.ball((0.8, 0.04, 0.25), (0.16, 0.03, 0.1), "#9C8B5C"), P.ball((0.65, 0.04, -0.35), (0.14, 0.03, 0.1), "#8FAF5E"),
+            P.ball((0.95, 0.04, -0.05), (0.12, 0.03, 0.08), "#9C8B5C")]
+
+
 def boxes():
     return [P.box((0, 0.3, 0), (0.8, 0.6, 0.6), "#C8A879"), P.box((0.9, 0.25, 0.2), (0.6, 0.5, 0.5), "#B9976A", (0, 20, 0)),
             P.box((0.4, 0.85, 0.05), (0.6, 0.5, 0.5), "#D2B48C", (0, -10, 0)), P.box((-0.6, 0.2, 0.5), (0.5, 0.4, 0.4), "#C8A879", (0, 35, 0))]
@@ -740,14 +784,19 @@ def barf():
     return [P.ball((0, 0.02, 0), (0.5, 0.04, 0.35), "#B5C27A"), P.ball((0.2, 0.03, 0.1), (0.2, 0.05, 0.15), "#9FAF5E")]
 
 
-def props():
-    """Every switchable object of the stories, registered by type, each where its story needs it."""
-    types = home_level_object_types()
-    R = ROOMS
-    spots = {
+# The props that a main story's row shows exactly while its room is open and the story not done: they are written off,
+# so that once the story is done (and its row does nothing) they stay off.
+WHILE_OPEN = {"Kitchen_FireAlert", "Bedroom_SocketAlert", "LivingRoom_SocketAlert", "LivingRoom_FireplaceSmokeFx", "Bathroom_WaterAccident",
+              "SecondFloorCorridor_LightsBroken", "SecondFloor_DayRoom_LightsBroken", "SecondFloor_BabyRoom_LightsBroken"}
+
+
+def prop_spots():
+    """Each prop: its room, where it stands in the room (u, v from the room's south-west corner, and height), its parts,
+    and whether it is there as the house is loaded. The cutscene tool reads these places too."""
+    return {
         "Street_CarpetHole": ("Street", (6.0, 8.0, 0), [P.cyl((0, 0.01, 0), 0.8, 0.02, "#3A2A22")], False),
         "Street_DirtyCar": ("Street", (4.0, 9.5, 0), [P.ball((0, 0.9, 0), (1.2, 0.4, 0.8), "#8E7B68")], False),
-        "Kitchen_FireAlert": ("Kitchen", (6.3, 4.6, 0), alert() + [P.cone((0, 1.1, 0), 0.4, 0.5, "#F47B2A")], True),
+        "Kitchen_FireAlert": ("Kitchen", (6.3, 4.6, 0), alert() + flames(0.95), True),
         "Kitchen_MicrowaveSmokeFx": ("Kitchen", (6.3, 2.6, 0), smoke(), False),
         "Kitchen_SinkWaterAccident": ("Kitchen", (4.0, 5.8, 0), puddle(1.6), False),
         "Kitchen_FridgePuddle": ("Kitchen", (5.8, 0.9, 0), puddle(1.0), False),
@@ -756,15 +805,17 @@ def props():
         "Bathroom_ShowerPuddle": ("Bathroom", (3.8, 5.8, 0), puddle(1.0), False),
         "Bathroom_BathPuddle": ("Bathroom", (2.0, 3.4, 0), puddle(1.1), False),
         "LivingRoom_OldPlant": ("LivingRoom", (0.6, 6.3, 0), P.plant("old"), False),
-        "LivingRoom_BrokenOldPlant": ("LivingRoom", (0.9, 6.0, 0), [P.cyl((0, 0.1, 0), 0.4, 0.2, "#8E7B68", (0, 0, 80))], False),
-        "LivingRoom_SocketAlert": ("LivingRoom", (2.2, 6.7, 0), alert(), True),
-        "LivingRoom_FireplaceSmokeFx": ("LivingRoom", (6.6, 6.2, 0), smoke(), True),
+        "LivingRoom_BrokenOldPlant": ("LivingRoom", (0.9, 6.0, 0), broken_plant(), False),
+        "LivingRoom_SocketAlert": ("LivingRoom", (2.2, 6.9, 0), sparking_socket(0), True),
+        "LivingRoom_FireplaceSmokeFx": ("LivingRoom", (6.6, 6.0, 0), [P.ball((0, 0.9, -0.2), 0.7, "#6E6A70"), P.ball((-0.3, 1.4, -0.3), 0.8, "#85808A"),
+                                                                     P.ball((0.35, 1.9, -0.1), 0.7, "#9A96A0"), P.ball((-0.1, 2.4, 0.1), 0.6, "#B3AFB8"),
+                                                                     P.ball((0.2, 2.85, 0.2), 0.5, "#C9C6CE")], True),
         "LivingRoom_TVAlert": ("LivingRoom", (4.0, 1.2, 0), alert(), False),
         "LivingRoom_FishTankPuddle": ("LivingRoom", (7.4, 3.0, 0), puddle(1.0), False),
-        "LivingRoom_BreakCouch": ("LivingRoom", (4.0, 5.9, 0), [P.box((0, 0.3, 0), (2.1, 0.1, 0.9), "#6F655A", (0, 0, 8))], False),
+        "LivingRoom_BreakCouch": ("LivingRoom", (3.6, 5.3, 0), [P.box((0, 0.3, 0), (2.1, 0.1, 0.9), "#6F655A", (0, 0, 8))], False),
         "LivingRoom_BreakStairs": ("SecondFloor", (1.9, 2.6, 0), [P.box((0, 0.4, 0), (2.6, 0.1, 0.8), "#6F655A", (20, 0, 10))], False),
         "LivingRoom_LivingRoomBarf": ("LivingRoom", (3.2, 3.2, 0), barf(), False),
-        "Bedroom_SocketAlert": ("Bedroom", (7.7, 1.4, 0), alert(), True),
+        "Bedroom_SocketAlert": ("Bedroom", (7.9, 1.4, 0), sparking_socket(90), True),
         "Bedroom_BedRoomBarf": ("Bedroom", (2.2, 2.0, 0), barf(), False),
         "Bedroom_DirtOnBed": ("Bedroom", (4.0, 4.4, 0), [P.ball((0, 0.58, 0), (0.7, 0.04, 0.5), "#8E7B68")], False),
         "SecondFloorCorridor_CorridorBoxes": ("SecondFloor", (4.8, 9.0, UP), boxes(), True),
@@ -793,11 +844,19 @@ def props():
         "Backyard_Pool_Trash": ("Pool", (6.0, 8.0, 0), trash() + leaves(), True),
         "Backyard_Pool_Water": ("Pool", (6.0, 8.0, 0), [P.box((0, 0.0, 0), (5.8, 0.05, 3.3), "#6CC4D1")], False),
     }
+
+
+def props():
+    """Every switchable object of the stories, registered by type, each where its story needs it."""
+    types = home_level_object_types()
+    R = ROOMS
+    spots = prop_spots()
     children = []
     for name, value in types.items():
         if name in ("None", "SecondFloorCorridor_BlockCollider", "SecondFloorLibrary_BlockCollider", "SecondFloor_BabyRoom_BlockCollider", "Backyard_BlockCollider"):
             continue
         room, (u, v, y), parts, active = spots[name]
+        active = active and name not in WHILE_OPEN
         r = R[room]
         mesh = prop_mesh(name, parts)
         children.append(obj(name, r.at(u, v, y) if room != "SecondFloor" else (r.x0 + u, y, r.z0 + v), active=active,
@@ -874,6 +933,25 @@ def hearts():
         "_emission": {"RateOverTime": 0, "Bursts": [{"Time": 0, "Count": [6, 9]}]},
         "_shape": {"Type": "Cone", "Radius": 0.25, "Angle": 25},
         "_colorOverLifetime": {"Keys": [{"Time": 0, "Color": "#FFFFFFFF"}, {"Time": 0.7, "Color": "#FFFFFFFF"}, {"Time": 1, "Color": "#FFFFFF00"}]}}])
+
+
+def stench():
+    """The cloud of stench that follows the hero while he wants a bath: green-grey puffs that swell and rise around
+    him, with a few flies circling; kept off under the home until the bath story's pre-step hangs it on him."""
+    MATERIALS["Stench"] = {"shader": "Particles/Alpha", "values": {}}
+    cloud = {"type": "ParticleSystem", "_duration": 2.0, "_looping": True, "_playOnAwake": True, "_startLifetime": [1.4, 2.0],
+             "_startSpeed": [0.15, 0.4], "_startSize": [0.5, 0.9], "_startColor": "#B4CF6A", "_startColor2": "#94B253",
+             "_gravityModifier": -0.06, "_simulationSpace": "World", "_material": "Home/Stench",
+             "_emission": {"RateOverTime": 9, "Bursts": []},
+             "_shape": {"Type": "Sphere", "Radius": 0.45},
+             "_sizeOverLifetime": {"Keys": [{"Time": 0, "Value": 0.5}, {"Time": 1, "Value": 1.4}]},
+             "_colorOverLifetime": {"Keys": [{"Time": 0, "Color": "#FFFFFF00"}, {"Time": 0.25, "Color": "#FFFFFFE0"}, {"Time": 1, "Color": "#FFFFFF00"}]}}
+    flies = {"type": "ParticleSystem", "_duration": 1.0, "_looping": True, "_playOnAwake": True, "_startLifetime": [0.8, 1.2],
+             "_startSpeed": [0.6, 1.0], "_startSize": [0.06, 0.09], "_startColor": "#2E2A33", "_startColor2": "#4A4450",
+             "_simulationSpace": "Local", "_material": "Home/Stench",
+             "_emission": {"RateOverTime": 5, "Bursts": []},
+             "_shape": {"Type": "Sphere", "Radius": 0.7}}
+    return obj("FxStench", (0, 0.84, 0), active=False, components=[cloud], children=[obj("Flies", (0, 0.4, 0), components=[flies])])
 
 
 def confetti():
@@ -970,6 +1048,7 @@ def home_root(settings):
         "_dirtOnBed": "#Home/Props/Bedroom_DirtOnBed",
         "_entranceDoor": "#Home/Street/EntranceDoor",
         "_confetti": "#Main Camera/Confetti",
+        "_fxStench": "#Home/FxStench",
     }
     dirty = {"type": "HousePartDirtyController", "_dirtyColor": "#A08C6E", "_materials": ["Home/CarPaint"]}
     dirty_carpet = {"type": "HousePartDirtyController", "_dirtyColor": "#9C8E78", "_materials": ["Home/CarpetPaint"]}
@@ -985,6 +1064,7 @@ def home_root(settings):
         props(),
         obj("Street", children=street()),
         hearts(),
+        stench(),
         obj("DirtyCar", components=[dirty]),
         obj("DirtyCarpet", components=[dirty_carpet]),
     ]

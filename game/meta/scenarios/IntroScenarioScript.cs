@@ -14,9 +14,9 @@ public class IntroScenarioScript : ScenarioScript, IPlayerTransformScenario, IGi
 
     public virtual Transform? GetGirlTransform() => null;
 
-    public override IEnumerator Run() => ScenarioSteps.StandardIntro(ScenariosManager, _heroMoveTargetPoint!, _girlMoveTargetPoint!, MetaDialogMessages);
+    public override IEnumerator Run() => ScenarioSteps.StandardIntro(ScenariosManager, _heroMoveTargetPoint, _girlMoveTargetPoint, MetaDialogMessages);
 
-    public virtual void Skip() => ScenarioSteps.SkipStandardIntro(ScenariosManager, _heroMoveTargetPoint!, _girlMoveTargetPoint!);
+    public virtual void Skip() => ScenarioSteps.SkipStandardIntro(ScenariosManager, _heroMoveTargetPoint, _girlMoveTargetPoint);
 }
 
 /// <summary>The shared opening cutscene whose characters start at places of their own instead of the room's anchors.</summary>

@@ -50,6 +50,17 @@ public abstract class ScenarioScript : Behaviour, IScenario
 
     public abstract IEnumerator Run();
 
+    /// <summary>
+    /// Whether a prop, a character or a point the cutscene needs is there; when it is not, that is said and the caller
+    /// leaves out what needed it, so the cutscene still plays to its end.
+    /// </summary>
+    protected bool Has([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] object? thing, string what)
+    {
+        if (thing is EngineObject engineObject ? engineObject.IsAlive() : thing != null) return true;
+        Log.Error($"The cutscene '{Name}' has no {what}; what needs it is left out.");
+        return false;
+    }
+
     /// <summary>The objects to enable on, then those to disable off.</summary>
     public void SwitchObjects()
     {

@@ -29,6 +29,9 @@ public class MetaStoryScreen : UIScreen<MetaStoryScreen, MetaStoryStep.Data, obj
     /// <summary>The line shown now; none before the first and after the last.</summary>
     public MetaDialogMessage? CurrentLine => _current;
 
+    /// <summary>The lines the dialog shows, in order.</summary>
+    public IReadOnlyList<MetaDialogMessage> Lines => _messages;
+
     protected override void Awake() => _button?.OnClick.AddListener(Next);
 
     protected override void OnDestroy() => Tween.Kill(this);

@@ -39,9 +39,10 @@ public class BotPlayTests
 
         Assert.Equal(levels, bot.Won.Select(w => w.Scene));
         // Every puzzle a story's shop step opened on the way was won: the aqueduct, and the ropes of the socket and the
-        // blackout stories once their records have a shop step.
+        // blackout stories when the days played reached them.
         var puzzles = new[] { MetaStoryType.Bathroom_Accident, MetaStoryType.PowerSocket_Alert, MetaStoryType.Home_Light_Repairing }
-            .Where(t => GameSettings.Instance.GetMetaStoryByType(t)?.StorySteps.Any(s => s.Type == MetaStoryStepType.Shop) == true)
+            .Where(t => GameSettings.Instance.GetMetaStoryByType(t)?.StorySteps.Any(s => s.Type == MetaStoryStepType.Shop) == true
+                        && GameStatistics.Instance.IsCompletedMetaStory(t))
             .Select(t => GameSettings.Instance.MiniGameScene(t));
         Assert.Equal(puzzles.Order(), bot.Puzzles.Select(p => p.Scene).Order());
         Assert.True(bot.HasWonEveryPuzzle, string.Join(", ", bot.Puzzles));

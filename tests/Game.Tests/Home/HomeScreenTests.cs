@@ -9,7 +9,7 @@ namespace Game.Tests.Home;
 public class HomeScreenTests
 {
     private static string Saved(int points = 3, int levelIndex = 1, string selected = "{}", int stars = 0, string extra = "") => $$"""
-        { "_completedMetaStories": [ 1, 2, 4, 5, 6, 7 ], "_startedMetaStories": [ 1, 2 ], "_paidProducts": [ "house_purchase" ],
+        { "_completedMetaStories": [ 1, 2, 6, 7 ], "_startedMetaStories": [ 1, 2 ], "_paidProducts": [ "house_purchase" ],
           "_roomPoints": {{points}}, "_levelIndex": {{levelIndex}}, "_selectedPaidProducts": {{selected}}, "StarsCount": {{stars}} {{extra}} }
         """;
 
@@ -299,7 +299,7 @@ public class HomeScreenTests
         Assert.Empty(game.Host.Logs.Errors);
     }
 
-    // Plays the held story through its dialogs and prompts; returns once the condition holds.
+    // Plays the held story through its dialogs, prompts and price (the money is given); returns once the condition holds.
     private static bool PlayUntil(GameBoot game, Func<bool> condition, float seconds, Action? eachFrame = null) =>
         game.RunUntil(() =>
         {
@@ -307,6 +307,12 @@ public class HomeScreenTests
             eachFrame?.Invoke();
             if (UIScreenLayout.FindScreen<MetaStoryScreen>() is { } dialog && dialog.GetComponentsInChildren<Button>().FirstOrDefault() is { } next)
                 game.Tap(next);
+            else if (UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() is { IsClosing: false } purchase && purchase.PriceButton?.Button is { } price
+                     && price.IsActiveAndEnabled && price.Interactable)
+            {
+                game.Statistics.IncBucks(Math.Max(0, (purchase.ScreenParameters?.price ?? 0) - game.Statistics.Bucks), null);
+                game.Tap(price);
+            }
             else game.TapPrompt();
             return false;
         }, seconds);
@@ -320,7 +326,7 @@ public class HomeScreenTests
         Assert.True(game.RunUntil(() => home.NextDayGroup!.Alpha > 0.99f, 3f));
 
         // A living-room story: its point is the kitchen's third.
-        home.Meta.StartStory(MetaStoryType.Fire_Alert);
+        home.Meta.StartStory(MetaStoryType.Home_Light_Repairing);
         var shownWhileDue = 0f;
         Assert.True(PlayUntil(game, () => game.Statistics.IsMetaStoryStarted(MetaStoryType.Unlock_Kitchen), 20f, () =>
         {
@@ -341,7 +347,7 @@ public class HomeScreenTests
         var home = GameBoot.Home;
         GameSettings.Instance.MetaStoriesUnlock.RemoveAll(s => s.RoomType == RoomType.Kitchen);
         Assert.True(game.RunUntil(() => home.NextDayGroup!.Alpha > 0.99f, 3f));
-        home.Meta.StartStory(MetaStoryType.Fire_Alert);
+        home.Meta.StartStory(MetaStoryType.Home_Light_Repairing);
         Assert.True(PlayUntil(game, () => game.Statistics.RoomPoints == 3 && !home.IsAnyMetaIsActive(), 20f));
         Assert.True(HomeScreen.IsUILocked);
         Assert.True(game.RunUntil(() => !HomeScreen.IsUILocked && home.NextDayGroup!.Alpha > 0.99f, 5f));

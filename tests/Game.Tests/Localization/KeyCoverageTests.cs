@@ -82,4 +82,38 @@ public class KeyCoverageTests
             Assert.All(lines, line => Assert.True(messages.Contains(line), $"\"{line}\" has no {language} message"));
         }
     }
+
+    /// <summary>
+    /// The keys of the story records: every step's lines and pre-step lines of the main and room-unlock lists, the purchase
+    /// descriptions and the album's texts, and the lines the cutscene scripts write themselves.
+    /// </summary>
+    public static TheoryData<string, string> StoryKeys()
+    {
+        var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(GameContent.Source, "GameSettings.json")))!;
+        var keys = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var list in new[] { "_metaStories", "_metaStoriesUnlock" })
+        {
+            foreach (var story in settings[list]?.AsArray() ?? new JsonArray())
+            {
+                var steps = story!["_storySteps"]!.AsArray().Append(story["_preStoryStep"]);
+                foreach (var line in steps.SelectMany(step => step?["_messages"]?.AsArray() ?? new JsonArray()))
+                    keys.TryAdd((string)line!["_message"]!, $"{list} {story["_storyType"]}");
+            }
+        }
+
+        foreach (var d in settings["_metaPurchaseDescriptions"]!.AsArray()) keys.TryAdd((string)d!["_description"]!, "_metaPurchaseDescriptions");
+        foreach (var a in settings["_metaAlbumSettings"]!.AsArray())
+            if ((string?)a!["_text"] is { Length: > 0 } text) keys.TryAdd(text, "_metaAlbumSettings");
+        foreach (var (_, key) in global::Home.GameScenarios.Scenarios.S01_15_StreetCar_Intro.Lines) keys.TryAdd(key, nameof(global::Home.GameScenarios.Scenarios.S01_15_StreetCar_Intro));
+        var data = new TheoryData<string, string>();
+        foreach (var (key, where) in keys) data.Add(where, key);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(StoryKeys))]
+    public void a_line_of_the_story_records_reads_in_every_language(string where, string key)
+    {
+        foreach (var language in Languages) Assert.True(Messages(language).Contains(key), $"{where}: \"{key}\" has no {language} message");
+    }
 }

@@ -13,6 +13,13 @@ public class CutsceneScriptTests
     // Past the girl's arrival: she lives in the house, and no story plays by itself.
     private const string GirlAtHome = """{ "_completedMetaStories": [ 1, 2 ], "_startedMetaStories": [ 1, 2 ], "_paidProducts": [ "house_purchase" ], "_roomPoints": 3 }""";
 
+    // Past the first week, with the cat and every ground-floor room: the second weeks' cutscenes can all play.
+    internal const string AfterTheFirstWeek = """
+        { "_completedMetaStories": [ 1, 2, 308, 300, 307, 301, 3, 313, 314, 315, 316 ], "_startedMetaStories": [ 1, 2, 308, 300, 307, 301, 3, 313 ],
+          "_paidProducts": [ "house_purchase", "general_cat_1" ], "_selectedPaidProducts": { "General_Cat": "general_cat_1" },
+          "_roomPoints": 9, "_levelIndex": 8, "StarsCount": 12 }
+        """;
+
     private static (GameBoot Game, ScenariosManager Runner) AtHome(string saved = GirlAtHome)
     {
         var game = GameBoot.StartSaved(saved);
@@ -106,13 +113,35 @@ public class CutsceneScriptTests
         { "S01_07_BathroomAccident_Intro", true, 0.5f },
         // The hero at the toilet door, facing it: two seconds of his hurry.
         { "S01_06_Toilet", true, 2f },
+        // The second weeks: the standard openings (half a second after the turns), the cat's openings (no pause), the
+        // standard closings (2.5 s), the puffs (0.5 s) and the bath's closing, which talks as the stench goes.
+        { "S01_09_Bath_Intro", true, 0.5f },
+        { "S01_10_FireAlert_Intro", true, 0.5f },
+        { "S01_12_Table_Intro", true, 0.5f },
+        { "S01_13_FestiveDinner_Intro", true, 0.5f },
+        { "S01_14_SocketAlert_Intro", true, 0.5f },
+        { "S01_16_TV_Intro", true, 0.5f },
+        { "S01_17_Fireplace_Intro", true, 0.5f },
+        { "S01_19_KitchenRow_Intro", true, 0.5f },
+        { "S01_20_Fireplace_Intro", true, 0.5f },
+        { "S01_21_Blackout_Intro", true, 0.5f },
+        { "S01_11_GeneralCatHouse_Intro", true, 0f },
+        { "S01_18_HomeFlowers_Intro", true, 0f },
+        { "S01_11_GeneralCatHouse_Outro", false, 2.5f },
+        { "S01_15_StreetCar_Outro", false, 2.5f },
+        { "S01_18_HomeFlowers_Outro", false, 2.5f },
+        { "S01_10_FireAlert_Outro", false, 0.5f },
+        { "S01_14_SocketAlert_Outro", false, 0.5f },
+        { "S01_20_Fireplace_Outro", false, 0.5f },
+        { "S01_21_Blackout_Outro", false, 0.5f },
+        { "S01_09_Bath_Outro", false, 0f },
     };
 
     [Theory]
     [MemberData(nameof(Pauses))]
-    public void each_cutscene_of_the_first_week_pauses_its_time_before_its_talk(string template, bool skipFirst, float seconds)
+    public void each_cutscene_of_the_main_stories_pauses_its_time_before_its_talk(string template, bool skipFirst, float seconds)
     {
-        var (game, runner) = AtHome();
+        var (game, runner) = AtHome(AfterTheFirstWeek);
         using var _ = game;
         var step = Step(template, "meta_first_floor_intro_dream_dialog_0");
         if (skipFirst)
@@ -129,6 +158,7 @@ public class CutsceneScriptTests
         Assert.True(game.RunUntil(() => DialogOpen, seconds + 3f), $"{template} did not talk");
         // An opening spends a few frames on its walks and turns, already done, before its pause.
         Assert.InRange(Time.TimeSinceStart - start, seconds - 0.02f, seconds + (skipFirst ? 0.15f : 0.1f));
+        Assert.DoesNotContain(game.Host.Logs.Errors, e => e.Text.Contains("cutscene", StringComparison.Ordinal));
         Assert.Equal(0, ended);
         Assert.True(TapUntil(game, () => ended == 1));
         Assert.True(game.State.IsTouchActive);

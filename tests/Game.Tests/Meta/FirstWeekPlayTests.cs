@@ -13,9 +13,6 @@ namespace Game.Tests.Meta;
 /// </summary>
 public class FirstWeekPlayTests
 {
-    // A level the bot has not won in this long is won for it (the bot's own test asks more of it).
-    private const float LevelSeconds = 150f;
-
     private readonly Xunit.Abstractions.ITestOutputHelper _output;
 
     public FirstWeekPlayTests(Xunit.Abstractions.ITestOutputHelper output) => _output = output;
@@ -38,33 +35,16 @@ public class FirstWeekPlayTests
         var home = new BotHome();
         var bot = LevelBot.Install(home);
         var order = new List<MetaStoryType>();
-        var told = "";
-        var forced = "";
         var statistics = GameStatistics.Instance;
-        var done = game.RunUntil(() =>
-        {
-            foreach (var story in Week.Concat(Unlocks.Select(u => u.Story)))
-                if (!order.Contains(story) && statistics.IsCompletedMetaStory(story)) order.Add(story);
-            // The test, not the bot, wins a level the bot could not finish in its time, once, so that the week goes on.
-            if (bot.PlayingScene != forced && bot.PlayingSeconds > LevelSeconds && QuestTrigger.Current is { IsCompleted: false } && game.State.IsSessionActive)
+        var done = BotDays.Play(game, home, bot, () => statistics.IsCompletedMetaStory(MetaStoryType.General_Cat) && GameBoot.IsHomeOpen && !HomeScreen.IsUILocked,
+            1500f, _output, () =>
             {
-                forced = bot.PlayingScene;
-                Log.Warning($"The bot did not win {forced} in {LevelSeconds} s; the test wins it.");
-                game.State.CompleteScene(0.2f);
-            }
-
-            var doing = GameBoot.IsHomeOpen ? home.Doing : bot.Doing;
-            if (doing != told)
-            {
-                told = doing;
-                _output.WriteLine($"{Time.TimeSinceStart,8:0.0} day {statistics.Day}: {told} [{game.State.LoadedScene.Name}, session {game.State.IsSessionActive}, touch {game.State.IsTouchActive}, screens {string.Join(",", UIScreenLayout.Screens.Select(x => x.GetType().Name))}]");
-            }
-
-            return statistics.IsCompletedMetaStory(MetaStoryType.General_Cat) && GameBoot.IsHomeOpen && !HomeScreen.IsUILocked;
-        }, 1500f);
+                foreach (var story in Week.Concat(Unlocks.Select(u => u.Story)))
+                    if (!order.Contains(story) && statistics.IsCompletedMetaStory(story)) order.Add(story);
+            });
         bot.Uninstall();
         Assert.True(done, $"on day {statistics.Day} ({bot.Won.Count} levels, {statistics.RoomPoints} points, {statistics.Bucks} bucks, hero in the {HomeHandler.HouseRoomsHandler?.ActiveRoomType}, held "
-            + $"{(GameBoot.IsHomeOpen ? GameBoot.Home.Meta.ActiveStory?.StoryType : null)}) the week stopped at {told}; completed: "
+            + $"{(GameBoot.IsHomeOpen ? GameBoot.Home.Meta.ActiveStory?.StoryType : null)}) the week stopped at {BotDays.Doing(home, bot)}; completed: "
             + string.Join(", ", Week.Where(statistics.IsCompletedMetaStory)));
 
         // Every story of the week, and the three rooms it needed: the main list's order where the rooms allow it

@@ -30,6 +30,23 @@ public class StoryContentTests
         (MetaStoryType.General_Cat, new[] { "S01_08_GeneralCat_Intro", "S01_08_GeneralCat_Outro" }),
     };
 
+    private static readonly (MetaStoryType Story, string[] Classes)[] SecondWeeks =
+    {
+        (MetaStoryType.Bathroom_Bath, new[] { "S01_09_Bath_PreStory", "S01_09_Bath_Intro", "S01_09_Bath_Outro" }),
+        (MetaStoryType.Fire_Alert, new[] { "S01_10_FireAlert_PreStory", "S01_10_FireAlert_Intro", "S01_10_FireAlert_Outro" }),
+        (MetaStoryType.LivingRoom_Cat_Home, new[] { "S01_11_GeneralCatHouse_Intro", "S01_11_GeneralCatHouse_Outro" }),
+        (MetaStoryType.Kitchen_Table, new[] { "S01_12_Table_Intro", "OutroScenarioScript" }),
+        (MetaStoryType.Kitchen_Festive_Dinner, new[] { "S01_13_FestiveDinner_Intro", "OutroScenarioScript" }),
+        (MetaStoryType.PowerSocket_Alert, new[] { "S01_14_SocketAlert_PreStory", "S01_14_SocketAlert_Intro", "S01_14_SocketAlert_Outro" }),
+        (MetaStoryType.Street_Car, new[] { "S01_15_StreetCar_Intro", "S01_15_StreetCar_Outro" }),
+        (MetaStoryType.LivingRoom_TV, new[] { "S01_16_TV_Intro", "OutroScenarioScript" }),
+        (MetaStoryType.LivingRoom_Fireplace, new[] { "S01_17_Fireplace_Intro", "OutroScenarioScript" }),
+        (MetaStoryType.LivingRoom_Home_Flowers, new[] { "S01_18_HomeFlowers_PreStory", "S01_18_HomeFlowers_Intro", "S01_18_HomeFlowers_Outro" }),
+        (MetaStoryType.Kitchen_Row, new[] { "S01_19_KitchenRow_Intro", "OutroScenarioScript" }),
+        (MetaStoryType.Fireplace_Accident, new[] { "S01_20_Fireplace_Intro", "S01_20_Fireplace_Outro" }),
+        (MetaStoryType.Home_Light_Repairing, new[] { "S01_21_Blackout_PreStory", "S01_21_Blackout_Intro", "S01_21_Blackout_Outro" }),
+    };
+
     private static HashSet<string> Messages(string language) =>
         JsonNode.Parse(File.ReadAllText(Path.Combine(GameContent.Source, "localization", language + ".json")))!["messages"]!
             .AsObject().Select(p => p.Key).ToHashSet(StringComparer.Ordinal);
@@ -41,12 +58,13 @@ public class StoryContentTests
         story.StorySteps.Prepend(story.PreStoryStep).Where(s => s.Type != MetaStoryStepType.None);
 
     [Fact]
-    public void the_main_list_opens_with_the_first_week_in_the_order_of_its_scripts_with_every_template_in_place()
+    public void the_main_list_opens_with_stories_1_to_21_in_the_order_of_their_scripts_with_every_template_in_place()
     {
         using var host = GameContent.Boot();
         var settings = GameSettings.Instance;
-        Assert.Equal(Week.Select(w => w.Story), settings.MetaStories.Take(Week.Length).Select(s => s.StoryType));
-        foreach (var (type, classes) in Week)
+        var opening = Week.Concat(SecondWeeks).ToArray();
+        Assert.Equal(opening.Select(w => w.Story), settings.MetaStories.Take(opening.Length).Select(s => s.StoryType));
+        foreach (var (type, classes) in opening)
         {
             var story = settings.GetMetaStoryByType(type)!;
             var scripts = Steps(story).Where(s => s.Type == MetaStoryStepType.Action)
@@ -54,6 +72,62 @@ public class StoryContentTests
                 .ToList();
             Assert.All(scripts, Assert.NotNull);
             Assert.Equal(classes, scripts.Select(s => s!.GetType().Name));
+        }
+
+        Assert.Empty(host.Logs.Errors);
+    }
+
+    [Fact]
+    public void every_cutscene_of_the_main_list_loads_in_the_role_its_step_plays_and_names_only_registered_props()
+    {
+        using var host = GameContent.Boot();
+        var registered = Enum.GetValues<HomeLevelObjectType>().Where(t => t != HomeLevelObjectType.None).ToHashSet();
+        var scene = File.ReadAllText(Path.Combine(GameContent.Source, "scenes", "HomeScreen.json"));
+        foreach (var type in registered)
+            Assert.True(scene.Contains($"\"_type\": {(int)type}", StringComparison.Ordinal), $"the home registers no {type}");
+
+        foreach (var story in GameSettings.Instance.MetaStories)
+        {
+            ScenarioScript Script(MetaStoryStep.Data step) =>
+                Resources.LoadTemplate(ScenariosManager.GetDefaultPathToScenario(step.Id, story.storyResourcesPath))?.GetComponent<ScenarioScript>()
+                ?? throw new Xunit.Sdk.XunitException($"{story.StoryType}: the step \"{step.Id}\" names no cutscene template");
+
+            // A pre-step puts a problem into the house at once: its class says so, and it is nothing to skip.
+            if (story.PreStoryStep.Type != MetaStoryStepType.None)
+            {
+                Assert.Equal(MetaStoryStepType.Action, story.PreStoryStep.Type);
+                var pre = Script(story.PreStoryStep);
+                Assert.EndsWith("_PreStory", pre.GetType().Name, StringComparison.Ordinal);
+                Assert.False(pre is ISkippable, $"{story.StoryType}'s pre-step can be skipped");
+            }
+
+            // Before the shop the story opens, after it the story closes; a closing is never skipped past.
+            var shop = story.StorySteps.FindIndex(s => s.Type == MetaStoryStepType.Shop);
+            for (var i = 0; i < story.StorySteps.Count; i++)
+            {
+                var step = story.StorySteps[i];
+                if (step.Type != MetaStoryStepType.Action) continue;
+                var script = Script(step);
+                var name = script.GetType().Name;
+                Assert.DoesNotContain("_PreStory", name, StringComparison.Ordinal);
+                if (i == story.StorySteps.Count - 1 && story.StorySteps.Count > 1)
+                {
+                    Assert.False(script is ISkippable, $"{story.StoryType} closes on {name}, which can be skipped");
+                    Assert.True(name.EndsWith("_Outro", StringComparison.Ordinal) || script is OutroScenarioScript || name == "S01_02_GirlArriving",
+                        $"{story.StoryType} closes on {name}");
+                }
+                else if (shop < 0 || i < shop)
+                {
+                    Assert.True(name.EndsWith("_Intro", StringComparison.Ordinal) || script is IntroScenarioScript || name is "S01_02_GirlArriving" or "S01_06_Toilet",
+                        $"{story.StoryType} opens on {name}");
+                }
+
+                foreach (var field in new[] { "_objectsToEnable", "_objectsToDisable" })
+                {
+                    var named = (List<HomeLevelObjectType>)typeof(ScenarioScript).GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(script)!;
+                    Assert.All(named, t => Assert.Contains(t, registered));
+                }
+            }
         }
 
         Assert.Empty(host.Logs.Errors);

@@ -8,10 +8,12 @@ namespace Game.Tests.MiniGames;
 /// <summary>The socket story's repair paid by the ropes puzzle at home, played through the finger.</summary>
 public class RopesPlayTests
 {
-    // A test record while the story records lack it: the socket story's shop step, priced as every shop step must be.
+    // The socket story's record sells its repair (the ropes puzzle stands in for the price); a record without a shop
+    // step gets one here, priced as every shop step must be.
     private static void WithShopStep(JsonNode settings)
     {
         var story = settings["_metaStories"]!.AsArray().First(s => (int)s!["_storyType"]! == (int)MetaStoryType.PowerSocket_Alert)!;
+        if (story["_storySteps"]!.AsArray().Any(s => (int)s!["_type"]! == (int)MetaStoryStepType.Shop)) return;
         story["_storySteps"]!.AsArray().Insert(1, new JsonObject { ["_id"] = "power_socket_repair", ["_type"] = 3, ["_messages"] = new JsonArray() });
         settings["_paidProductEcomomySettings"]!.AsArray().Add(new JsonObject
         {

@@ -22,9 +22,9 @@ public class S01_07_BathroomAccident_Intro : ScenarioScript, ISkippable, IPlayer
 
     public Transform? GetPlayerTransform() => null;
 
-    public override IEnumerator Run() => ScenarioSteps.StandardIntro(ScenariosManager, _heroMoveTargetPoint!, _girlMoveTargetPoint!, MetaDialogMessages);
+    public override IEnumerator Run() => ScenarioSteps.StandardIntro(ScenariosManager, _heroMoveTargetPoint, _girlMoveTargetPoint, MetaDialogMessages);
 
-    public void Skip() => ScenarioSteps.SkipStandardIntro(ScenariosManager, _heroMoveTargetPoint!, _girlMoveTargetPoint!);
+    public void Skip() => ScenarioSteps.SkipStandardIntro(ScenariosManager, _heroMoveTargetPoint, _girlMoveTargetPoint);
 }
 
 /// <summary>The plumber has been: the water goes in a puff.</summary>
