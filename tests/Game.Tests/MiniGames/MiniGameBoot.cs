@@ -6,10 +6,13 @@ namespace Game.Tests.MiniGames;
 /// <summary>The game booted at home with mini-games switched on by the remote settings, as a player gets them.</summary>
 public static class MiniGameBoot
 {
-    /// <summary>The week up to the bathroom's accident: its story is the one the home offers next.</summary>
+    /// <summary>
+    /// The week up to the bathroom's accident: its story is the one the home offers next. Its live events are over, so
+    /// that no event screen opens over the story.
+    /// </summary>
     public const string BathroomAccidentNext = """
         { "_completedMetaStories": [ 1, 2, 308, 300, 307, 301 ], "_startedMetaStories": [ 1, 2, 308, 300, 307, 301 ],
-          "_paidProducts": [ "house_purchase" ], "_roomPoints": 6, "_levelIndex": 6 }
+          "_paidProducts": [ "house_purchase" ], "_roomPoints": 6, "_levelIndex": 6, "EventsData": { "completedEvents": [ 0, 1 ] } }
         """;
 
     public const string SwitchedOn = """{ "_mnGameType": 1 }""";
