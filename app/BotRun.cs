@@ -29,6 +29,13 @@ public static class BotRun
         foreach (var (scene, outcome, seconds) in player?.Puzzles ?? new())
             Console.WriteLine($"{(MiniGameBase.IsWin(outcome) ? "won" : "lost")} the puzzle {scene} in {seconds:0.0} s");
         var won = player?.Won.Count ?? 0;
+        if (Application.QuitSignal is { } signal)
+        {
+            // Asked to end from outside: the run ends cleanly (the quit save follows), whatever the bot had won so far.
+            Console.WriteLine($"The bot won {won} of {levels} levels in {frames / 60f:0} s when {signal} ended the run.");
+            return 0;
+        }
+
         // A puzzle a story offered on the way is part of the run: one lost is a run lost.
         var done = player is { HasWonTheDesignedDays: true, HasWonEveryPuzzle: true };
         Console.WriteLine(done

@@ -10,10 +10,8 @@ namespace Bench;
 /// read and the splash gone. The game is brought to the level as a player's saved progress would bring it.
 /// </summary>
 [MemoryDiagnoser]
-public class GameFlowBenchmarks
+public class GameFlowBenchmarks() : GameRun("level")
 {
-    private HeadlessHost? _host;
-    private string? _data;
 
     [ParamsSource(nameof(Levels))]
     public string Level = "Level_01";
@@ -30,25 +28,31 @@ public class GameFlowBenchmarks
     public void Setup()
     {
         Engine.Log.ConsoleEnabled = false;
-        _data = Path.Combine(Path.GetTempPath(), "bench-level-" + Guid.NewGuid().ToString("N"));
-        var index = Levels().ToList().IndexOf(Level);
-        if (index < 0) throw new ArgumentException($"{Level} is not a level of the settings asset");
+        Host = OpenLevel(Level, Data);
+    }
+
+    /// <summary>Boots the game on progress kept in <paramref name="data"/> that opens <paramref name="level"/>, and plays it for a few seconds.</summary>
+    internal static HeadlessHost OpenLevel(string level, string data)
+    {
+        var index = Levels().ToList().IndexOf(level);
+        if (index < 0) throw new ArgumentException($"{level} is not a level of the settings asset");
         if (index > 0)
         {
             // A first run that stops on the level before: its saved progress opens the level at the next start.
-            using var first = Boot();
+            using var first = Boot(data);
             GameStatistics.Instance.LevelIndex = index;
         }
 
-        _host = Boot();
-        if (!Engine.Scenes.SceneManager.GetSceneByName(Level).IsLoaded || GameState.Instance is not { IsSessionActive: true })
-            throw new InvalidOperationException($"the game is not playing {Level} (its progress opens {GameStatistics.Instance.LevelName})");
-        _host.StepSeconds(3f);
+        var host = Boot(data);
+        if (!Engine.Scenes.SceneManager.GetSceneByName(level).IsLoaded || GameState.Instance is not { IsSessionActive: true })
+            throw new InvalidOperationException($"the game is not playing {level} (its progress opens {GameStatistics.Instance.LevelName})");
+        host.StepSeconds(3f);
+        return host;
     }
 
-    private HeadlessHost Boot()
+    private static HeadlessHost Boot(string data)
     {
-        var options = new HostOptions { DataPath = _data };
+        var options = new HostOptions { DataPath = data };
         options.Settings["kit.init_delay"] = "0";
         var host = HeadlessHost.Boot("Main", options);
         var driver = new GameDriver { SettleFrames = 10 };
@@ -56,13 +60,6 @@ public class GameFlowBenchmarks
         return host;
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host?.Dispose();
-        if (_data != null && Directory.Exists(_data)) Directory.Delete(_data, true);
-    }
-
     [Benchmark]
-    public void LevelFrame() => _host!.Step();
+    public void LevelFrame() => Host!.Step();
 }

@@ -53,4 +53,20 @@ public class GameProgressBenchmarks
 
     [Benchmark]
     public GameStatistics? LoadProgress() => _storage.Load<GameStatistics>("GameStatistics");
+
+    // A busy frame's changes (a payment, its story's completion, points and stars): they ask for one save between them,
+    // written once at the end of the frame.
+    [Benchmark]
+    public void BurstOfChangesInAFrame()
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            _progress.IncBucks(10, null);
+            _progress.DecBucks(10, null);
+        }
+
+        _progress.StarsCount += 1;
+        _progress.RoomPoints += 1;
+        GameDataManager.Instance.SavePending();
+    }
 }

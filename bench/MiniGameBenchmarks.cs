@@ -10,10 +10,8 @@ namespace Bench;
 /// boot scene and the house behind the puzzle are in it too.
 /// </summary>
 [MemoryDiagnoser]
-public class MiniGameBenchmarks
+public class MiniGameBenchmarks() : GameRun("puzzle")
 {
-    private HeadlessHost? _host;
-    private string? _data;
 
     [Params("Aqueduct_0", "Ropes_0")]
     public string Scene = "Aqueduct_0";
@@ -22,30 +20,14 @@ public class MiniGameBenchmarks
     public void Setup()
     {
         Engine.Log.ConsoleEnabled = false;
-        _data = Path.Combine(Path.GetTempPath(), "bench-puzzle-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_data);
-        var saved = """{ "_completedMetaStories": [ 1 ], "_startedMetaStories": [ 1 ], "_paidProducts": [ "house_purchase" ] }""";
-        File.WriteAllText(Path.Combine(_data, Engine.Storage.Prefs.FileName), new JObject { ["GameStatistics"] = saved }.ToString());
-        var options = new HostOptions { DataPath = _data };
-        options.Settings["kit.init_delay"] = "0";
-        _host = HeadlessHost.Boot("Main", options);
-        if (!_host.RunUntil(() => UIScreenLayout.FindScreen<HomeScreen>() is { IsClosing: false } && !HomeScreen.IsUILocked
-                                  && HUDManager.Instance is { IsTransitShadowShown: false }, 30f))
-            throw new InvalidOperationException("the home did not open");
+        Host = HomeBenchmarks.Boot(Data, HomeBenchmarks.Saved("HeroAlone"));
         Engine.Rng.Source = new Engine.SubtractiveRandom(7);
         HUDManager.Instance!.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = Scene }), 0f);
-        if (!_host.RunUntil(() => MiniGameBase.Current is { GameState: MiniGameBase.State.InProgress }, 20f))
+        if (!Host.RunUntil(() => MiniGameBase.Current is { GameState: MiniGameBase.State.InProgress }, 20f))
             throw new InvalidOperationException($"{Scene} did not start");
-        _host.StepSeconds(6f);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host?.Dispose();
-        if (_data != null && Directory.Exists(_data)) Directory.Delete(_data, true);
+        Host.StepSeconds(6f);
     }
 
     [Benchmark]
-    public void PuzzleFrame() => _host!.Step();
+    public void PuzzleFrame() => Host!.Step();
 }

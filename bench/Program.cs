@@ -12,11 +12,18 @@ public static class Program
     //   runs one benchmark in a plain loop, for a profiler (perf, callgrind) to look inside; parameters take their
     //   first value unless named.
     // dotnet run -c Release --project bench -- --window   the engine's window against bare Raylib (WindowComparison).
+    // dotnet run -c Release --project bench -- --targets [physics]   each frame-cost target with its figure.
     public static void Main(string[] args)
     {
         if (args.Length >= 1 && args[0] == "--window")
         {
             Environment.ExitCode = WindowComparison.Run(args);
+            return;
+        }
+
+        if (args.Length >= 1 && args[0] == "--targets")
+        {
+            Environment.ExitCode = Targets.Run(args[1..]);
             return;
         }
 
@@ -49,14 +56,21 @@ public static class Program
         }
 
         Invoke<GlobalSetupAttribute>(type, instance);
-        for (var i = 0; i < Math.Min(count, 200); i++) method.Invoke(instance, null);
+        // Warmed long enough for the runtime to have compiled the hot methods at their last tier (it waits for calls to
+        // settle before it does), so what is measured is the steady frame.
+        var warming = Stopwatch.StartNew();
+        for (var i = 0; i < 200 || warming.Elapsed.TotalSeconds < 3; i++) method.Invoke(instance, null);
         using var ticks = new AllocationTicks();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var searches = Engine.EngineObject.SceneSearchCount;
+        var cpu = CpuClock.ThreadSeconds();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < count; i++) method.Invoke(instance, null);
         var time = clock.Elapsed.TotalMicroseconds / count;
+        cpu = (CpuClock.ThreadSeconds() - cpu) * 1e6 / count;
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        Console.WriteLine($"{name}: {time:F1} us and {allocated / (double)count:F2} bytes a call over {count}");
+        searches = Engine.EngineObject.SceneSearchCount - searches;
+        Console.WriteLine($"{name}: {time:F1} us ({cpu:F1} us of processor time, load average {CpuClock.LoadAverage()}), {allocated / (double)count:F2} bytes and {searches / (double)count:F2} scene searches a call over {count}");
         foreach (var (kind, n) in ticks.Types.OrderByDescending(t => t.Value)) Console.WriteLine($"  allocation samples of {kind}: {n}");
         Invoke<GlobalCleanupAttribute>(type, instance);
     }

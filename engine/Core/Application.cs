@@ -60,8 +60,32 @@ public static class Application
     /// <summary>The code the program ends with: 0 unless something asked to quit with another.</summary>
     public static int ExitCode { get; private set; }
 
-    /// <summary>Set once <see cref="Quit"/> was asked for.</summary>
-    public static bool QuitRequested { get; internal set; }
+    // Written by a signal handler on a thread of its own, read by the loop on the main thread.
+    private static volatile bool _quitRequested;
+    private static volatile string? _quitSignal;
+
+    /// <summary>Set once <see cref="Quit"/> was asked for, by the game or by a signal from outside.</summary>
+    public static bool QuitRequested
+    {
+        get => _quitRequested;
+        internal set => _quitRequested = value;
+    }
+
+    /// <summary>The signal that asked the run to end (SIGTERM, SIGINT, SIGHUP), or null.</summary>
+    public static string? QuitSignal => _quitSignal;
+
+    /// <summary>
+    /// A signal asks the run to end: only the flag is set (this runs on another thread), and the loop ends the run with
+    /// its quit calls and the last save at the end of the frame it is in.
+    /// </summary>
+    internal static void QuitOnSignal(string signal)
+    {
+        _quitSignal = signal;
+        _quitRequested = true;
+    }
+
+    /// <summary>The program stops listening for signals: one that came is forgotten with it.</summary>
+    internal static void ForgetQuitSignal() => _quitSignal = null;
 
     [ResetStatics]
     internal static void ResetStatics()
@@ -69,7 +93,8 @@ public static class Application
         TargetFrameRate = -1;
         IsQuitting = false;
         IsPaused = false;
-        QuitRequested = false;
+        // A signal that came while the run was starting still ends it.
+        QuitRequested = _quitSignal != null;
         ExitCode = 0;
         Version = "";
         // A boot that names no folders gets the default ones, not those of the boot before it.

@@ -28,7 +28,18 @@ public abstract class EngineObject
         set => _name = value ?? string.Empty;
     }
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            if (_destroyed == value) return;
+            _destroyed = value;
+            World.SceneChanged();
+        }
+    }
+
+    private bool _destroyed;
 
     /// <summary>Set once a destroy has been asked for; the object stays usable until the frame ends.</summary>
     public bool IsDestroyRequested { get; internal set; }
@@ -63,6 +74,12 @@ public abstract class EngineObject
         results.Clear();
         World.FindAll(results, includeInactive);
     }
+
+    /// <summary>
+    /// How many times a lookup (by type, name or tag) has walked the loaded scenes since the program started. A lookup
+    /// by type whose answer cannot have changed answers without walking, so a steady frame adds nothing here.
+    /// </summary>
+    public static long SceneSearchCount => World.SearchCount;
 
     /// <summary>Called when the object is destroyed; assets release what they hold here.</summary>
     internal virtual void OnObjectDestroyed()

@@ -36,6 +36,7 @@ public sealed class GameObject : EngineObject
             SceneData = scene;
             scene.Roots.Add(this);
             _activeInHierarchy = scene.IsLoaded;
+            World.SceneChanged();
         }
     }
 
@@ -96,7 +97,12 @@ public sealed class GameObject : EngineObject
 
     internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
 
-    internal void SetActiveInHierarchyRaw(bool value) => _activeInHierarchy = value;
+    internal void SetActiveInHierarchyRaw(bool value)
+    {
+        if (_activeInHierarchy == value) return;
+        _activeInHierarchy = value;
+        World.SceneChanged();
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
@@ -114,11 +120,15 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        World.SceneChanged();
         component.OnAttached();
         if (_activeInHierarchy) World.ActivateComponent(component);
     }
 
-    internal void RemoveComponentRaw(Component component) => _components.Remove(component);
+    internal void RemoveComponentRaw(Component component)
+    {
+        if (_components.Remove(component)) World.SceneChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -245,6 +255,7 @@ public sealed class GameObject : EngineObject
     {
         SetSceneRecursive(scene);
         scene.Roots.Add(this);
+        World.SceneChanged();
     }
 
     internal void OnParentChanged()

@@ -54,8 +54,13 @@ public static partial class Log
     [GeneratedRegex(@"</?(color|b|i|size|u)(=[^>]*)?>", RegexOptions.IgnoreCase)]
     private static partial Regex MarkupTag();
 
+    /// <summary>The longest message kept whole; a longer one (a name of megabytes from damaged content) is cut.</summary>
+    public const int MaxMessageLength = 16 * 1024;
+
     private static void Write(LogLevel level, string message, Exception? exception)
     {
+        if (message.Length > MaxMessageLength)
+            message = $"{message[..MaxMessageLength]}... ({message.Length - MaxMessageLength} more characters left out)";
         var entry = new LogEntry(level, message, exception);
         Action<LogEntry>[] listeners;
         lock (Gate) listeners = Listeners.Count == 0 ? Array.Empty<Action<LogEntry>>() : Listeners.ToArray();

@@ -240,6 +240,7 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        World.SceneChanged();
         if (_parent != null)
         {
             var list = _parent._children;
@@ -325,6 +326,7 @@ public sealed class Transform : Component
         }
 
         HierarchyVersion++;
+        World.SceneChanged();
         Vector3 worldPos = default;
         Quaternion worldRot = default;
         Vector3 worldScale = default;
@@ -375,6 +377,7 @@ public sealed class Transform : Component
     internal void AddChildRaw(Transform child)
     {
         HierarchyVersion++;
+        World.SceneChanged();
         child._parent = this;
         _children.Add(child);
         child.Invalidate();
@@ -383,6 +386,7 @@ public sealed class Transform : Component
     internal void RemoveChildRaw(Transform child)
     {
         HierarchyVersion++;
+        World.SceneChanged();
         _children.Remove(child);
         child._parent = null;
     }

@@ -22,6 +22,18 @@ internal static class World
 
     public static int UpdateCount => Updates.LiveCount;
 
+    /// <summary>
+    /// Grows whenever what a search of the loaded scenes finds can change: an object made, placed, moved to another
+    /// parent or sibling place, activated or deactivated, a component added, removed or destroyed, a scene loaded or
+    /// unloaded. A search whose answer was found at this same count answers again without walking the scenes.
+    /// </summary>
+    internal static long SceneVersion;
+
+    /// <summary>How many times a search has walked the loaded scenes.</summary>
+    internal static long SearchCount;
+
+    internal static void SceneChanged() => SceneVersion++;
+
     [ResetStatics]
     internal static void ResetStatics()
     {
@@ -32,6 +44,7 @@ internal static class World
         }
 
         Scenes.Clear();
+        SceneChanged();
         ActiveSceneData = null;
         Updates.Clear();
         LateUpdates.Clear();
@@ -361,7 +374,7 @@ internal static class World
         {
             var parent = go.Transform.Parent;
             if (parent != null) parent.RemoveChildRaw(go.Transform);
-            else go.SceneData?.Roots.Remove(go);
+            else if (go.SceneData?.Roots.Remove(go) == true) SceneChanged();
         }
 
         go.SetActiveInHierarchyRaw(false);
@@ -409,17 +422,35 @@ internal static class World
 
     internal static T? FindFirst<T>(bool includeInactive) where T : class
     {
+        // Singletons ask for themselves every frame (and, where there is none, as a level's goal at home, the answer
+        // is nothing): the answer is kept until the scenes change, and a goal that appears later changes them.
+        ref var cached = ref includeInactive ? ref FirstFound<T>.Any : ref FirstFound<T>.Active;
+        if (cached.Version == SceneVersion + 1) return cached.Found;
+        SearchCount++;
+        T? result = null;
         foreach (var scene in Scenes)
         {
             if (!scene.IsLoaded) continue;
             foreach (var root in scene.Roots)
             {
-                var found = FindFirstIn<T>(root, includeInactive);
-                if (found != null) return found;
+                result = FindFirstIn<T>(root, includeInactive);
+                if (result != null) break;
             }
+
+            if (result != null) break;
         }
 
-        return null;
+        cached = new FirstFound<T>.Entry(SceneVersion + 1, result);
+        return result;
+    }
+
+    /// <summary>The last answer of <see cref="FindFirst{T}"/> for one type, with the scene count it was found at (plus one, so 0 means none).</summary>
+    private static class FirstFound<T> where T : class
+    {
+        public static Entry Active;
+        public static Entry Any;
+
+        public readonly record struct Entry(long Version, T? Found);
     }
 
     // Walked by index: a search runs every frame for lookups that find nothing (a level goal at home), and an
@@ -442,6 +473,7 @@ internal static class World
 
     internal static void FindAll<T>(List<T> results, bool includeInactive) where T : class
     {
+        SearchCount++;
         foreach (var scene in Scenes)
         {
             if (!scene.IsLoaded) continue;
@@ -461,6 +493,7 @@ internal static class World
 
     internal static GameObject? FindByName(string nameOrPath)
     {
+        SearchCount++;
         var slash = nameOrPath.IndexOf('/');
         foreach (var scene in Scenes)
         {

@@ -57,9 +57,11 @@ public sealed class DataFolderLock : IDisposable
             return null;
         }
 
+        var lockPath = Path.Combine(full, FileName);
+        if (Directory.Exists(lockPath) && !MoveAside(lockPath, out problem)) return null;
         try
         {
-            var stream = new FileStream(Path.Combine(full, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             refusal = Refusal.None;
             problem = "";
             return new DataFolderLock(full, stream);
@@ -73,4 +75,24 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => _stream.Dispose();
+
+    // A folder where the lock file belongs is no other run's lock: it is moved out of the way, or the folder cannot be used.
+    private static bool MoveAside(string lockPath, out string problem)
+    {
+        var aside = $"{lockPath}.moved-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{lockPath}.moved-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{n}";
+        try
+        {
+            Directory.Move(lockPath, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"the data folder holds a folder {lockPath} where the game keeps its lock file, and it could not be moved away ({e.Message})";
+            return false;
+        }
+
+        Log.Warning($"The data folder held a folder {lockPath} where the game keeps its lock file; it was moved to {aside}.");
+        problem = "";
+        return true;
+    }
 }

@@ -25,6 +25,8 @@ public static class EngineRuntime
         if (options.Seed is int seed) Rng.Source = new SubtractiveRandom(seed);
         Application.Configure(options.ContentPath, options.DataPath);
         Application.IsHeadless = headless;
+        // A run that steps a fixed clock waits for its workers, so a frame's results are the same on any machine.
+        BackgroundWork.WaitsForCompletion = headless || options.FrameTime != null;
         // Headless the calendar moves with the frames, as every other clock of a stepped run does.
         if (headless) Clock.UseStepped();
         var project = ProjectSettings.Current;
@@ -141,6 +143,7 @@ public static class EngineRuntime
     {
         if (!IsBooted || Application.IsQuitting) return;
         Application.IsQuitting = true;
+        if (Application.QuitSignal is { } signal) Log.Info($"The game was asked to end ({signal}); it saves and ends.");
         World.BroadcastQuit();
         EngineLoop.Run(FramePhase.Quit);
     }

@@ -5,7 +5,8 @@ namespace Engine.Hosting;
 /// <summary>
 /// The program from its arguments to its exit code: the options, the hold on the data folder, then the window or the
 /// headless clock. A bad option, or a data folder that cannot be used, ends it with the usage and 2; another run on
-/// the same data folder, a window that cannot be opened or a game that cannot start, with a message and 1.
+/// the same data folder, a window that cannot be opened or a game that cannot start, with a message and 1. SIGTERM,
+/// SIGINT and SIGHUP end it as a closed window does: the last save, then 0.
 /// </summary>
 public static class HostProgram
 {
@@ -33,6 +34,7 @@ public static class HostProgram
         }
 
         options.DataPath = hold.Folder;
+        using var signals = QuitSignals.Listen();
         if (!headless) return WindowHost.Run(options, createRenderer);
 
         // Headless: the same game on a clock stepped at 60 frames per second, with no window and no sound.

@@ -68,6 +68,9 @@ public static class KitAnalytics
         try
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
+            // The file is the game's own: a link put in its place (to a file outside the data folder, say) is not
+            // followed, and the events stay in memory.
+            if (new FileInfo(FilePath).LinkTarget is { } target) throw new IOException($"it is a link to {target}, which the game does not follow");
             File.AppendAllText(FilePath, line.ToString(Formatting.None) + "\n");
         }
         catch (Exception e)

@@ -62,6 +62,12 @@ public struct SoftwareFragment
 public delegate Vector4 SoftwareFragmentProgram(in SoftwareFragment fragment, Material material);
 
 /// <summary>
+/// The CPU twin of a pass blitted over a whole picture into one of the same size: the source's RGBA bytes (rows from
+/// the bottom up) in, the destination's out, all at once. It stands for the pass's blend as well.
+/// </summary>
+public delegate void SoftwareBlitProgram(ReadOnlySpan<byte> source, Span<byte> destination, Material material);
+
+/// <summary>
 /// One way of drawing with a shader: its GLSL 330 vertex and fragment bodies, blend and depth state, and the CPU twin
 /// the software renderer runs headless. The sources are written without "#version"; the engine puts in the version,
 /// the keyword defines and its own uniforms and attributes (see <see cref="Shader"/>).
@@ -84,6 +90,12 @@ public sealed class ShaderPass
 
     /// <summary>What the software renderer computes instead of <see cref="FragmentSource"/>; null draws the vertex colour.</summary>
     public SoftwareFragmentProgram? Software { get; init; }
+
+    /// <summary>
+    /// What the software renderer runs instead of <see cref="Software"/> pixel by pixel when the pass is blitted between
+    /// two pictures of one size: a pass that only maps bytes runs many times faster so.
+    /// </summary>
+    public SoftwareBlitProgram? SoftwareBlit { get; init; }
 }
 
 /// <summary>

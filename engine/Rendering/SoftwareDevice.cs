@@ -51,10 +51,17 @@ internal sealed class SoftwareDevice : IGraphicsDevice
     {
         if (destination == null) return;
         var pass = material.Shader.Passes[passIndex];
-        var program = pass.Software;
         var w = destination.Width;
         var h = destination.Height;
         var px = destination.Pixels;
+        if (pass.SoftwareBlit != null && source.Width == w && source.Height == h)
+        {
+            pass.SoftwareBlit(source.Pixels, px, material);
+            destination.MarkChanged();
+            return;
+        }
+
+        var program = pass.Software;
         var f = new SoftwareFragment { Color = Vector4.One, Normal = Vector3.UnitY };
         for (var y = 0; y < h; y++)
         {

@@ -21,13 +21,25 @@ public enum TextureWrapMode
 /// </summary>
 public abstract class Texture : EngineObject
 {
-    private byte[] _pixels;
+    private byte[]? _pixels;
+    private Func<Texture, byte[]?>? _decode;
 
     protected Texture(int width, int height, string name) : base(name)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         _pixels = new byte[Width * Height * 4];
+    }
+
+    /// <summary>
+    /// A texture of a known size whose pixels are made by <paramref name="decode"/> the first time anything asks for
+    /// them: a picture file is read for its size at load, and decoded only once it is drawn or sampled.
+    /// </summary>
+    private protected Texture(int width, int height, string name, Func<Texture, byte[]?> decode) : base(name)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        _decode = decode;
     }
 
     public int Width { get; private set; }
@@ -46,13 +58,34 @@ public abstract class Texture : EngineObject
     /// <summary>What the window renderer keeps for this texture (its GPU copy); none headless.</summary>
     internal object? GpuState { get; set; }
 
-    internal byte[] Pixels => _pixels;
+    internal byte[] Pixels => _pixels ?? Decode();
+
+    /// <summary>Whether the pixels exist yet (a picture read lazily has none until they are asked for).</summary>
+    internal bool HasPixels => _pixels != null;
+
+    private byte[] Decode()
+    {
+        // A worker (the coverage camera's) may sample a picture while the frame draws it: it is decoded once.
+        lock (this)
+        {
+            if (_pixels != null) return _pixels;
+            var size = Width * Height * 4;
+            var pixels = _decode?.Invoke(this);
+            _decode = null;
+            _pixels = pixels is { Length: var n } && n == size ? pixels : new byte[size];
+            return _pixels;
+        }
+    }
 
     internal void Resize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
-        _pixels = new byte[Width * Height * 4];
+        lock (this)
+        {
+            Width = Math.Max(1, width);
+            Height = Math.Max(1, height);
+            _decode = null;
+            _pixels = new byte[Width * Height * 4];
+        }
     }
 
     internal void MarkChanged() => Revision++;
@@ -86,7 +119,7 @@ public abstract class Texture : EngineObject
         }
 
         var i = (y * Width + x) * 4;
-        var p = _pixels;
+        var p = Pixels;
         const float k = 1f / 255f;
         return new Vector4(p[i] * k, p[i + 1] * k, p[i + 2] * k, p[i + 3] * k);
     }

@@ -15,6 +15,12 @@ public sealed class Texture2D : Texture
         WrapMode = TextureWrapMode.Clamp;
     }
 
+    private Texture2D(int width, int height, string name, Func<Texture, byte[]?> decode) : base(width, height, name, decode)
+    {
+        FilterMode = FilterMode.Bilinear;
+        WrapMode = TextureWrapMode.Clamp;
+    }
+
     /// <summary>The raw RGBA bytes, rows from the bottom up. Changing them needs <see cref="Apply"/> to reach the screen.</summary>
     public byte[] RawPixels => Pixels;
 
@@ -89,12 +95,68 @@ public sealed class Texture2D : Texture
             Array.Copy(src, ((sy + y) * rt.Width + sx) * 4, Pixels, ((destY + y) * Width + destX) * 4, w * 4);
     }
 
-    /// <summary>Reads a PNG (or another image format Raylib knows) into a texture. Works without a window.</summary>
+    /// <summary>
+    /// Reads a PNG (or another image format Raylib knows) into a texture. Works without a window. A PNG is read for its
+    /// size now and decoded when its pixels are first needed (drawn, sampled or read), so the many pictures the
+    /// settings name cost nothing until a screen shows them; a picture that then cannot be decoded is logged and
+    /// stays transparent.
+    /// </summary>
     public static Texture2D? LoadFromFile(string path)
+    {
+        if (PngSize(path) is var (width, height))
+        {
+            var tex = new Texture2D(width, height, Path.GetFileNameWithoutExtension(path), t => DecodeFile(path, t.Width, t.Height));
+            tex.Apply();
+            return tex;
+        }
+
+        // Another format is decoded now: its size is known only from its pixels.
+        var pixels = ReadFile(path, out var w, out var h);
+        if (pixels == null) return null;
+        var read = new Texture2D(w, h, Path.GetFileNameWithoutExtension(path), _ => pixels);
+        read.Apply();
+        return read;
+    }
+
+    private const int MaxSide = 16384;
+
+    /// <summary>The size a PNG file's header gives (its signature and first chunk whole), or null for anything else.</summary>
+    internal static (int Width, int Height)? PngSize(string path)
+    {
+        Span<byte> head = stackalloc byte[24];
+        try
+        {
+            using var file = File.OpenRead(path);
+            if (file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R'];
+        if (!head[..16].SequenceEqual(signature)) return null;
+        var width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
+        var height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
+        return width is > 0 and <= MaxSide && height is > 0 and <= MaxSide ? (width, height) : null;
+    }
+
+    private static byte[]? DecodeFile(string path, int width, int height)
+    {
+        var pixels = ReadFile(path, out var w, out var h);
+        if (pixels != null && w == width && h == height) return pixels;
+        Log.Error($"The picture {ContentPaths.Describe(path)} cannot be decoded (its header says {width}x{height}); it is left transparent.");
+        return null;
+    }
+
+    /// <summary>The file's pixels as RGBA rows from the bottom up, or null when it is not a picture Raylib can read.</summary>
+    private static byte[]? ReadFile(string path, out int width, out int height)
     {
         var image = Raylib_cs.Raylib.LoadImage(path);
         try
         {
+            width = image.Width;
+            height = image.Height;
             unsafe
             {
                 if (image.Data == null || image.Width <= 0 || image.Height <= 0) return null;
@@ -103,14 +165,13 @@ public sealed class Texture2D : Texture
             Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
             // Raylib keeps rows from the top down; textures here keep them from the bottom up.
             Raylib_cs.Raylib.ImageFlipVertical(ref image);
-            var tex = new Texture2D(image.Width, image.Height, Path.GetFileNameWithoutExtension(path));
+            var pixels = new byte[width * height * 4];
             unsafe
             {
-                new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).CopyTo(tex.Pixels);
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
             }
 
-            tex.Apply();
-            return tex;
+            return pixels;
         }
         finally
         {

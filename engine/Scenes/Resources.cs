@@ -12,6 +12,16 @@ namespace Engine.Scenes;
 public static partial class Resources
 {
     private static readonly Dictionary<(Type, string), object?> Cache = new();
+
+    /// <summary>
+    /// Where data assets read from their JSON are kept for the next run in a quicker form (beside the build unless
+    /// told otherwise); null keeps none and reads every asset from its JSON.
+    /// </summary>
+    public static string? KeptAssetsFolder
+    {
+        get => DataAssetCache.Folder;
+        set => DataAssetCache.Folder = value;
+    }
     private static readonly List<Loader> Loaders = new();
 
     static Resources()
@@ -162,21 +172,30 @@ public static partial class Resources
     {
         if (type.IsAbstract) throw new InvalidOperationException($"it is asked for as the abstract type {type.Name}");
 
-        var asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
-        asset.Name = Path.GetFileName(path);
-        JObject json;
-        try
+        var bytes = File.ReadAllBytes(file);
+        var key = DataAssetCache.KeyOf(bytes, type);
+        if (DataAssetCache.TryRead(path, key, type) is not DataAsset asset)
         {
-            json = JObject.Parse(File.ReadAllText(file));
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"not valid JSON ({e.Message})", e);
+            asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
+            JObject json;
+            try
+            {
+                using var text = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+                json = JObject.Parse(text.ReadToEnd());
+            }
+            catch (JsonException e)
+            {
+                throw new InvalidDataException($"not valid JSON ({e.Message})", e);
+            }
+
+            var errors = new List<ContentError>();
+            SceneLoader.ApplyFields(asset, json, ContentPaths.Describe(file), errors);
+            foreach (var e in errors) Log.Error(e.ToString());
+            // Only an asset read without a fault is kept, so that its faults are reported on every run.
+            if (errors.Count == 0) DataAssetCache.Write(path, key, json, asset);
         }
 
-        var errors = new List<ContentError>();
-        SceneLoader.ApplyFields(asset, json, ContentPaths.Describe(file), errors);
-        foreach (var e in errors) Log.Error(e.ToString());
+        asset.Name = Path.GetFileName(path);
         try
         {
             asset.InvokeOnLoaded();

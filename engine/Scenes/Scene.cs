@@ -13,7 +13,18 @@ internal sealed class SceneData
     public string Name { get; }
     public int Handle { get; }
     public List<GameObject> Roots { get; } = new();
-    public bool IsLoaded { get; set; }
+    public bool IsLoaded
+    {
+        get => _loaded;
+        set
+        {
+            if (_loaded == value) return;
+            _loaded = value;
+            World.SceneChanged();
+        }
+    }
+
+    private bool _loaded;
 }
 
 public enum LoadSceneMode

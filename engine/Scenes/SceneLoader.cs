@@ -29,10 +29,77 @@ public static class SceneLoader
         "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "overrides", "comment",
     };
 
+    private static readonly Dictionary<string, (HashSet<string>? Types, string Problem)> ComponentTypeCache = new(StringComparer.Ordinal);
+
     [ResetStatics]
     internal static void ResetStatics()
     {
         lock (TemplateCache) TemplateCache.Clear();
+        lock (ComponentTypeCache) ComponentTypeCache.Clear();
+    }
+
+    /// <summary>
+    /// The component types a scene's file names, those of the templates it places included, without building anything
+    /// (read once per run). Null, with the reason, when the file is missing or cannot be read as a scene: a scene that
+    /// would load empty.
+    /// </summary>
+    public static IReadOnlySet<string>? ComponentTypesOf(string sceneName, out string problem)
+    {
+        lock (ComponentTypeCache)
+        {
+            if (!ComponentTypeCache.TryGetValue(sceneName, out var found))
+            {
+                found = ReadComponentTypes(sceneName);
+                ComponentTypeCache[sceneName] = found;
+            }
+
+            problem = found.Problem;
+            return found.Types;
+        }
+    }
+
+    private static (HashSet<string>? Types, string Problem) ReadComponentTypes(string sceneName)
+    {
+        if (!ContentPaths.IsSafeName(sceneName)) return (null, "is not a valid scene name");
+        JObject json;
+        try
+        {
+            json = JObject.Parse(File.ReadAllText(ContentPaths.ScenePath(sceneName)));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return (null, "does not exist");
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            return (null, $"cannot be read ({e.Message})");
+        }
+
+        if (json["objects"] is not JArray objects) return (null, "cannot be read (it has no \"objects\" list)");
+        var types = new HashSet<string>(StringComparer.Ordinal);
+        var templates = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in objects.OfType<JObject>()) CollectComponentTypes(entry, types, templates);
+        return (types, "");
+    }
+
+    private static void CollectComponentTypes(JObject o, HashSet<string> types, HashSet<string> templates)
+    {
+        foreach (var component in (o["components"] as JArray)?.OfType<JObject>() ?? Enumerable.Empty<JObject>())
+            if (component["type"] is JValue { Type: JTokenType.String } type) types.Add((string)type!);
+        foreach (var child in (o["children"] as JArray)?.OfType<JObject>() ?? Enumerable.Empty<JObject>()) CollectComponentTypes(child, types, templates);
+        foreach (var changed in (o["overrides"] as JObject)?.Properties().Select(p => p.Value).OfType<JObject>() ?? Enumerable.Empty<JObject>())
+            CollectComponentTypes(changed, types, templates);
+        // A template is looked into once, however often it is placed; one that cannot be read adds nothing.
+        if (o["template"] is JValue { Type: JTokenType.String } template && templates.Add((string)template!) && TemplateExists((string)template!))
+        {
+            try
+            {
+                CollectComponentTypes(JObject.Parse(File.ReadAllText(ContentPaths.TemplatePath((string)template!))), types, templates);
+            }
+            catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+            {
+            }
+        }
     }
 
     /// <summary>Builds the objects of a scene, detached and without life-cycle calls.</summary>

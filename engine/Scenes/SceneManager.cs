@@ -56,6 +56,7 @@ public static class SceneManager
         {
             _persistent = new SceneData(DontDestroyOnLoadSceneName) { IsLoaded = true };
             World.Scenes.Add(_persistent);
+            World.SceneChanged();
         }
 
         if (go.SceneData == _persistent) return;
@@ -236,6 +237,7 @@ public static class SceneManager
         data.Roots.Clear();
         data.IsLoaded = false;
         World.Scenes.Remove(data);
+        World.SceneChanged();
         var scene = new Scene(data);
         if (World.ActiveSceneData == data)
         {

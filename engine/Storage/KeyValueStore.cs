@@ -84,6 +84,7 @@ public sealed class KeyValueStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             TryDelete(TemporaryPath);
+            if (Directory.Exists(TemporaryPath)) MoveAside(TemporaryPath, "is a folder where the saved data writes its temporary file");
             // A full or missing disk fails every frame; say so once, not sixty times a second.
             if (!_failing) Log.Error($"Saved data could not be written to {FilePath} ({e.Message}); the previous file is unchanged and the write is retried.");
             _failing = true;
@@ -126,6 +127,9 @@ public sealed class KeyValueStore
             Log.Warning($"An unfinished write of saved data was found ({TemporaryPath}) and discarded; {FilePath} holds the last complete save.");
             TryDelete(TemporaryPath);
         }
+
+        // A folder of that name would make every write fail for good; it is not the game's to delete, so it is moved.
+        if (Directory.Exists(TemporaryPath)) MoveAside(TemporaryPath, "is a folder where the saved data writes its temporary file");
 
         if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return;
         string text;
@@ -183,11 +187,32 @@ public sealed class KeyValueStore
         }
     }
 
-    private void KeepAside(string problem)
+    private static void MoveAside(string path, string problem)
+    {
+        var aside = FreeName(path + ".moved");
+        try
+        {
+            Directory.Move(path, aside);
+            Log.Warning($"{path} {problem}; it was moved to {aside}, and the game saves again.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{path} {problem}, and it could not be moved away ({e.Message}); the game cannot save until it is gone.");
+        }
+    }
+
+    /// <summary>The name itself when nothing has it, else the name with a time stamp (and a number) that nothing has.</summary>
+    private static string FreeName(string name)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.unreadable-{stamp}";
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.unreadable-{stamp}-{n}";
+        var free = $"{name}-{stamp}";
+        for (var n = 2; File.Exists(free) || Directory.Exists(free); n++) free = $"{name}-{stamp}-{n}";
+        return free;
+    }
+
+    private void KeepAside(string problem)
+    {
+        var aside = FreeName($"{FilePath}.unreadable");
         try
         {
             if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);

@@ -11,6 +11,7 @@ public sealed class SteppedTimeProvider : TimeProvider
     private readonly List<SteppedTimer> _timers = new();
     private readonly object _gate = new();
     private long _elapsedTicks;
+    private List<SteppedTimer>? _due;
 
     public SteppedTimeProvider(DateTimeOffset start) => _start = start.ToUniversalTime();
 
@@ -37,23 +38,34 @@ public sealed class SteppedTimeProvider : TimeProvider
     {
         if (by <= TimeSpan.Zero) return;
         var now = Interlocked.Add(ref _elapsedTicks, by.Ticks);
-        List<SteppedTimer>? due = null;
+        // The list of timers come due is kept for the next time (taken away meanwhile, should a callback move the clock).
+        var due = Interlocked.Exchange(ref _due, null) ?? new List<SteppedTimer>();
         lock (_gate)
         {
+            var dropped = false;
             foreach (var timer in _timers)
             {
                 while (timer.DueAt is { } at && at <= now)
                 {
-                    (due ??= new List<SteppedTimer>()).Add(timer);
+                    due.Add(timer);
                     timer.DueAt = timer.Period > 0 ? at + timer.Period : null;
                 }
+
+                dropped |= timer.DueAt == null;
             }
 
-            _timers.RemoveAll(t => t.DueAt == null);
+            if (dropped) _timers.RemoveAll(static t => t.DueAt == null);
         }
 
-        if (due == null) return;
-        foreach (var timer in due) timer.Fire();
+        try
+        {
+            foreach (var timer in due) timer.Fire();
+        }
+        finally
+        {
+            due.Clear();
+            _due = due;
+        }
     }
 
     private void Schedule(SteppedTimer timer)

@@ -22,6 +22,7 @@ internal sealed class BotLevel
     private readonly BotStick _stick;
     private readonly BotRoute _route = new();
     private readonly BotTutorial _tutorial;
+    private readonly BotCleaning _cleaning = new();
     private readonly BotLoot _loot = new();
     private PlayerCharacter? _hero;
     private PortableObject? _target;
@@ -66,6 +67,7 @@ internal sealed class BotLevel
         _delivered.Clear();
         _all.Clear();
         _tutorial.Reset();
+        _cleaning.Reset();
         _loot.Reset();
         _stick.Lift();
         Doing = "";
@@ -135,7 +137,8 @@ internal sealed class BotLevel
             SetPhase(Phase.Walking);
         }
 
-        if (held != null) Carry(_hero, held, goal, camera);
+        if (held != null && BotCleaning.IsFloorGoal(goal) && BotCleaning.IsFloorTool(held) && !BotCleaning.ShouldPutDown(goal, held)) Sweep(_hero, held, goal, camera);
+        else if (held != null) Carry(_hero, held, goal, camera);
         else Fetch(_hero, goal, camera);
     }
 
@@ -223,6 +226,23 @@ internal sealed class BotLevel
 
         Doing = $"carrying {held.Name}";
         Walk(position, point, 0.1f, camera, straight: false);
+    }
+
+    // A floor tool in the hands is pushed over the next spot the goal still wants done; the head leads the hero.
+    private void Sweep(PlayerCharacter hero, PortableObject tool, QuestTrigger goal, Camera camera)
+    {
+        _target = null;
+        _takeTries = 0;
+        var spot = _cleaning.Next(hero, tool, goal);
+        Doing = _cleaning.Doing;
+        if (spot == null)
+        {
+            _stick.Lift();
+            return;
+        }
+
+        var position = hero.Transform.Position;
+        Walk(position, spot.Value, 0.05f, camera, straight: BotRoute.Flat(spot.Value - position).Length() < 2.5f);
     }
 
     // Release first (a zone drops what matches when the stick is let go); if that did not do it, tap.

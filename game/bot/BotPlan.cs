@@ -24,10 +24,14 @@ internal static class BotPlan
     {
         ConnectionTrigger connection => portable is Plug && connection.Socket.IsAlive()
             && portable.GameObject.CompareTag(connection.Socket.GameObject.Tag) && portable.Owner != connection.Socket,
-        ObjectTrigger or TypedObjectTrigger => KindStillWanted(portable.ObjectColor) && ZoneOf(portable, portable.Transform.Position, inside: true) == null
-            && ZoneOf(portable, portable.Transform.Position, inside: false) != null,
+        ObjectTrigger or TypedObjectTrigger => WantedInAZone(portable),
+        WaterCleanTrigger or PaintTrigger => BotCleaning.IsWanted(goal, portable, WantedInAZone(portable)),
         _ => false,
     };
+
+    private static bool WantedInAZone(PortableObject portable) =>
+        KindStillWanted(portable.ObjectColor) && ZoneOf(portable, portable.Transform.Position, inside: true) == null
+        && ZoneOf(portable, portable.Transform.Position, inside: false) != null;
 
     // The goal bar tells what is still missing per kind, as the player reads it.
     private static bool KindStillWanted(ObjectColor color)
@@ -100,7 +104,7 @@ internal static class BotPlan
                 var volume = connection.Socket.GetComponent<CollisionShape>();
                 var area = volume != null ? volume.Bounds : new Bounds(connection.Socket.Transform.Position, Vector3.One);
                 return (area.Center, area);
-            case ObjectTrigger or TypedObjectTrigger when ZoneOf(held, from, inside: false) is { } zone:
+            case ObjectTrigger or TypedObjectTrigger or RestroomTrigger when ZoneOf(held, from, inside: false) is { } zone:
                 var spot = AreaOf(zone);
                 return (spot.Center, spot);
             default:

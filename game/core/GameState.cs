@@ -282,6 +282,7 @@ public class GameState : NPCReactionController
         context.HoldTimeBeforeHide = 0.5f;
         Statistics.ApplySettings();
         if (Settings.IsZonesEnabled) ZonesHandler.PrepareForOldVersions();
+        if (Statistics.PayLevelRewardLeftUnpaid(ResultScreen.ResultPlacement) > 0) HUDManager.Instance?.AddBucks(0, false, 0f);
 
         _splashContext = context;
         SceneManager.SceneLoaded += FirstSceneLoaded;
@@ -347,9 +348,9 @@ public class GameState : NPCReactionController
     private void LoadLevel(string levelName)
     {
         HintArrowFactory.Instance?.ReturnAllProducts();
-        if (!GameSettings.IsLevelScene(levelName))
+        if (GameSettings.LevelSceneProblem(levelName) is { } problem)
         {
-            OnLevelMissing(levelName, SceneManager.SceneExists(levelName) ? "is the boot scene or a screen, not a level" : "does not exist");
+            OnLevelMissing(levelName, problem);
             return;
         }
 
@@ -433,15 +434,17 @@ public class GameState : NPCReactionController
         SceneCompleted?.Invoke();
 
         var statistics = Statistics;
-        statistics.NeedIncreaseLevel = true;
         var config = TambKitGameConfig.Current;
         var parameters = new ResultScreen.Parameters
         {
             IsWin = true,
-            EarnMoney = benefit + Settings.GetRewardForIngameLevel(statistics.LevelIndex + 1).MoneyReward,
+            EarnMoney = Helpers.SaturatingAdd(benefit, Settings.GetRewardForIngameLevel(statistics.LevelIndex + 1).MoneyReward),
             Level = level,
             ShowRateApp = config.IsRateUsAfterResult && level == config.RateUsLevel,
         };
+        // The win and the money it earns are saved together, at once; the result screen pays the money.
+        statistics.NeedIncreaseLevel = true;
+        statistics.LevelRewardToPay = parameters.EarnMoney;
         ResultScreen.Show(parameters, OnResultScreenClosed);
         SoundPlayer.Instance?.Victory();
         IsSessionActive = false;

@@ -8,6 +8,12 @@ using Engine.UI;
 /// </summary>
 public static class Helpers
 {
+    /// <summary>a + b, held at the ends of int instead of wrapping round (money, points and rewards add this way).</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    /// <summary>a × b, held at the ends of int instead of wrapping round.</summary>
+    public static int SaturatingMultiply(int a, int b) => (int)Math.Clamp((long)a * b, int.MinValue, int.MaxValue);
+
     private static SubtractiveRandom? _random;
 
     /// <summary>

@@ -52,6 +52,7 @@ public partial class TambKitGameConfig
         }
 
         IgnoreStrayKeys(root);
+        DropNullElements(root);
         DropUnknownContent(root, settings);
         DropOutOfRange(root);
         WarnOfRepeatPoolPastTheEnd(root, settings);
@@ -100,6 +101,29 @@ public partial class TambKitGameConfig
         Log.Warning($"The remote settings override's {string.Join(", ", paths)} name no member it may change; they are ignored.");
     }
 
+    /// <summary>
+    /// A list with a null in it (a story step, a level, a price entry) would hand the game an entry that is not there:
+    /// what holds the list is taken out, as for a value out of range.
+    /// </summary>
+    private static void DropNullElements(JObject root)
+    {
+        while (root.Descendants().OfType<JValue>().FirstOrDefault(v => v.Type == JTokenType.Null && v.Parent is JArray) is { } empty)
+        {
+            var path = HolderOf(empty);
+            if (path == null) break;
+            Drop(root, path, $"{empty.Path} is null");
+            if (ReferenceEquals(empty.Root, root)) break;
+        }
+    }
+
+    // The member of the override a token belongs to: a top-level member, or a member of a record filled in place.
+    private static string? HolderOf(JToken token)
+    {
+        var names = token.AncestorsAndSelf().OfType<JProperty>().Select(p => p.Name).Reverse().ToList();
+        if (names.Count == 0) return null;
+        return names.Count > 1 && IsRecordFilledInPlace(names[0]) ? $"{names[0]}.{names[1]}" : names[0];
+    }
+
     private static bool IsRecordFilledInPlace(string member) => member is "_levelRewartSettings" or "_economySettings" or "_chestRewarsScreenSettings" or "_eventsLibrary";
 
     /// <summary>Takes out every member whose value names a scene or scenario template that the content does not have.</summary>
@@ -108,19 +132,22 @@ public partial class TambKitGameConfig
         if (root["_levels"] is { } levels)
         {
             var scenes = (levels as JArray)?.Select(l => Text((l as JObject)?["_scene"])).ToList();
-            var missing = scenes?.FindIndex(s => s == null || !SceneManager.SceneExists(s)) ?? -1;
             var notLevel = scenes?.FindIndex(s => !GameSettings.IsLevelScene(s)) ?? -1;
             if (scenes == null || scenes.Count == 0) Drop(root, "_levels", "the level list must hold at least one level");
-            else if (missing >= 0) Drop(root, "_levels", $"level {missing + 1} names the scene \"{scenes[missing]}\", which does not exist");
-            else if (notLevel >= 0) Drop(root, "_levels", $"level {notLevel + 1} names the scene \"{scenes[notLevel]}\", which is the boot scene or a screen, not a level");
+            else if (notLevel >= 0) Drop(root, "_levels", $"level {notLevel + 1} names the scene \"{scenes[notLevel]}\", which {GameSettings.LevelSceneProblem(scenes[notLevel])}");
         }
+
+        // The house is made of its rooms: without one, there is no home to go to.
+        if (root["_houseRoomSettings"] is JArray { Count: 0 }) Drop(root, "_houseRoomSettings", "the house must have at least one room");
 
         if (root["_mnGameSettings"] is JArray miniGames)
         {
             var scenes = miniGames.OfType<JObject>().SelectMany(m => (m["_mnGameScenes"] as JArray)?.OfType<JObject>() ?? Enumerable.Empty<JObject>())
                 .Select(c => Text(c["_mnGameScene"]) ?? "");
             var bad = scenes.FirstOrDefault(s => s.Length > 0 && !SceneManager.SceneExists(s));
+            var notMiniGame = scenes.FirstOrDefault(s => s.Length > 0 && GameSettings.IsBootOrScreenScene(s));
             if (bad != null) Drop(root, "_mnGameSettings", $"the mini-game scene \"{bad}\" does not exist");
+            else if (notMiniGame != null) Drop(root, "_mnGameSettings", $"the mini-game scene \"{notMiniGame}\" is the boot scene or a screen, not a mini-game");
         }
 
         var known = KnownScenarios(authored);
@@ -132,52 +159,60 @@ public partial class TambKitGameConfig
         }
     }
 
+    // The largest amount of money, points or stars one remote value may give, and the longest timer (a year, in seconds).
+    private const double MaxRemoteAmount = 1_000_000;
+    private const double MaxRemoteFactor = 10;
+    private const double MaxRemoteSeconds = 366 * 24 * 3600;
+    private const double MaxRemoteLevel = GameStatistics.MaxLevelIndex + 1;
+
     /// <summary>
-    /// Values held to their sensible ranges. A value out of range takes out what holds it: a member of a record filled
-    /// in place alone, a list (or a value record, read anew) as a whole, since a list with one element dropped would
-    /// shift the rest.
+    /// Values held to their sensible ranges, below as well as above: a reward or a factor near the top of int would wrap
+    /// the player's money round to a debt. A value out of range takes out what holds it: a member of a record filled in
+    /// place alone, a list (or a value record, read anew) as a whole, since a list with one element dropped would shift
+    /// the rest.
     /// </summary>
-    private static readonly (string Holder, string Values, bool Positive)[] Ranges =
+    private static readonly (string Holder, string Values, double Min, double Max)[] Ranges =
     {
-        ("_minLevelToRepeat", "", false),
-        ("_starterPackLifetime", "", false),
-        ("_starterPackInterval", "", false),
-        ("_maxMoneyRewardForLevel", "", false),
-        ("_levelRewartSettings._startReward", "_fromLevel", false),
-        ("_levelRewartSettings._startReward", "_moneyReward", false),
+        ("_minLevelToRepeat", "", 0, MaxRemoteLevel),
+        ("_starterPackLifetime", "", 0, MaxRemoteSeconds),
+        ("_starterPackInterval", "", 0, MaxRemoteSeconds),
+        ("_maxMoneyRewardForLevel", "", 0, MaxRemoteAmount),
+        ("_levelRewartSettings._startReward", "_fromLevel", 0, MaxRemoteLevel),
+        ("_levelRewartSettings._startReward", "_moneyReward", 0, MaxRemoteAmount),
         // An interval of 0 is meaningful: every level pays the start reward.
-        ("_levelRewartSettings._increaseRewardInterval", "", false),
-        ("_levelRewartSettings._increaseMoneyRewardValue", "", false),
-        ("_economySettings._startMoney", "", false),
-        ("_economySettings._chestSteps", "[*]", true),
-        ("_economySettings._resultXFactor", "", false),
-        ("_economySettings._destructionBenefitForObject", "", false),
-        ("_economySettings._metaBonusMoney", "[*]._availableFromLevel", false),
-        ("_economySettings._metaBonusMoney", "[*]._salaryFactor", false),
-        ("_paidProductEcomomySettings", "[*]._price", false),
-        ("_economyCharacterLookSettings", "[*]._price", false),
-        ("_chestRewarsScreenSettings._defaultMoneyAmount", "", false),
-        ("_chestRewarsScreenSettings._defaultPreset._slots", "[*].Amount", false),
-        ("_chestRewarsScreenSettings._presets", "[*]._slots[*].Amount", false),
-        ("_houseRoomSettings", "[*]._pointsToUnlock", false),
-        ("_productPurchasePointRewards", "[*]._points", false),
-        ("_metaStoryPointRewards", "[*]._points", false),
-        ("_zoneSettings", "[*].starsCountToUnlock", false),
-        ("_eventsLibrary._eventsData", "[*].lifetime", false),
+        ("_levelRewartSettings._increaseRewardInterval", "", 0, MaxRemoteLevel),
+        ("_levelRewartSettings._increaseMoneyRewardValue", "", 0, MaxRemoteAmount),
+        ("_economySettings._startMoney", "", 0, MaxRemoteAmount),
+        // The chest is full at 100; a bigger step fills it at once all the same.
+        ("_economySettings._chestSteps", "[*]", 1, 100),
+        ("_economySettings._resultXFactor", "", 0, MaxRemoteFactor),
+        ("_economySettings._destructionBenefitForObject", "", 0, MaxRemoteAmount),
+        ("_economySettings._metaBonusMoney", "[*]._availableFromLevel", 0, MaxRemoteLevel),
+        ("_economySettings._metaBonusMoney", "[*]._salaryFactor", 0, MaxRemoteFactor),
+        ("_paidProductEcomomySettings", "[*]._price", 0, MaxRemoteAmount),
+        ("_economyCharacterLookSettings", "[*]._price", 0, MaxRemoteAmount),
+        ("_chestRewarsScreenSettings._defaultMoneyAmount", "", 0, MaxRemoteAmount),
+        ("_chestRewarsScreenSettings._defaultPreset._slots", "[*].Amount", 0, MaxRemoteAmount),
+        ("_chestRewarsScreenSettings._presets", "[*]._slots[*].Amount", 0, MaxRemoteAmount),
+        ("_houseRoomSettings", "[*]._pointsToUnlock", 0, MaxRemoteAmount),
+        ("_productPurchasePointRewards", "[*]._points", 0, MaxRemoteAmount),
+        ("_metaStoryPointRewards", "[*]._points", 0, MaxRemoteAmount),
+        ("_zoneSettings", "[*].starsCountToUnlock", 0, MaxRemoteAmount),
+        ("_eventsLibrary._eventsData", "[*].lifetime", 0, MaxRemoteSeconds),
     };
 
     private static void DropOutOfRange(JObject root)
     {
         if (root.SelectToken("_economySettings._chestSteps") is JArray { Count: 0 })
             Drop(root, "_economySettings._chestSteps", "the chest needs at least one step");
-        foreach (var (holder, values, positive) in Ranges)
+        foreach (var (holder, values, min, max) in Ranges)
         {
             if (root.SelectToken(holder) is not { } held) continue;
             var selected = values.Length == 0 ? new[] { held } : held.SelectTokens(values);
             foreach (var value in selected)
             {
-                if (Number(value) is not { } number || (positive ? number > 0 : number >= 0)) continue;
-                Drop(root, holder, $"{value.Path} is {value}, {(positive ? "not above 0" : "below 0")}");
+                if (Number(value) is not { } number || (number >= min && number <= max)) continue;
+                Drop(root, holder, $"{value.Path} is {value}, outside {min:0.##} to {max:0.##}");
                 break;
             }
         }

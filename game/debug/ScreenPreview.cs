@@ -22,7 +22,8 @@ using Engine.UI;
 /// "cutscene:ID,ID..." (at home, the cutscene templates of those step ids played one after another, their dialogs
 /// tapped through; the save must open their rooms), and
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
-/// is knocked over, so that a fall and a jump up can be looked at.
+/// is knocked over, so that a fall and a jump up can be looked at; "level": the level of the save, left as it is (with
+/// <c>--bot</c> the bot plays it).
 /// Watched videos need a short simulated ad: <c>--set kit.ad_seconds=0.3</c>. With <c>--set preview.seconds=S</c> the
 /// program ends S seconds after the screen has opened, so that the window's last frame (its screenshot) shows that
 /// moment; with <c>--frame-time</c> the moment is the same on every run.
@@ -186,7 +187,7 @@ public class ScreenPreview : Behaviour
         "event" => UIScreenLayout.FindScreen<EventScreen>() != null,
         "event_panel" => UIScreenLayout.FindScreen<EventProgressPanelScreen>() != null,
         "event_reward" => UIScreenLayout.FindScreen<EventRewardScreen>() != null,
-        "people" => _opened,
+        "people" or "level" => _opened,
         // The moments of a solved board are counted from its end, a lifted plug's from its lift.
         _ when _preview.EndsWith("_solved", StringComparison.Ordinal) => MiniGameBase.Current is { IsFinished: true },
         _ when _preview.EndsWith("_lifted", StringComparison.Ordinal) => MiniGameBase.Current is Minigames.Ropes { ActiveConnector: { ActiveState: Minigames.RopeConnector.State.Active } },
@@ -344,6 +345,8 @@ public class ScreenPreview : Behaviour
                 break;
             case "event" or "event_panel" or "event_reward":
                 OpenEvent();
+                break;
+            case "level":
                 break;
             case "wardrobe" or "wardrobe_girl" or "wardrobe_video":
                 // The wardrobe button as a player taps it; without a won cloth it does not show, and the wardrobe is opened all the same.

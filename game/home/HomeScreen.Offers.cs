@@ -257,6 +257,7 @@ public partial class HomeScreen
     private void ShowHomeAfterOffer()
     {
         UpdateMetaBubble(false);
+        OfferGirlArrivalAgain();
         UpdateMetaExtraBubble();
         if (!Meta.IsStoryActive) ShowElementsSwitcher();
         if (!IsUILocked) TryShowNextProductSetSelectButtons();
@@ -289,6 +290,13 @@ public partial class HomeScreen
         AnswerPurchase(purchased);
         if (_touchBlocker.IsAlive()) _touchBlocker.GameObject.SetActive(false);
         ShowHomeAfterOffer();
+    }
+
+    // An offer opened just as the girl's arrival was to be spotlit kept the shade away; it comes once the offer has gone.
+    private void OfferGirlArrivalAgain()
+    {
+        if (!IsGirlArrivalDue || TutorialBlocker.Instance is { IsShown: true }) return;
+        Engine.Tweening.Tween.Sequence().SetId(this).SetRealTime().AppendInterval(0.05f).AppendCallback(SpotlightGirlArrival);
     }
 
     private void AnswerPurchase(bool purchased)

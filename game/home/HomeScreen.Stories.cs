@@ -105,8 +105,9 @@ public partial class HomeScreen
             var photo = MetaStoryPhoto.Create(entry, target, () =>
             {
                 ShowStoryBubbles();
-                if (type != MetaStoryType.Friend || !_nextDayButton.IsAlive()) return;
-                TutorialBlocker.Instance?.Show(_nextDayButton, _nextDayButton.Transform, 1, TutorialType.None, "home_day2", false, false, _nextDayButton.Transform.Parent);
+                // The photo flies for a while: what a tap opened meanwhile keeps the day's shade away.
+                if (type != MetaStoryType.Friend || _nextDayButton is not { } day || !CanSpotlight(day)) return;
+                TutorialBlocker.Instance?.Show(day, day.Transform, 1, TutorialType.None, "home_day2", false, false, day.Transform.Parent);
             });
             if (photo == null) ShowStoryBubbles();
         }).SetId(this);

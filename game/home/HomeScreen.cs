@@ -179,6 +179,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         }
 
         Statistics.EventRewardsToShow.Clear();
+        Statistics.SaveAtEndOfFrame();
     }
 
     protected override void Update()
@@ -301,17 +302,10 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         var held = Meta.ActiveStory;
         if (homeScreenStart && held != null)
         {
-            if (held.StoryType == MetaStoryType.Friend && !Statistics.IsCompletedMetaStory(MetaStoryType.Friend))
+            if (IsGirlArrivalDue)
             {
                 // The girl's arrival is the way on: the day waits, and the bubble is spotlit.
-                Tween.Sequence().SetId(this).SetRealTime().AppendInterval(0.05f).AppendCallback(() =>
-                {
-                    // A tap quicker than this wait has started the story already.
-                    if (IsAnyMetaIsActive() || Meta.ActiveStory != held) return;
-                    PrepareBeforeStoryStarted(held);
-                    if (_metaBubble?.Button is { } bubble && TutorialBlocker.Instance is { } blocker)
-                        blocker.Show(bubble, bubble.Transform, 0, TutorialType.None, "home_meta_girl", false, true, null);
-                });
+                Tween.Sequence().SetId(this).SetRealTime().AppendInterval(0.05f).AppendCallback(SpotlightGirlArrival);
                 return;
             }
 
@@ -320,7 +314,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
                 // The bubble was left untouched last time: a hand presses it until the player touches anything.
                 Tween.Sequence().SetId(this).SetRealTime().AppendInterval(0.05f).AppendCallback(() =>
                 {
-                    if (_metaBubble.IsAlive() && _metaBubble.Button is { } bubble) HandTutorial.Instance?.Show(bubble, _metaBubble.Transform, true);
+                    if (_metaBubble?.Button is { } bubble && CanSpotlight(bubble)) HandTutorial.Instance?.Show(bubble, _metaBubble.Transform, true);
                 });
             }
         }
@@ -330,6 +324,36 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     }
 
     public void HideNextDayBtn() => HideButton(_btnNextDayGroup, true, false);
+
+    // The girl's story is held and not yet played: her arrival holds the day until its bubble is tapped.
+    private bool IsGirlArrivalDue => Meta.ActiveStory is { StoryType: MetaStoryType.Friend } && !Statistics.IsCompletedMetaStory(MetaStoryType.Friend);
+
+    /// <summary>
+    /// Spotlights the girl's bubble and holds the rest of the home. A tap may have opened something in the moment before
+    /// (her story itself, an offer's variants or its purchase screen): the shade then waits, and comes when that closes.
+    /// </summary>
+    private void SpotlightGirlArrival()
+    {
+        if (!IsGirlArrivalDue || Meta.ActiveStory is not { } held || _metaBubble?.Button is not { } bubble || TutorialBlocker.Instance is not { } blocker) return;
+        if (!CanSpotlight(bubble)) return;
+        PrepareBeforeStoryStarted(held);
+        blocker.Show(bubble, bubble.Transform, 0, TutorialType.None, "home_meta_girl", false, true, null);
+    }
+
+    /// <summary>
+    /// Whether a tutorial shade may come up over the home now, on this button: the home is open and nothing that a tap
+    /// may have opened in the meantime stands over it (a story under way, an offer's variants or its purchase screen,
+    /// another screen, the next day), and the button is there to take the tap that sends the shade away.
+    /// </summary>
+    private bool CanSpotlight(Button? button)
+    {
+        if (!button.IsAlive() || !button.GameObject.ActiveInHierarchy || IsClosing || _nextDayStarted || IsAnyMetaIsActive()) return false;
+        if (_touchBlocker.IsAlive() && _touchBlocker.GameObject.ActiveSelf) return false;
+        if (_skinElementsHandler.IsAlive() && _skinElementsHandler.GameObject.ActiveSelf) return false;
+        foreach (var screen in UIScreenLayout.Screens)
+            if (!ReferenceEquals(screen, this) && !screen.IsClosing) return false;
+        return Engine.Kit.TambKit.CurrentScreen == null;
+    }
 
     public void ShowElementsSwitcher()
     {

@@ -17,6 +17,8 @@ public class MetaStoryShopStep : MetaStoryStep
         MiniGameHandler = story.MetaHandler as IMiniGameHandler;
     }
 
+    private Action? _recordAtPayment;
+
     public MetaStoryPaidProduct PaidProduct { get; }
 
     public MetaStoryType MType { get; }
@@ -31,8 +33,10 @@ public class MetaStoryShopStep : MetaStoryStep
     {
         base.Run();
         var settings = GameSettings.Instance;
+        _recordAtPayment ??= RecordCompletionAtPayment;
         if (PaidProduct.HouseType != HousePartSetType.None)
         {
+            GameStatistics.Instance.CompleteStoryWithNextPayment(_recordAtPayment);
             if (metaStory.MetaHandler is { } handler) handler.ShowShop(PaidProduct, ApplyOutcome);
             else ApplyOutcome(false);
         }
@@ -42,8 +46,16 @@ public class MetaStoryShopStep : MetaStoryStep
         }
         else
         {
+            GameStatistics.Instance.CompleteStoryWithNextPayment(_recordAtPayment);
             ShowMetaStoryPurchaseScreen(settings);
         }
+    }
+
+    // The payment and the story's completion are one save; the outcome below records the completion once more, which
+    // changes nothing then.
+    private void RecordCompletionAtPayment()
+    {
+        if (StepState == State.Active) metaStory.SaveActiveStoryAsComplited();
     }
 
     public override bool TrySkip() => false;
@@ -64,8 +76,24 @@ public class MetaStoryShopStep : MetaStoryStep
         else Open();
     }
 
+    /// <summary>
+    /// The first story's purchase must be affordable: whatever is missing of its price is given, quietly. The story's
+    /// intro gives it where the hero dreams of the house; the purchase gives it all the same, so that a story whose
+    /// intro could not play is no dead end (with no video to earn the rest, it would be one).
+    /// </summary>
+    public static void GrantTutorialPurchaseMoney(string productId)
+    {
+        var price = GameSettings.Instance.PaidProductEcomomySettings.Find(e => string.Equals(e.Id, productId, StringComparison.Ordinal));
+        var statistics = GameStatistics.Instance;
+        if (price == null || price.CurrencyType != CurrencyType.Bucks || statistics.Bucks >= price.Price) return;
+        var missing = price.Price - statistics.Bucks;
+        statistics.IncBucks(missing, null);
+        HUDManager.Instance?.AddBucks(missing, false, 0.3f);
+    }
+
     private void ShowMetaStoryPurchaseScreen(GameSettings settings)
     {
+        if (MType == MetaStoryType.HouseDreamAndPurchase) GrantTutorialPurchaseMoney(SData.Id);
         var economy = settings.PaidProductEcomomySettings.Find(e => string.Equals(e.Id, SData.Id, StringComparison.Ordinal));
         if (economy == null)
             Log.Error($"<color=orange>The shop step of the story {MType} names the product \"{SData.Id}\", which has no price; it is offered for free.</color>");
@@ -88,6 +116,7 @@ public class MetaStoryShopStep : MetaStoryStep
     private void ApplyOutcome(bool success)
     {
         if (StepState != State.Active) return;
+        if (_recordAtPayment != null) GameStatistics.Instance.CancelStoryCompletionWithPayment(_recordAtPayment);
         if (success && metaStory.StepIndex >= metaStory.StoryData.StorySteps.Count - 1)
         {
             // A shop step that ends its story: the source would already hold its next story after the completion, so

@@ -188,7 +188,7 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         var factor = GameSettings.Instance.EconomySettings.ResultXFactor;
         if (_dayText.IsAlive()) _dayText.Value = LocalizationHelper.GetTextWithNumber("day_key", statistics.Day);
         if (_moneyValueText.IsAlive()) _moneyValueText.Value = Number(_parameters.EarnMoney);
-        if (_moneyValueXNText.IsAlive()) _moneyValueXNText.Value = Number(_parameters.EarnMoney * factor);
+        if (_moneyValueXNText.IsAlive()) _moneyValueXNText.Value = Number(Helpers.SaturatingMultiply(_parameters.EarnMoney, factor));
         if (_moneyFactorText.IsAlive()) _moneyFactorText.Value = string.Format(CultureInfo.InvariantCulture, "X{0}", factor);
 
         // A chest filled by the previous result is emptied now, whether or not its reward was taken.
@@ -262,7 +262,9 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         _noButtonAppearanceBlocked = true;
         SetTouchBlocked(true);
         var factor = GameSettings.Instance.EconomySettings.ResultXFactor;
-        var landing = GiveMoney(_parameters.EarnMoney * factor, _moneyValueXNText.IsAlive() ? _moneyValueXNText.Transform : Transform, ResultXPlacement);
+        // The level's money is paid now, in the same save as the debt it settles.
+        GameStatistics.Instance.LevelRewardToPay = 0;
+        var landing = GiveMoney(Helpers.SaturatingMultiply(_parameters.EarnMoney, factor), _moneyValueXNText.IsAlive() ? _moneyValueXNText.Transform : Transform, ResultXPlacement);
         Tween.After(landing, () => Close(new Result { IsGoingHome = true })).SetRealTime().SetId(this);
     }
 
@@ -388,6 +390,7 @@ public class ResultScreen : UIScreen<ResultScreen, ResultScreen.Parameters, Resu
         if (_payingOut) return;
         _payingOut = true;
         SetTouchBlocked(true);
+        GameStatistics.Instance.LevelRewardToPay = 0;
         var landing = GiveMoney(_parameters.EarnMoney, _moneyValueText.IsAlive() ? _moneyValueText.Transform : Transform, ResultPlacement);
         var result = new Result { IsGoingHome = isGoingHome };
         Tween.After(landing, () =>

@@ -159,6 +159,8 @@ public abstract class LookScreen<TScreen> : UIScreen<TScreen, object, object>
         UpdateBadges();
         if (_type == LookType.Suits) Statistics.NewUnlockSuitProducts.Clear();
         else Statistics.NewUnlockHatProducts.Clear();
+        // The lists are changed in place: the record is told to write itself.
+        Statistics.SaveAtEndOfFrame();
     }
 
     // Worn is measured against the look of the character shown for the tab open: the hero's default hat is not the

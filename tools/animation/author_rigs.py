@@ -442,7 +442,7 @@ def add_hero(doc):
          "_headTransform": "#Model/Hips/Spine/Chest/Neck/Head",
          **CARRY_HANDS,
          "_forceArrow": "#ForceArrow", "_forceArrowBody": "#ForceArrow/Body",
-         "_highlightMaterial": "Highlight",
+         "_highlightMaterial": "Highlight", "_mopCollider": "#Mop",
          "_clothesController": {"_hats": hats, "_suits": suits}},
         # At home a tap on him, or a finished story, pops one of these over him.
         {"type": "ObjectHomeEmoji", "_homeEmoji": [8, 9, 10, 11]},
@@ -455,6 +455,10 @@ def add_hero(doc):
     doc["children"] += [
         # What he can reach: objects this touches are his candidates to take.
         {"name": "Reach", "components": [{"type": "SphereShape", "_radius": 0.8, "_center": [0, 0.55, 0.5], "_isTrigger": True}]},
+        # Where the head of a long floor tool he pushes in front of him rides (the mop, a roller), on only while he
+        # carries one. It feels what it touches but stops at nothing: a solid head jams him against furniture as he turns.
+        {"name": "Mop", "layer": "Character", "components": [
+            {"type": "SphereShape", "_enabled": False, "_center": [0.12, 0.22, 1.05], "_radius": 0.25, "_isTrigger": True}]},
         {"name": "ForceArrow", "children": [{"name": "Body", "position": [0, 0.03, 0], "children": [
             {"name": "Shaft", "position": [0, 0, 0.3], "scale": [0.18, 0.02, 0.6],
              "components": [{"type": "MeshRenderer", "_primitive": "Box", "_materials": ["ForceArrow"], "_castShadows": False}]},

@@ -496,19 +496,174 @@ def loot_spot(room, hero_at, objects, clearance=1.1):
 
 
 def level(number, room, props, job, hero_at, goal=None, camera_size=None, background="#A9DDF3", light=None, crowd=None,
-          loot_at=None):
+          loot_at=None, extra=None, name=None):
+    """A level scene: its camera and light, the room, the props, the job, the people, the hero, the live event's item
+    and the goal, and any extra objects (the coverage camera of a cleaning level, whose layer the level camera then
+    leaves out)."""
     objects = [camera(hero_at, camera_size or framing_size(job), background)] + (light or lighting())
+    if extra:
+        objects[0]["components"][0]["_cullingMask"] = ~(1 << PAINT_LAYER)
     objects.append(room.build())
     objects.append(obj("Props", children=props))
     objects.append(obj("Job", components=[{"type": "FallenObjectsReturner"}], children=job))
+    objects += extra or []
     if crowd:
         objects.append(people(crowd))
     objects.append(hero(hero_at))
     objects.append(loot_spawn(loot_at or loot_spot(room, hero_at, props + job + list(crowd or []))))
     objects.append(goal or wire_goal())
-    write_scene("Level_%02d" % number, {"objects": objects})
+    write_scene(name or "Level_%02d" % number, {"objects": objects})
 
 
 def write_scene(name, scene):
     with open(os.path.join(SCENES, name + ".json"), "w") as f:
         f.write(json.dumps(scene, indent=1) + "\n")
+
+
+# ---- The floor's layers: the coverage camera, water and paint -------------------------------------------------------
+
+# The coverage picture has a layer of its own: only the coverage camera draws it, and the level camera leaves it out.
+PAINT_LAYER = 12
+CHANNELS = {"R": "#FF000000", "G": "#00FF0000", "B": "#0000FF00"}
+
+COVERAGE_MATERIALS = {
+    "PaintPostprocess": {"shader": "Paint/Postprocess"},
+    "PaintFloor": {"shader": "Paint/Floor"},
+    # Brushes lay one channel each (their colour's alpha is how much of it lands in a frame at their middle).
+    "PaintBrushR": {"shader": "Paint/Brush", "values": {"_Color": "#FF0000FF"}},
+    "PaintBrushG": {"shader": "Paint/Brush", "values": {"_Color": "#00FF00FF"}},
+    "PaintBrushB": {"shader": "Paint/Brush", "values": {"_Color": "#0000FFFF"}},
+    # The mop takes away half the water under its middle in each frame it passes.
+    "PaintWipe": {"shader": "Paint/Wipe", "values": {"_Color": "#00800000", "_Soft": 0.45}},
+    # The reference fill comes up 6 steps of 255 a frame, so every measurement while it rises sees a new picture.
+    "PaintFill": {"shader": "Unlit/Additive", "values": {"_Color": "#FFFFFF06"}},
+    "PaintClean": {"shader": "Unlit", "values": {"_Color": "#00000000"}},
+    "WaterDrop": {"shader": "Particles/Alpha", "values": {"_Color": "#FFFFFFFF"}},
+}
+
+
+def write_coverage_materials():
+    for name, material in COVERAGE_MATERIALS.items():
+        with open(os.path.join(MATERIALS, name + ".json"), "w") as f:
+            f.write(json.dumps(material) + "\n")
+
+
+def coverage(centre, half, colours, fill=None):
+    """The coverage camera over a square of the floor (its centre and half side): the camera, the plane that shows the
+    layers on the floor in the level's colours (of R, G and B), the volume of the area, and, for a paint goal, the fill
+    (a rectangle of the floor that can be painted: its centre and size) and the clean that measure full coverage."""
+    cx, cz = centre
+    objects = [
+        obj("Coverage", (cx, 12, cz), [90, 0, 0], layer="Paint", components=[
+            {"type": "Camera", "_orthographic": True, "_orthographicSize": num(half), "_nearClipPlane": 1, "_farClipPlane": 14,
+             "_clearFlags": "Nothing", "_cullingMask": 1 << PAINT_LAYER, "_depth": -10, "_backgroundColor": "#00000000"},
+            {"type": "PaintCamera", "_camera": "#Coverage", "_plane": "#CoveragePlane", "_collider": "#CoverageArea",
+             "_postprocessMaterial": "PaintPostprocess", "_fillRenderer": "#CoverageFill" if fill else None,
+             "_cleanRenderer": "#CoverageClean" if fill else None},
+        ]),
+        obj("CoveragePlane", (cx, 0.05, cz), components=[renderer(primitive="Plane", material="PaintFloor", shadows=False)]),
+        obj("CoverageArea", (cx, 1, cz), layer="Ignore Raycast", components=[box_shape((0, 0, 0), (2 * half, 2.4, 2 * half), trigger=True)]),
+        obj("PaintColors", components=[{"type": "PaintColorSet", "_colorR": colours[0], "_colorG": colours[1], "_colorB": colours[2]}]),
+    ]
+    camera_components = objects[0]["components"][1]
+    if fill:
+        (fx, fz), (fw, fd) = fill
+        objects += [
+            obj("CoverageFill", (fx, 0.02, fz), scale=(fw, 1, fd), layer="Paint", components=[
+                dict(renderer(primitive="Plane", material="PaintFill", shadows=False), enabled=False)]),
+            obj("CoverageClean", (cx, 0.03, cz), scale=(2 * half + 0.5, 1, 2 * half + 0.5), layer="Paint", components=[
+                dict(renderer(primitive="Plane", material="PaintClean", shadows=False), enabled=False)]),
+        ]
+    else:
+        del camera_components["_fillRenderer"]
+        del camera_components["_cleanRenderer"]
+    return objects
+
+
+def liquid(path, position, rotation, brush="PaintBrushG", rate=80, speed=(1.4, 3.6), colours=("#9AD8FA", "#5FB4EA"),
+           size=(0.55, 0.95), angle=32, active=False):
+    """A pouring liquid (the object at <path> in the scene, a child of its container): drops fly out along its +Z,
+    splash audibly on what they hit, and where they land on the floor leave their layer (the brush) in the coverage
+    picture. They end where the coverage area ends."""
+    name = path.rsplit("/", 1)[-1]
+    ref = "#" + path
+    return obj(name, position, rotation, active=active, components=[
+        {"type": "ParticleSystem", "_duration": 1, "_looping": True, "_startLifetime": [1.4, 2.0], "_startSpeed": list(speed),
+         "_startSize": [0.09, 0.15], "_startColor": colours[0], "_startColor2": colours[1], "_gravityModifier": 1,
+         "_simulationSpace": "World", "_maxParticles": 260, "_randomSeed": 11,
+         "_emission": {"RateOverTime": rate}, "_shape": {"Type": "Cone", "Radius": 0.08, "Angle": angle},
+         "_collision": {"Enabled": True, "Mode": "World", "Bounce": 0.15, "Dampen": 0.4, "LifetimeLoss": 0.3},
+         "_trigger": {"Enabled": True, "Outside": "Kill"},
+         "_material": "WaterDrop"},
+        {"type": "ParticleCollisionEvent"},
+        {"type": "PaintVfx", "_particleSystem": ref, "_particleCollisionEvent": ref},
+        {"type": "PaintSplashes", "_particleCollisionEvent": ref, "_material": brush, "_size": list(size)},
+    ])
+
+
+def floor_tool(name, mesh, position, yaw, layer_brush, tag=None, hint=True):
+    """A long-handled floor tool lying on the floor (the mop, a roller): the hero pushes it in front of him with its head
+    on the floor, and its head draws into the coverage picture wherever it is (a wipe or a brush)."""
+    path = "#Job/" + name
+    return obj(name, position, [0, yaw, -90], tag=tag, layer="Object", components=[
+        {"type": "PhysicsBody", "_mass": 1.5, "_angularDrag": 2, "_drag": 1},
+        box_shape((0, 0.06, 0), (0.62, 0.12, 0.24)),
+        box_shape((0, 0.78, 0), (0.08, 1.4, 0.08)),
+        {"type": "HandHeldObject", "_position": [0.12, -1.18, 0.55], "_rotation": [-34, 0, 0]},
+        {"type": "PropsPortableObject", "_handHeld": True, "_handHeldStatic": True, "_handHeldObject": path,
+         "_topAnimationType": "Cleaning", "_characterCustomCollider": "Mop", "_isVacuumed": False,
+         "_showDelayedHint": hint, "_delayedHintTime": 8, "_hintPoint": path + "/HintPoint"},
+    ], children=[
+        obj("Mesh", components=[renderer(mesh)]),
+        obj("Head", (0, 0.01, 0), scale=(0.8, 1, 0.42), layer="Paint", components=[renderer(primitive="Plane", material=layer_brush, shadows=False)]),
+        obj("HintPoint", (0, 0.9, 0)),
+    ])
+
+
+def mop(position, yaw=0, name="Mop"):
+    return floor_tool(name, "Mop", position, yaw, "PaintWipe", tag="Mop")
+
+
+def roller(position, colour, channel, yaw=0, name="Roller"):
+    return floor_tool(name, "Roller" + colour, position, yaw, "PaintBrush" + channel)
+
+
+def spilt_bucket(name, position, yaw, spill_time=3.0, rate=80):
+    """A bucket of water lying on its side: a second after the level starts it spills for a while, and shows itself empty."""
+    path = "Job/" + name
+    return obj(name, (position[0], 0.21, position[2]), [0, yaw, 90], components=[
+        {"type": "PhysicsBody", "_mass": 3, "_angularDrag": 1},
+        box_shape((0, 0.2, 0), (0.4, 0.4, 0.4)),
+        {"type": "SimpleWaterContainer", "_water": "#%s/Water" % path, "_meshFilter": "#%s/Mesh" % path, "_emptyMesh": "BucketEmpty",
+         "_spillTime": spill_time},
+    ], children=[
+        obj("Mesh", components=[renderer("Bucket")]),
+        liquid(path + "/Water", (0, 0.48, 0), [-90, 0, 0], rate=rate),
+    ])
+
+
+def water_goal(min_value, description="quest_clean_the_floor_key", tracker=None, extra=None):
+    """The clean-the-floor goal: clean once at most min_value percent of the most water seen is left."""
+    components = [{"type": "WaterCleanTrigger", "_levelDescription": description, "_minValue": min_value, "_completeSceneDelay": 1},
+                  {"type": "ObjectsInteractionsHandler"}]
+    if tracker:
+        components.append(tracker)
+    return obj("Goal", components=components + list(extra or []))
+
+
+def restroom_goal(min_value, zone_path, description):
+    """The clean-the-floor goal that also wants a thing in a zone (its path in the scene)."""
+    return obj("Goal", components=[
+        {"type": "RestroomTrigger", "_levelDescription": description, "_minValue": min_value, "_completeSceneDelay": 1,
+         "_objectTriggerZone": "#" + zone_path},
+        {"type": "ObjectsInteractionsHandler"},
+    ])
+
+
+def paint_goal(channels, description):
+    """The paint goal: done once one of the channels (of "RGB") is painted over 95 % of the fill."""
+    mask = [1 if c in channels else 0 for c in "RGBA"]
+    return obj("Goal", components=[
+        {"type": "PaintTrigger", "_levelDescription": description, "_result": mask, "_completeSceneDelay": 1},
+        {"type": "ObjectsInteractionsHandler"},
+    ])

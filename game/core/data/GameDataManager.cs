@@ -13,6 +13,7 @@ public sealed class GameDataManager
 
     private readonly Dictionary<string, IGameData> _dataObjects = new(StringComparer.Ordinal);
     private readonly IGameDataStorage _dataStorage = new PrefsGameDataStorage();
+    private readonly List<string> _pendingSaves = new();
 
     private GameDataManager()
     {
@@ -78,9 +79,27 @@ public sealed class GameDataManager
         }
     }
 
+    /// <summary>Saves every loaded object now (what waited for the end of the frame included).</summary>
     public void SaveAll()
     {
+        _pendingSaves.Clear();
         foreach (var (identifier, data) in _dataObjects) Save(identifier, data);
+    }
+
+    /// <summary>Asks for a save of the identifier's object at the end of the frame; a frame's asks make one save.</summary>
+    public void SaveAtEndOfFrame(string identifier)
+    {
+        if (!_pendingSaves.Contains(identifier)) _pendingSaves.Add(identifier);
+    }
+
+    /// <summary>Whether a save waits for the end of the frame.</summary>
+    public bool IsSavePending => _pendingSaves.Count > 0;
+
+    /// <summary>The saves asked for during the frame; the events handler runs them once a frame, after the frame's work.</summary>
+    internal void SavePending()
+    {
+        for (var i = 0; i < _pendingSaves.Count; i++) Save(_pendingSaves[i]);
+        _pendingSaves.Clear();
     }
 
     [ResetStatics]

@@ -1,9 +1,20 @@
 using Engine;
 
-/// <summary>Writes every loaded saved-data object when the application is paused or quits, at most once a frame.</summary>
+/// <summary>
+/// Writes every loaded saved-data object when the application is paused or quits, at most once a frame; and at the end
+/// of each frame (after every frame call) the objects that asked for a save during it.
+/// </summary>
 public sealed class GameDataManagerEventsHandler : Behaviour
 {
     private int _lastSaveFrame = -1;
+
+    // Changes made later in the frame than this (in another late call, a routine at the end of the frame) wait for the
+    // next frame's: still well under a tenth of a second of play.
+    protected override void LateUpdate()
+    {
+        var manager = GameDataManager.Instance;
+        if (manager.IsSavePending) manager.SavePending();
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -16,9 +27,10 @@ public sealed class GameDataManagerEventsHandler : Behaviour
 
     protected override void OnDestroy() => SaveOncePerFrame();
 
+    // What changed since this frame's save (money won between a pause and a quit) is written all the same.
     private void SaveOncePerFrame()
     {
-        if (_lastSaveFrame == Time.FrameCount) return;
+        if (_lastSaveFrame == Time.FrameCount && !GameDataManager.Instance.IsSavePending) return;
         SaveAll();
     }
 

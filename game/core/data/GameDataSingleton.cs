@@ -24,4 +24,13 @@ public abstract class GameDataSingleton<T> : IGameData where T : GameDataSinglet
 
     /// <summary>Writes the whole record to the store now.</summary>
     public void Save() => GameDataManager.Instance.Save(_identifier);
+
+    /// <summary>
+    /// Writes the whole record at the end of this frame: however many changes a frame makes, the record is written once,
+    /// and off the paths that run every frame. Nothing happens while the record is still being read.
+    /// </summary>
+    public void SaveAtEndOfFrame()
+    {
+        if (_identifier.Length > 0) GameDataManager.Instance.SaveAtEndOfFrame(_identifier);
+    }
 }

@@ -14,11 +14,12 @@ public partial class GameStatistics
     private HashSet<string>? _defaultProducts;
     private Dictionary<HousePartSetType, int>? _paidProductsInSet;
     private Dictionary<int, int>? _paidProductsCountInSetWithSameNumber;
+    private Action? _completeStoryWithPayment;
 
     public MetaStoryType CurrentMetaStoryExtra
     {
         get => _currentMetaStoryExtra;
-        set => _currentMetaStoryExtra = value;
+        set => Set(ref _currentMetaStoryExtra, value);
     }
 
     public IReadOnlyCollection<MetaStoryType> CompletedMetaStories => _completedMetaStories;
@@ -76,11 +77,29 @@ public partial class GameStatistics
         _completedMetaStories.Add(type);
         var isUnlock = GameSettings.MetaStoriesUnlock.Exists(s => s.StoryType == type);
         _needIncreaseRoomPoints = needIncreaseRoomPoints && !isUnlock;
+        // A finished story is written at once: a crash later on must not play it (and sell its part) again.
+        SaveAtEndOfFrame();
     }
 
     public bool IsMetaStoryStarted(MetaStoryType type) => _startedMetaStories.Contains(type);
 
-    public void StartMetaStory(MetaStoryType type) => _startedMetaStories.Add(type);
+    /// <summary>
+    /// While a story's shop is open, the next payment also records the story as completed, in the same save as the
+    /// payment: the screen's closing and the story's next step come later, and a crash in between must not sell the
+    /// part again. Null, or another shop's completion, ends the wait.
+    /// </summary>
+    public void CompleteStoryWithNextPayment(Action? recordCompletion) => _completeStoryWithPayment = recordCompletion;
+
+    /// <summary>Ends the wait of <see cref="CompleteStoryWithNextPayment"/> when it is still this one.</summary>
+    public void CancelStoryCompletionWithPayment(Action recordCompletion)
+    {
+        if (_completeStoryWithPayment == recordCompletion) _completeStoryWithPayment = null;
+    }
+
+    public void StartMetaStory(MetaStoryType type)
+    {
+        if (_startedMetaStories.Add(type)) SaveAtEndOfFrame();
+    }
 
     public void UncompleteAllMetaStoriesExtra()
     {
@@ -89,6 +108,8 @@ public partial class GameStatistics
             _completedMetaStories.Remove(story.StoryType);
             _startedMetaStories.Remove(story.StoryType);
         }
+
+        SaveAtEndOfFrame();
     }
 
     /// <summary>Queues an event story to be shown; None and a story already queued are ignored.</summary>
@@ -97,17 +118,25 @@ public partial class GameStatistics
         if (type == MetaStoryType.None || _metaStoryEventsToShow.Contains(type)) return;
         _metaStoryEventsToShow.Add(type);
         _startedMetaStories.Remove(type);
+        SaveAtEndOfFrame();
     }
 
-    public void RemoveMetaEvent(MetaStoryType type) => _metaStoryEventsToShow.Remove(type);
+    public void RemoveMetaEvent(MetaStoryType type)
+    {
+        if (_metaStoryEventsToShow.Remove(type)) SaveAtEndOfFrame();
+    }
 
     public void AddEventRewardToShow(string rewardId)
     {
         if (string.IsNullOrWhiteSpace(rewardId) || _eventRewardsToShow.Contains(rewardId)) return;
         _eventRewardsToShow.Add(rewardId);
+        SaveAtEndOfFrame();
     }
 
-    public void RemoveEventRewardToShow(string rewardId) => _eventRewardsToShow.Remove(rewardId);
+    public void RemoveEventRewardToShow(string rewardId)
+    {
+        if (_eventRewardsToShow.Remove(rewardId)) SaveAtEndOfFrame();
+    }
 
     public bool IsProductUnlocked(string id) => _unlockProducts.Contains(id);
 
@@ -117,6 +146,7 @@ public partial class GameStatistics
         _unlockProducts.Add(id);
         if (IsHat(id) && !_newUnlockHatProducts.Contains(id)) _newUnlockHatProducts.Add(id);
         if (IsSuit(id) && !_newUnlockSuitProducts.Contains(id)) _newUnlockSuitProducts.Add(id);
+        SaveAtEndOfFrame();
     }
 
     /// <summary>Makes the house product the one shown for its set; empty ids and ids of no house product are ignored.</summary>
@@ -126,6 +156,7 @@ public partial class GameStatistics
         var descriptor = GameSettings.GetPaidProductDescriptor(id);
         if (descriptor == null) return;
         _selectedPaidProducts[descriptor.SetType] = id;
+        SaveAtEndOfFrame();
     }
 
     public bool IsProductSelected(string id) => _selectedPaidProducts.ContainsValue(id);
@@ -174,6 +205,10 @@ public partial class GameStatistics
         _paidProducts.Add(id);
         if (IsHat(id)) MarkPaid(id, _paidHatProducts, _newUnlockHatProducts);
         if (IsSuit(id)) MarkPaid(id, _paidSuitProducts, _newUnlockSuitProducts);
+        var completeStory = _completeStoryWithPayment;
+        _completeStoryWithPayment = null;
+        completeStory?.Invoke();
+        SaveAtEndOfFrame();
     }
 
     /// <summary>The set's products that are not paid, in settings order.</summary>
@@ -230,7 +265,7 @@ public partial class GameStatistics
     public void UpdateStarterPackTime()
     {
         var now = Clock.UtcNow;
-        if ((now - _lastStarterPackOfferTime).TotalSeconds > GameSettings.StartedPackInterval) _lastStarterPackOfferTime = now;
+        if ((now - _lastStarterPackOfferTime).TotalSeconds > GameSettings.StartedPackInterval) Set(ref _lastStarterPackOfferTime, now);
     }
 
     /// <summary>The first interstitial ever opens the first offer window.</summary>
@@ -238,10 +273,10 @@ public partial class GameStatistics
     {
         if (_firstInterstitialShown) return;
         _lastStarterPackOfferTime = Clock.UtcNow;
-        _firstInterstitialShown = true;
+        Set(ref _firstInterstitialShown, true);
     }
 
-    public void StarterPackShown() => _starterPackShown = true;
+    public void StarterPackShown() => Set(ref _starterPackShown, true);
 
     public void StarterPackTimerElapsed() => StarterPackCompleted?.Invoke();
 
@@ -271,6 +306,7 @@ public partial class GameStatistics
         StarsCount = 0;
         _roomPoints = stepComplete;
         _needIncreaseRoomPoints = false;
+        SaveAtEndOfFrame();
     }
 
     /// <summary>Cheat builds only: forgets the story progress and every house product bought.</summary>
@@ -282,6 +318,7 @@ public partial class GameStatistics
         UncompleteAllMetaStoriesExtra();
         ClearProducts();
         _needIncreaseRoomPoints = false;
+        SaveAtEndOfFrame();
     }
 
     private void ClearStories()

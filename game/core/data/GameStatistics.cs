@@ -15,8 +15,14 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
 {
     public const int StructureVersion = 1;
 
-    /// <summary>The last level index there can be, so that the day to play (index + 2) is still a number.</summary>
-    public const int MaxLevelIndex = int.MaxValue - 2;
+    /// <summary>The last level index there can be: day 999,999, which no player reaches by playing.</summary>
+    public const int MaxLevelIndex = 999_998;
+
+    /// <summary>
+    /// The most money, stars or room points a record holds: gains stop there instead of wrapping round to a debt, and the
+    /// HUD's counters still show the number whole.
+    /// </summary>
+    public const int MaxAmount = 999_999_999;
 
     public const string VersionAheadWarning = "Version of saved data is more than version of class. It may cause unexpected behaviour.";
 
@@ -143,10 +149,29 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
 
     // Saved, so that a point a story earned survives the game being closed before the next way home; saves written
     // before it was kept simply have no such key and load with no point pending.
-    [JsonProperty]
+    [JsonProperty, KeyAddedLater]
     private bool _needIncreaseRoomPoints;
 
+    // The money of a won level that its result screen has not paid yet. It is saved with the win, so that a game closed
+    // on the result screen neither plays the won day again nor loses its pay: the next start pays it. Older saves have
+    // no such key and owe nothing.
+    [JsonProperty, KeyAddedLater]
+    private int _levelRewardToPay;
+
     private static readonly string[] SpecialStoryEvents = { "start", "first_advance", "second_advance" };
+
+    // The fields behind saved properties; the properties, not these, are the saved keys.
+    private int _bucks;
+    private int _eventLoots;
+    private int _lastLootCollectedDay;
+    private int _starsCount;
+    private int _lastTrackedDay;
+    private Aqueduct.Data? _aqueductLevelData;
+    private Minigames.Ropes.Data? _ropesLevelData;
+    private EventsHandler.Data _eventsData;
+
+    // Set while the record is being read from its saved text, so that a value out of range is told as it is repaired.
+    private bool _reading;
 
     public GameStatistics() => Bucks = GameSettings.EconomySettings.StartMoney;
 
@@ -157,38 +182,86 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     [JsonProperty]
     public bool IsFirstLoad { get; set; } = true;
 
+    /// <summary>The money, from minus to plus <see cref="MaxAmount"/>.</summary>
     [JsonProperty]
-    public int Bucks { get; private set; }
+    public int Bucks
+    {
+        get => _bucks;
+        private set => Set(ref _bucks, Bounded(value, -MaxAmount, MaxAmount, nameof(Bucks)));
+    }
 
     [JsonProperty]
-    public int EventLoots { get; private set; }
+    public int EventLoots
+    {
+        get => _eventLoots;
+        private set => Set(ref _eventLoots, Bounded(value, -MaxAmount, MaxAmount, nameof(EventLoots)));
+    }
 
     [JsonProperty]
-    public int LastLootCollectedDay { get; set; }
+    public int LastLootCollectedDay
+    {
+        get => _lastLootCollectedDay;
+        set => Set(ref _lastLootCollectedDay, value);
+    }
+
+    /// <summary>The stars, from 0 to <see cref="MaxAmount"/>.</summary>
+    [JsonProperty]
+    public int StarsCount
+    {
+        get => _starsCount;
+        set => Set(ref _starsCount, Bounded(value, 0, MaxAmount, nameof(StarsCount)));
+    }
 
     [JsonProperty]
-    public int StarsCount { get; set; }
-
-    [JsonProperty]
-    public int LastTrackedDay { get; set; }
+    public int LastTrackedDay
+    {
+        get => _lastTrackedDay;
+        set => Set(ref _lastTrackedDay, value);
+    }
 
     [JsonProperty]
     private int DataVersion { get; set; }
 
+    // The sub-records of the mini-games and the live events are handed in by their owners, often the same lists changed
+    // inside: each hand-in is saved.
     [JsonProperty]
-    public Aqueduct.Data? AqueductLevelData { get; set; }
+    public Aqueduct.Data? AqueductLevelData
+    {
+        get => _aqueductLevelData;
+        set
+        {
+            _aqueductLevelData = value;
+            SaveAtEndOfFrame();
+        }
+    }
 
     [JsonProperty]
-    public Minigames.Ropes.Data? RopesLevelData { get; set; }
+    public Minigames.Ropes.Data? RopesLevelData
+    {
+        get => _ropesLevelData;
+        set
+        {
+            _ropesLevelData = value;
+            SaveAtEndOfFrame();
+        }
+    }
 
     [JsonProperty]
-    public EventsHandler.Data EventsData { get; set; }
+    public EventsHandler.Data EventsData
+    {
+        get => _eventsData;
+        set
+        {
+            _eventsData = value;
+            SaveAtEndOfFrame();
+        }
+    }
 
     /// <summary>The 0-based index of the day's level, from 0 to <see cref="MaxLevelIndex"/>.</summary>
     public int LevelIndex
     {
         get => _levelIndex;
-        set => _levelIndex = Math.Clamp(value, 0, MaxLevelIndex);
+        set => Set(ref _levelIndex, Math.Clamp(value, 0, MaxLevelIndex));
     }
 
     /// <summary>The day shown at home and reported to analytics.</summary>
@@ -200,7 +273,7 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     public bool NeedIncreaseLevel
     {
         get => _needIncreaseLevel;
-        set => _needIncreaseLevel = value;
+        set => Set(ref _needIncreaseLevel, value);
     }
 
     public string LevelName => GameSettings.GetLevel(CalculateClampedLevelIndex(LevelIndex)).Scene;
@@ -208,37 +281,37 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     public int ChestProgress
     {
         get => _chestProgress;
-        set => _chestProgress = value;
+        set => Set(ref _chestProgress, Math.Clamp(value, 0, MaxAmount));
     }
 
     public int CurrentChestNumber
     {
         get => _currentChestNumber;
-        set => _currentChestNumber = value;
+        set => Set(ref _currentChestNumber, Math.Clamp(value, 0, MaxAmount));
     }
 
     public string CurrentLookHat
     {
-        get => _currentLookHat ??= GameSettings.DefaultHat;
-        set => _currentLookHat = value;
+        get => _currentLookHat ?? StoreDefault(ref _currentLookHat, GameSettings.DefaultHat);
+        set => Set(ref _currentLookHat, value);
     }
 
     public string CurrentLookSuit
     {
-        get => _currentLookSuit ??= GameSettings.DefaultSuit;
-        set => _currentLookSuit = value;
+        get => _currentLookSuit ?? StoreDefault(ref _currentLookSuit, GameSettings.DefaultSuit);
+        set => Set(ref _currentLookSuit, value);
     }
 
     public string CurrentLookHatGirl
     {
-        get => _currentLookHatGirl ??= GameSettings.DefaultHatGirl;
-        set => _currentLookHatGirl = value;
+        get => _currentLookHatGirl ?? StoreDefault(ref _currentLookHatGirl, GameSettings.DefaultHatGirl);
+        set => Set(ref _currentLookHatGirl, value);
     }
 
     public string CurrentLookSuitGirl
     {
-        get => _currentLookSuitGirl ??= GameSettings.DefaultSuitGirl;
-        set => _currentLookSuitGirl = value;
+        get => _currentLookSuitGirl ?? StoreDefault(ref _currentLookSuitGirl, GameSettings.DefaultSuitGirl);
+        set => Set(ref _currentLookSuitGirl, value);
     }
 
     /// <summary>The music switch; music is muted at once while it is off.</summary>
@@ -247,7 +320,7 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
         get => _music;
         set
         {
-            _music = value;
+            Set(ref _music, value);
             var sound = SoundOsselger.Instance;
             if (sound != null) sound.MuteMusic = !value;
         }
@@ -259,7 +332,7 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
         get => _sound;
         set
         {
-            _sound = value;
+            Set(ref _sound, value);
             var sound = SoundOsselger.Instance;
             if (sound != null) sound.MuteSfx = !value;
         }
@@ -270,7 +343,7 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
         get => _vibro;
         set
         {
-            _vibro = value;
+            Set(ref _vibro, value);
             HapticManager.Instance?.SetActive(value);
         }
     }
@@ -278,48 +351,48 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     public bool RateUsWasShown
     {
         get => _rateUsWasShown;
-        set => _rateUsWasShown = value;
+        set => Set(ref _rateUsWasShown, value);
     }
 
     public bool HomeTutorialWasShown
     {
         get => _homeTutorialWasShown;
-        set => _homeTutorialWasShown = value;
+        set => Set(ref _homeTutorialWasShown, value);
     }
 
     public bool HomeFirstProductWasBought
     {
         get => _homeFirstProductWasBought;
-        set => _homeFirstProductWasBought = value;
+        set => Set(ref _homeFirstProductWasBought, value);
     }
 
     public bool MetaBubbleWasIgnored
     {
         get => _metaBubbleWasIgnored;
-        set => _metaBubbleWasIgnored = value;
+        set => Set(ref _metaBubbleWasIgnored, value);
     }
 
     public MetaStoryType CurrentMetaStory
     {
         get => _currentMetaStory;
-        set => _currentMetaStory = value;
+        set => Set(ref _currentMetaStory, value);
     }
 
     /// <summary>The story event whose dialog shows before the next level.</summary>
     public string CurrentStoryEvent
     {
         get => _currentStoryEvent;
-        set => _currentStoryEvent = value;
+        set => Set(ref _currentStoryEvent, value);
     }
 
-    /// <summary>The room points; writing them also settles the pending point.</summary>
+    /// <summary>The room points, from 0 to <see cref="MaxAmount"/>; writing them also settles the pending point.</summary>
     public int RoomPoints
     {
         get => _roomPoints;
         set
         {
-            _roomPoints = value;
-            _needIncreaseRoomPoints = false;
+            Set(ref _roomPoints, Math.Clamp(value, 0, MaxAmount));
+            Set(ref _needIncreaseRoomPoints, false);
         }
     }
 
@@ -327,14 +400,35 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     public bool NeedIncreaseRoomPoints
     {
         get => _needIncreaseRoomPoints;
-        set => _needIncreaseRoomPoints = value;
+        set => Set(ref _needIncreaseRoomPoints, value);
+    }
+
+    /// <summary>The money of the level just won that the result screen is still to pay (0 when none is owed).</summary>
+    public int LevelRewardToPay
+    {
+        get => _levelRewardToPay;
+        set => Set(ref _levelRewardToPay, Math.Clamp(value, 0, MaxAmount));
+    }
+
+    /// <summary>
+    /// Pays the money of a level that was won in an earlier run whose result screen never paid it (the game was closed
+    /// on it); says so, and gives the amount (0 when nothing was owed).
+    /// </summary>
+    public int PayLevelRewardLeftUnpaid(string placement)
+    {
+        var amount = _levelRewardToPay;
+        if (amount <= 0) return 0;
+        LevelRewardToPay = 0;
+        IncBucks(amount, placement);
+        Log.Info($"The {amount} bucks of a level won before the game was closed on its result screen are paid now.");
+        return amount;
     }
 
     /// <summary>Set by the rate-us popup; the kit's own rate popup is reported on the next way home.</summary>
     public bool NeedSendCustomRateAppPopupEvent
     {
         get => _sendShowCustomRateAppPopupEvent;
-        set => _sendShowCustomRateAppPopupEvent = value;
+        set => Set(ref _sendShowCustomRateAppPopupEvent, value);
     }
 
     private GameSettings GameSettings => GameSettings.Instance;
@@ -359,13 +453,14 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
             if (_randomLevelsPool.Count == 0)
             {
                 for (var i = GameSettings.MinLevelToRepeat - 1; i < count; i++) _randomLevelsPool.Add(i);
+                SaveAtEndOfFrame();
             }
 
-            if (levelIndex != _previousLevelIndex) _randomLevelsPool.Remove(Helpers.GetRandomWithSeed(_randomLevelsPool, _previousLevelIndex));
+            if (levelIndex != _previousLevelIndex && _randomLevelsPool.Remove(Helpers.GetRandomWithSeed(_randomLevelsPool, _previousLevelIndex))) SaveAtEndOfFrame();
             result = Helpers.GetRandomWithSeed(_randomLevelsPool, levelIndex);
         }
 
-        _previousLevelIndex = levelIndex;
+        Set(ref _previousLevelIndex, levelIndex);
         return result;
     }
 
@@ -382,25 +477,26 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
 
     public GameSettings.LevelDescriptor GetNextLevel() => GameSettings.GetLevel(CalculateClampedLevelIndex(LevelIndex + 1));
 
-    /// <summary>Reports the difference, then sets the money.</summary>
+    /// <summary>Reports the difference, then sets the money (held within <see cref="MaxAmount"/> either way).</summary>
     public void SetBucks(int value, string? placement)
     {
+        value = Math.Clamp(value, -MaxAmount, MaxAmount);
         TracksBucks(value - Bucks, placement);
         Bucks = value;
     }
 
-    /// <summary>Adds the amount, whatever its sign.</summary>
+    /// <summary>Adds the amount, whatever its sign; the money stops at <see cref="MaxAmount"/>, and only what was added is reported.</summary>
     public void IncBucks(int value, string? placement)
     {
-        var amount = Magnitude(value);
+        var amount = (int)Math.Min(Magnitude(value), (long)MaxAmount - Bucks);
         TracksBucks(amount, placement);
         Bucks += amount;
     }
 
-    /// <summary>Takes the amount off, whatever its sign; the balance may go below 0.</summary>
+    /// <summary>Takes the amount off, whatever its sign; the balance may go below 0, down to minus <see cref="MaxAmount"/>.</summary>
     public void DecBucks(int value, string? placement)
     {
-        var amount = Magnitude(value);
+        var amount = (int)Math.Min(Magnitude(value), (long)MaxAmount + Bucks);
         TracksBucks(-amount, placement);
         Bucks -= amount;
     }
@@ -434,7 +530,11 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
     {
         if (Array.IndexOf(SpecialStoryEvents, storyEvent) < 0 || _shownSpecialStoryEvents.Contains(storyEvent)) return;
         _shownSpecialStoryEvents.Add(storyEvent);
+        SaveAtEndOfFrame();
     }
+
+    [OnDeserializing]
+    private void OnDeserializing(StreamingContext context) => _reading = true;
 
     [OnDeserialized]
     private void OnDeserialized(StreamingContext context)
@@ -447,9 +547,39 @@ public partial class GameStatistics : GameDataSingleton<GameStatistics>
             _levelIndex = repaired;
         }
 
+        _chestProgress = Bounded(_chestProgress, 0, MaxAmount, nameof(_chestProgress));
+        _currentChestNumber = Bounded(_currentChestNumber, 0, MaxAmount, nameof(_currentChestNumber));
+        _roomPoints = Bounded(_roomPoints, 0, MaxAmount, nameof(_roomPoints));
+        _levelRewardToPay = Bounded(_levelRewardToPay, 0, MaxAmount, nameof(_levelRewardToPay));
+        _reading = false;
+
         if (DataVersion > StructureVersion) Log.Warning(VersionAheadWarning);
         else if (DataVersion < StructureVersion) DataVersion = StructureVersion;
     }
 
     private static int Magnitude(int value) => value == int.MinValue ? int.MaxValue : Math.Abs(value);
+
+    // A value held to its range; one read from the saved text outside it is told with its key.
+    private int Bounded(int value, int min, int max, string key)
+    {
+        var bounded = Math.Clamp(value, min, max);
+        if (bounded != value && _reading)
+            Log.Warning($"<color=orange>The saved \"{key}\" of {value} is outside {min} to {max}; it is read as {bounded}.</color>");
+        return bounded;
+    }
+
+    // An unset look reads as the settings' default, which is then the record's (and saved with it).
+    private string StoreDefault(ref string? field, string value)
+    {
+        Set(ref field, value);
+        return value;
+    }
+
+    /// <summary>Stores a changed value and has the record written at the end of the frame; the same value changes nothing.</summary>
+    private void Set<TValue>(ref TValue field, TValue value)
+    {
+        if (EqualityComparer<TValue>.Default.Equals(field, value)) return;
+        field = value;
+        SaveAtEndOfFrame();
+    }
 }

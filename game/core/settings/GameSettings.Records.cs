@@ -128,12 +128,15 @@ public partial class GameSettings
         public int GetRewardLevel(int ingameLevel)
         {
             if (_increaseRewardInterval == 0) return 0;
-            return Math.Max(0, (ingameLevel - _startReward.FromLevel) / _increaseRewardInterval);
+            return (int)Math.Max(0L, ((long)ingameLevel - _startReward.FromLevel) / _increaseRewardInterval);
         }
 
+        // Worked out in 64 bits and held to int: a late day with a large step must reach the cap, not wrap past it.
         public LevelReward GetRewardForLevel(int rewardLevel, int maxMoneyReward) =>
-            new(_startReward.FromLevel + rewardLevel * _increaseRewardInterval,
-                Math.Min(_startReward.MoneyReward + rewardLevel * _increaseMoneyRewardValue, maxMoneyReward));
+            new(ToInt(_startReward.FromLevel + (long)rewardLevel * _increaseRewardInterval),
+                ToInt(Math.Min(_startReward.MoneyReward + (long)rewardLevel * _increaseMoneyRewardValue, maxMoneyReward)));
+
+        private static int ToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
     }
 
     /// <summary>The economy: start money, salary factors of the meta stories, chest steps and money factors.</summary>
@@ -184,7 +187,9 @@ public partial class GameSettings
             var factor = 1f;
             foreach (var container in _metaBonusMoney)
                 if (container.AvailableFromLevel <= day) factor = container.SalaryFactor;
-            return 10 * (int)(factor * money / 10f);
+            // A factor too big for the money still gives a sum of money, the most there is.
+            var tens = Math.Clamp(factor * money / 10f, -GameStatistics.MaxAmount / 10f, GameStatistics.MaxAmount / 10f);
+            return 10 * (int)tens;
         }
 
         /// <summary>The chest step at <paramref name="i"/>, held to the list's ends.</summary>

@@ -288,15 +288,28 @@ public partial class GameSettings : DataAsset
 
     /// <summary>
     /// Whether a scene can be played as a level: it exists, and it is neither the boot scene (which stays loaded for the
-    /// whole run) nor the scene of a screen, which is named like its class.
+    /// whole run) nor the scene of a screen, which is named like its class, and it is a level: its file can be read and
+    /// holds the level's registry of things to take, which every level has and a gallery or a demo scene has not.
     /// </summary>
-    public static bool IsLevelScene(string? name)
+    public static bool IsLevelScene(string? name) => LevelSceneProblem(name) == null;
+
+    /// <summary>Why a scene cannot be played as a level (see <see cref="IsLevelScene"/>), or null when it can.</summary>
+    public static string? LevelSceneProblem(string? name)
     {
-        if (string.IsNullOrEmpty(name) || !SceneManager.SceneExists(name)) return false;
-        if (string.Equals(name, ProjectSettings.Current.BootScene, StringComparison.Ordinal)) return false;
+        if (string.IsNullOrEmpty(name)) return "is no scene name";
+        if (!SceneManager.SceneExists(name)) return "does not exist";
+        if (IsBootOrScreenScene(name)) return "is the boot scene or a screen, not a level";
+        if (SceneLoader.ComponentTypesOf(name, out var problem) is not { } types) return problem;
+        return types.Contains(nameof(ObjectsInteractionsHandler)) ? null : $"is not a level (it has no {nameof(ObjectsInteractionsHandler)}: a gallery or a demo)";
+    }
+
+    /// <summary>Whether a scene is the boot scene, the scene the game state lives in, or the scene of a screen.</summary>
+    public static bool IsBootOrScreenScene(string name)
+    {
+        if (string.Equals(name, ProjectSettings.Current.BootScene, StringComparison.Ordinal)) return true;
         var state = GameState.Instance;
-        if (state.IsAlive() && string.Equals(state.GameObject.Scene.Name, name, StringComparison.Ordinal)) return false;
-        return !ScreenScenes.Value.Contains(name);
+        if (state.IsAlive() && string.Equals(state.GameObject.Scene.Name, name, StringComparison.Ordinal)) return true;
+        return ScreenScenes.Value.Contains(name);
     }
 
     public bool ContainsLevel(string name) => LevelIndex(name) >= 0;

@@ -67,6 +67,9 @@ public class ButtonEffect : Behaviour
     private IEnumerator BounceEffectRoutine(float preDelay)
     {
         if (preDelay > 0f) yield return new WaitForSeconds(preDelay);
+        // One wait for every bounce: it starts counting again each time it is waited on, and the loop runs for as
+        // long as the button is shown.
+        var pause = new WaitForSecondsRealtime(_time + _delay);
         while (true)
         {
             ResetState();
@@ -82,7 +85,7 @@ public class ButtonEffect : Behaviour
                     .SetId(this);
             }
 
-            yield return new WaitForSecondsRealtime(_time + _delay);
+            yield return pause;
         }
     }
 

@@ -196,12 +196,19 @@ public partial class Event
 
     private async Task Update(CancellationToken cancellationToken, int interval)
     {
+        // One timer for the whole check, not a new delay each time, so that waiting for its next tick allocates
+        // nothing and the home's frames stay free of garbage while an event runs. The stepped clock calls its timers
+        // back on the main thread already, so the wait need not be carried back there (which allocates); the
+        // system's calls back on a pool thread, and its tick is brought back to the main thread.
+        using var ticks = new PeriodicTimer(TimeSpan.FromMilliseconds(Math.Max(1, interval)), Clock.Provider);
+        var onMainThread = Clock.Stepped != null;
         while (!cancellationToken.IsCancellationRequested)
         {
             CheckIsAlive();
             try
             {
-                await Task.Delay(TimeSpan.FromMilliseconds(interval), Clock.Provider, cancellationToken);
+                if (onMainThread) await ticks.WaitForNextTickAsync(cancellationToken).ConfigureAwait(false);
+                else await ticks.WaitForNextTickAsync(cancellationToken);
             }
             catch (Exception) when (cancellationToken.IsCancellationRequested)
             {

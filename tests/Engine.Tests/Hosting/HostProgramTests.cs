@@ -83,6 +83,22 @@ public sealed class HostProgramTests : IDisposable
         Assert.Equal(0, Run(Headless()).Code);
     }
 
+    // A folder named like the lock file is nobody's lock: the run moves it out of the way (with what it holds) and plays.
+    [Fact]
+    public void a_folder_where_the_lock_file_belongs_is_moved_aside_and_the_run_goes_on()
+    {
+        var inTheWay = Path.Combine(_data, DataFolderLock.FileName);
+        Directory.CreateDirectory(inTheWay);
+        File.WriteAllText(Path.Combine(inTheWay, "note.txt"), "mine");
+        var (code, errors, logs) = Run(Headless());
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("another run of the game", errors, StringComparison.Ordinal);
+        Assert.True(File.Exists(inTheWay));
+        var moved = Assert.Single(Directory.GetDirectories(_data, DataFolderLock.FileName + ".moved-*"));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(moved, "note.txt")));
+        Assert.Contains(logs.Entries, e => e.Text.Contains("where the game keeps its lock file; it was moved", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(null, "there is no display")]
     [InlineData(":987", "cannot be reached")]

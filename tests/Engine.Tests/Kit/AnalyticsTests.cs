@@ -76,4 +76,28 @@ public class AnalyticsTests
             File.Delete(blocker);
         }
     }
+    // A link put where the analytics file belongs (to a file of the player's elsewhere, say) is not followed.
+    [Fact]
+    public void a_link_in_place_of_the_analytics_file_is_not_followed_and_reports_stay_in_memory()
+    {
+        var outside = Path.GetTempFileName();
+        var data = Path.Combine(Path.GetTempPath(), "analyticslink-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            File.WriteAllText(outside, "the player's own\n");
+            Directory.CreateDirectory(data);
+            File.CreateSymbolicLink(Path.Combine(data, Path.GetFileName(KitAnalytics.FilePath)), outside);
+            using var host = KitHost.Boot(data);
+            TambKit.trackLevelStarted(1);
+            TambKit.trackLevelCompleted(1, 0);
+            Assert.Equal("the player's own\n", File.ReadAllText(outside));
+            Assert.Equal(2, KitAnalytics.Records.Count);
+            Assert.Single(host.Logs.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("does not follow", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(outside);
+            Directory.Delete(data, true);
+        }
+    }
 }

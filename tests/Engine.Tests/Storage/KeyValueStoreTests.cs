@@ -95,6 +95,34 @@ public class KeyValueStoreTests : IDisposable
         Assert.Equal(new[] { "prefs.json" }, FilesBeside());
     }
 
+    // A folder where the store writes its temporary file, there at the start or made during the run: it is moved out of
+    // the way (with what it holds), said so, and the store writes again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_folder_in_the_way_of_the_temporary_file_is_moved_aside_and_saving_goes_on(bool madeDuringTheRun)
+    {
+        var inTheWay = FilePath + ".tmp";
+        void Put()
+        {
+            Directory.CreateDirectory(inTheWay);
+            File.WriteAllText(Path.Combine(inTheWay, "note.txt"), "mine");
+        }
+
+        if (!madeDuringTheRun) Put();
+        var store = new KeyValueStore(FilePath);
+        if (madeDuringTheRun) Put();
+        store.SetString("GameStatistics", "{}");
+        if (madeDuringTheRun) Assert.False(store.Save());
+        Assert.True(store.Save());
+
+        Assert.Equal("{}", new KeyValueStore(FilePath).GetString("GameStatistics"));
+        Assert.False(Directory.Exists(inTheWay));
+        var moved = Assert.Single(Directory.GetDirectories(_folder, "prefs.json.tmp.moved-*"));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(moved, "note.txt")));
+        Assert.Contains(_logs.Entries, e => e.Text.Contains("is a folder where the saved data writes its temporary file", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"GameStatistics\":\"{\\\"_lev")]

@@ -56,8 +56,8 @@ public class BotPlayTests
         var saved = JObject.Parse(new KeyValueStore(Path.Combine(game.Host.DataPath, Prefs.FileName)).GetString("GameStatistics"));
         Assert.Equal(GameStatistics.Instance.Bucks, (int)saved["Bucks"]!);
 
-        // The first day's tutorial sent its funnel steps in order, then the result's way home; the second and third
-        // days' funnels went by in order as the bot played them.
+        // The first day's tutorial sent its funnel steps in order, then the result's way home; the second, third and
+        // fourth days' funnels went by in order as the bot played them.
         var steps = GameBoot.FunnelSteps();
         Assert.Equal(new[] { 12, 13, 14, 15, 16, 17 }, steps.Where(s => s is >= 12 and <= 17));
         // (The second day's first crate lies within the hero's reach where he stands, so it can be taken before he moves.)
@@ -65,6 +65,7 @@ public class BotPlayTests
         Assert.Equal(new[] { 21, 22, 23, 24, 25, 26 }, second.Order());
         Assert.Equal((21, 26), (second[0], second[^1]));
         Assert.Equal(new[] { 28, 29, 30, 31, 32, 33 }, steps.Where(s => s is >= 28 and <= 33));
+        Assert.Equal(new[] { 34, 35, 36, 37, 38 }, steps.Where(s => s is >= 34 and <= 38));
         Assert.Empty(levelErrors);
     }
 }

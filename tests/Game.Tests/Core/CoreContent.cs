@@ -28,8 +28,13 @@ public sealed class CoreContent : IDisposable
         return this;
     }
 
-    public CoreContent Scene(string name, string json = """{ "objects": [] }""")
+    // What makes a scene a level the game will play: the level's registry of things to take.
+    private const string EmptyLevel = """{ "objects": [ { "name": "Interactions", "components": [ { "type": "ObjectsInteractionsHandler" } ] } ] }""";
+
+    /// <summary>A scene file; by default an empty one, or an empty level for a name that starts with "Level_".</summary>
+    public CoreContent Scene(string name, string? json = null)
     {
+        json ??= name.StartsWith("Level_", StringComparison.Ordinal) ? EmptyLevel : """{ "objects": [] }""";
         File.WriteAllText(Path.Combine(Root, "scenes", name + ".json"), json);
         return this;
     }

@@ -12,6 +12,10 @@ public class SteadyFrameTests
         using var game = GameBoot.Start().ToFirstLevel().PastStory();
         game.Host.StepSeconds(3f);
         Assert.Equal(0, Steady.LeastAllocated(() => game.Host.Step(60)));
+        // Nothing on a frame's way looks anything up by walking the scenes: singletons and the goal are kept.
+        var searches = EngineObject.SceneSearchCount;
+        game.Host.StepSeconds(5f);
+        Assert.Equal(0, EngineObject.SceneSearchCount - searches);
     }
 
     [Fact]

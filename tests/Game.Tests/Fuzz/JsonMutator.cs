@@ -6,9 +6,9 @@ namespace Game.Tests.Fuzz;
 
 /// <summary>
 /// Damages a JSON text the ways that saved files, downloads and hand edits get damaged: a flipped byte, a text cut
-/// short, a value of the wrong type, numbers too large or not finite, a key the reader does not know (a damaged name
-/// among them), a key twice, a key gone. One to three at a time, from a seeded generator, so a run is the same every
-/// time.
+/// short, a value of the wrong type (a name no enumeration has among them), numbers too large or not finite, a key the
+/// reader does not know (a damaged name among them), a key twice, a key gone, a comma left before a closing bracket.
+/// One to three at a time, from a seeded generator, so a run is the same every time.
 /// </summary>
 public sealed class JsonMutator
 {
@@ -67,7 +67,7 @@ public sealed class JsonMutator
 
     private (string, string) MutateOnce(string text)
     {
-        var kind = _random.Next(9);
+        var kind = _random.Next(10);
         if (kind == 0 && text.Length > 0)
         {
             var at = _random.Next(text.Length);
@@ -79,6 +79,16 @@ public sealed class JsonMutator
         {
             var at = _random.Next(text.Length);
             return (text[..at], $"cut at {at}");
+        }
+
+        if (kind == 9)
+        {
+            var closers = Enumerable.Range(0, text.Length).Where(i => text[i] is '}' or ']').ToList();
+            if (closers.Count > 0)
+            {
+                var at = closers[_random.Next(closers.Count)];
+                return (text[..at] + "," + text[at..], $"a comma before the bracket at {at}");
+            }
         }
 
         JToken root;
@@ -171,7 +181,7 @@ public sealed class JsonMutator
     {
         JToken[] choices =
         {
-            new JValue("text"), new JValue(_random.Next(-5, 100000)), new JValue(_random.Next(2) == 0), JValue.CreateNull(),
+            new JValue("text"), new JValue("NoSuchName"), new JValue(_random.Next(-5, 100000)), new JValue(_random.Next(2) == 0), JValue.CreateNull(),
             new JArray(1, "a"), new JObject { ["x"] = 1 }, new JValue(1.5), new JValue(DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture)),
         };
         var others = choices.Where(c => c.Type != token.Type).ToArray();

@@ -40,6 +40,8 @@ public class LoaderFuzzTests
         return progress;
     }
 
+    // Value by value: only a text that is not a JSON object at all is refused whole; anything else is read, the values
+    // that could not be kept are told, and the text is kept aside before anything is written over it.
     [Fact]
     public void damaged_saved_records_are_read_or_kept_aside_and_always_told()
     {
@@ -64,6 +66,7 @@ public class LoaderFuzzTests
                 // The manager turns this into a fresh record; the storage must have told it and kept the text first.
                 loaded = null;
                 Assert.True(host.Logs.Errors.Any(), $"case {i} ({faults}) was refused without a word");
+                Assert.False(text.TrimStart().StartsWith('{'), $"case {i} ({faults}) is a JSON object and was refused whole: {e.Message}");
             }
 
             if (Prefs.HasKey(aside))

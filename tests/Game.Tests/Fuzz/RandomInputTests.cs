@@ -25,9 +25,12 @@ public class RandomInputTests(ITestOutputHelper output)
     // Half an hour in all: a first launch (the splash, the first level and its tutorial), then a player who comes back
     // on a later day, where the pause, restart, home and skip ways out of a level are open.
     [Theory]
-    [InlineData(false, 10f)]
-    [InlineData(true, 20f)]
-    public void random_input_keeps_the_game_whole(bool returning, float minutes)
+    [InlineData(false, 10f, Seed)]
+    [InlineData(true, 20f, Seed + 1)]
+    // The seed whose tap on a house-part offer, as the girl's arrival took the home's touches, once left the shade over
+    // every button for the rest of the run.
+    [InlineData(false, 6f, 12)]
+    public void random_input_keeps_the_game_whole(bool returning, float minutes, int seed)
     {
         var data = Path.Combine(Path.GetTempPath(), "randominput-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -41,7 +44,7 @@ public class RandomInputTests(ITestOutputHelper output)
             }
 
             using var game = GameBoot.StartIn(data, kitDelay: 0.5f);
-            var player = new RandomPlayer(game, Seed + (returning ? 1 : 0));
+            var player = new RandomPlayer(game, seed);
             var end = Time.UnscaledTime + minutes * 60f;
             while (Time.UnscaledTime < end)
             {
@@ -75,6 +78,8 @@ public class RandomInputTests(ITestOutputHelper output)
         private long _lastWorth;
         private int _lastLevelIndex;
         private int _lastPaid;
+        private float _shadeStuckSince = -1f;
+        private int _frames;
 
         public RandomPlayer(GameBoot game, int seed)
         {
@@ -281,6 +286,26 @@ public class RandomInputTests(ITestOutputHelper output)
 
         private string History => string.Join("\n", _recent);
 
+        // Game seconds a shade may stand over a button that cannot take a tap (one that is still flying in, say).
+        private const float ShadeGrace = 5f;
+
+        private static string Describe(Button? b)
+        {
+            if (b == null) return "no button";
+            var home = UIScreenLayout.FindScreen<HomeScreen>();
+            return $"active {b.IsActiveAndEnabled}, interactable {b.IsInteractable()}, scale {Scale(b):0.00}; screens {string.Join("/", UIScreenLayout.Screens.Select(x => x.GetType().Name))}; " +
+                   $"offer panel {home?.SkinElementsHandler?.GameObject.ActiveSelf}, story {home?.Meta.IsStoryActive}";
+        }
+
+        // A button scaled away to nothing (a hidden bubble) takes no tap either; scale is measured against its canvas.
+        private static bool CanTake(Button? button) =>
+            button.IsAlive() && button.IsActiveAndEnabled && button.IsInteractable() && Scale(button) > 0.05f;
+
+        private static float Scale(Button button) =>
+            button.GetComponentInParent<Canvas>() is { } canvas && canvas.Transform.LossyScale.X > 0f
+                ? button.Transform.LossyScale.X / canvas.Transform.LossyScale.X
+                : button.Transform.LossyScale.X;
+
         private void Check()
         {
             var error = _game.Host.Logs.Errors.FirstOrDefault();
@@ -310,6 +335,31 @@ public class RandomInputTests(ITestOutputHelper output)
             _lastLevelIndex = statistics.LevelIndex;
             Assert.True(statistics.PaidProducts.Count >= _lastPaid, $"a paid product was lost\nafter:\n{History}");
             _lastPaid = statistics.PaidProducts.Count;
+
+            // What is saved is what the game holds, a frame after every change: a kill at any moment costs only the frame.
+            if (++_frames % 30 == 0 && !GameDataManager.Instance.IsSavePending)
+            {
+                var saved = Engine.Storage.Prefs.GetString("GameStatistics");
+                var held = Engine.Serialization.Json.Serialize(statistics);
+                if (saved != held)
+                {
+                    var (a, b) = (Newtonsoft.Json.Linq.JObject.Parse(saved), Newtonsoft.Json.Linq.JObject.Parse(held));
+                    var behind = b.Properties().Where(p => !Newtonsoft.Json.Linq.JToken.DeepEquals(p.Value, a[p.Name])).Select(p => $"{p.Name}: saved {a[p.Name]?.ToString(Newtonsoft.Json.Formatting.None)}, held {p.Value.ToString(Newtonsoft.Json.Formatting.None)}");
+                    Assert.Fail($"the saved record is behind the game's: {string.Join("; ", behind)}\nafter:\n{History}");
+                }
+            }
+
+            // A tutorial shade is always one tap from going: its button is there to take the tap.
+            if (TutorialBlocker.Instance is { IsShown: true } shade && !CanTake(shade.SpotlitButton))
+            {
+                if (_shadeStuckSince < 0f) _shadeStuckSince = Time.UnscaledTime;
+                Assert.True(Time.UnscaledTime - _shadeStuckSince < ShadeGrace,
+                    $"the tutorial shade has stood for {ShadeGrace} s over {shade.SpotlitButton?.GameObject.Name ?? "no button"}, which cannot take a tap ({Describe(shade.SpotlitButton)})\nafter:\n{History}");
+            }
+            else
+            {
+                _shadeStuckSince = -1f;
+            }
         }
     }
 }

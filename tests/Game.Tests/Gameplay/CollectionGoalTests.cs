@@ -33,7 +33,7 @@ public sealed class CollectionGoalTests : IDisposable
         if (_records.Count == 0 || _records[^1] != text) _records.Add(text);
     }
 
-    private static ObjectTriggerZone Zone(ObjectColor color, Vector3 at, bool active = true)
+    internal static ObjectTriggerZone Zone(ObjectColor color, Vector3 at, bool active = true)
     {
         var go = new GameObject(color + "Zone");
         go.SetActive(false);
@@ -44,7 +44,7 @@ public sealed class CollectionGoalTests : IDisposable
         return zone;
     }
 
-    private static PortableObject Thing(ObjectColor color, Vector3 at, bool twoShapes = false)
+    internal static PortableObject Thing(ObjectColor color, Vector3 at, bool twoShapes = false)
     {
         // Made switched off, so that its shapes are built with the sizes set here, as a scene's would be.
         var go = new GameObject(color.ToString());
@@ -58,7 +58,7 @@ public sealed class CollectionGoalTests : IDisposable
         return thing;
     }
 
-    private static void Floor()
+    internal static void Floor()
     {
         var floor = new GameObject("Floor") { Tag = "Floor" };
         floor.SetActive(false);

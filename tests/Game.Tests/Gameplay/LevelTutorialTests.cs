@@ -15,6 +15,11 @@ public class LevelTutorialTests
     private static string SavedAt(int levelIndex, string more = "") =>
         GameBoot.FirstStoryDone.TrimEnd('}', ' ') + $", \"_levelIndex\": {levelIndex}{more} }}";
 
+    // The place of a level in the designed list, counted from 0 as the save counts it.
+    private static int PlaceOf(string scene) =>
+        Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(GameContent.Source, "GameSettings.json")))["_levels"]!
+            .Select(l => (string?)l["_scene"]).ToList().IndexOf(scene);
+
     private static string Variant(int variant) => $$"""{ "game_settings": { "GameplayControlsVariant": {{variant}} } }""";
 
     private static Joystick Stick => Joystick.Instance ?? throw new InvalidOperationException("no joystick");
@@ -182,13 +187,57 @@ public class LevelTutorialTests
         Assert.Equal(new[] { 29, 30, 31, 32 }, StepsBetween(29, 32));
     }
 
+    [Fact]
+    public void the_mop_day_points_at_the_mop_then_at_the_water_until_a_tenth_is_wiped_and_sends_its_funnel_on_the_way()
+    {
+        using var game = GameBoot.StartSaved(SavedAt(3));
+        LevelBot.Install();
+        MopTutorial? tutorial = null;
+        WaterCleanTrigger? goal = null;
+        var takenBeforeItsStep = false;
+        var waterArrow = (Vector3?)null;
+        var wipeLine = (string?)null;
+        var arrowsAt = new List<int>();
+        Assert.True(game.RunUntil(() =>
+        {
+            if (!IsPlaying(game, "Level_04")) return false;
+            tutorial ??= InLevel<MopTutorial>();
+            goal ??= InLevel<WaterCleanTrigger>();
+
+            var hero = Hero();
+            if (hero.TakenObject is PropsPortableObject && StepsBetween(35, 35).Count == 0) takenBeforeItsStep = true;
+            if (hero.TakenObject is PropsPortableObject && Stick.LockDrop && tutorial.Arrows.Count == 1)
+            {
+                if (waterArrow == null)
+                {
+                    // The goal's progress as the wipe tells it: the water's arrow stands at 0.09 and goes at 0.1.
+                    waterArrow = tutorial.Arrows[0].WorldPosition;
+                    goal.Progress = 0.09f;
+                    arrowsAt.Add(tutorial.Arrows.Count);
+                    goal.Progress = MopTutorial.WipedEnough;
+                    arrowsAt.Add(tutorial.Arrows.Count);
+                }
+            }
+
+            if (waterArrow != null && Line(game) is { Length: > 0 } line) wipeLine ??= line;
+            return goal!.IsCompleted;
+        }, 60f), $"day 4 was not won; the bot was {LevelBot.Current?.Situation}");
+
+        Assert.False(takenBeforeItsStep);
+        Assert.NotNull(waterArrow);
+        Assert.Equal("Wipe up the spilled water", wipeLine);
+        Assert.Equal(new[] { 1, 0 }, arrowsAt);
+        Assert.Empty(tutorial!.Arrows);
+        Assert.Equal(new[] { 34, 35, 36, 37, 38 }, StepsBetween(34, 38));
+    }
+
     [Theory]
     [InlineData(1f, false)]
     [InlineData(6f, true)]
     public void the_fish_arrow_comes_back_only_after_five_seconds_of_waiting_and_the_cafe_goes_on_after_the_fish(float wait, bool arrow)
     {
         // The common controls, where only a tap puts the fish down: the finger can wait on the glass.
-        using var game = GameBoot.StartSaved(SavedAt(7), remoteConfig: Variant(1));
+        using var game = GameBoot.StartSaved(SavedAt(PlaceOf("Level_10")), remoteConfig: Variant(1));
         var bot = LevelBot.Install();
         SortFoodTutorial? tutorial = null;
         PortableObject? fish = null;

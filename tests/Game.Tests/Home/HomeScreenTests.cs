@@ -280,7 +280,8 @@ public class HomeScreenTests
         var bought = false;
         Assert.True(game.RunUntil(() =>
         {
-            if (game.Statistics.IsCompletedMetaStory(MetaStoryType.General_Cat) && !home.ScenariosManager!.IsRunning) return true;
+            // The story counts as done from its payment on; it has played to its end once nothing of it runs.
+            if (game.Statistics.IsCompletedMetaStory(MetaStoryType.General_Cat) && !home.ScenariosManager!.IsRunning && !home.IsAnyMetaIsActive()) return true;
             if (UIScreenLayout.FindScreen<MetaStoryScreen>() is { } dialog && dialog.GetComponentsInChildren<Button>().FirstOrDefault() is { } next)
                 game.Tap(next);
             else if (UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() is { IsClosing: false } purchase && purchase.PriceButton?.Button is { } price

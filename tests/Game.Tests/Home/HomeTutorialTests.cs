@@ -161,4 +161,35 @@ public class HomeTutorialTests
         game.Host.Step();
         Assert.False(hand.IsActive);
     }
+    // The girl's arrival spotlights her bubble a moment after the home's buttons come in; an offer tapped in that moment
+    // opens its variants first. The shade must not come up over the opened offer (hiding the bubble it lifts), and must
+    // come once the offer has closed, on a bubble that takes the tap.
+    [Fact]
+    public void an_offer_opened_as_the_girls_arrival_is_spotlit_keeps_the_shade_away_until_it_closes()
+    {
+        using var game = AtHome("""
+            { "_completedMetaStories": [ 1 ], "_startedMetaStories": [ 1 ], "_paidProducts": [ "house_purchase" ], "_roomPoints": 1, "_levelIndex": 1, "Bucks": 900 }
+            """);
+        var home = GameBoot.Home;
+        var blocker = TutorialBlocker.Instance!;
+        var bubble = home.MainBubble!.Button!;
+        Assert.True(game.RunUntil(() => blocker.SpotlitButton == bubble, 3f));
+        // Back to the moment before the spotlight, and the tap on an offer inside it.
+        blocker.Hide();
+        home.RestoreAfterStoryInterrupted(home.Meta.ActiveStory!);
+        game.Host.Step();
+        home.ShowNextDayBtn(true);
+        home.ShowButtonItemsWithPaidProduct(new MetaStoryShopStep.MetaStoryPaidProduct(HousePartSetType.LivingRoom_Couch));
+        game.Host.StepSeconds(1f);
+        Assert.True(home.SkinElementsHandler!.GameObject.ActiveSelf);
+        Assert.False(blocker.IsShown, "the shade came up over the open offer");
+
+        home.HideButtonItems(false);
+        Assert.True(game.RunUntil(() => blocker.SpotlitButton == bubble, 3f), "the shade did not come back when the offer closed");
+        game.Host.StepSeconds(0.5f);
+        Assert.True(bubble.IsActiveAndEnabled && bubble.IsInteractable() && bubble.Transform.LocalScale.X > 0.5f);
+        game.Tap(bubble);
+        Assert.False(blocker.IsShown);
+        Assert.True(game.RunUntil(() => home.Meta.IsStoryActive, 3f), "the bubble's tap did not start the girl's story");
+    }
 }

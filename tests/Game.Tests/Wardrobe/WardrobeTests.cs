@@ -356,6 +356,11 @@ public class WardrobeTests
         WardrobeScreen.WardrobeWasClosed += () => heard.Add(GameBoot.IsLoaded(WardrobeScreen.SceneName));
         TapInGrid(game, screen, Cell(screen, "hat_cap").Button!);
         Assert.Equal(new[] { "hat_default" }, LookAssert.Shown(hero.ClothesController.Hats));
+        // The choice is in the store at the end of its frame, so a kill keeps it; the close writes the record again (seen
+        // by an older look put back in the store's text meanwhile).
+        game.Host.Step();
+        Assert.Equal("hat_cap", SavedHat());
+        Prefs.SetString("GameStatistics", Prefs.GetString("GameStatistics").Replace("\"_currentLookHat\":\"hat_cap\"", "\"_currentLookHat\":\"hat_default\"", StringComparison.Ordinal));
         Assert.NotEqual("hat_cap", SavedHat());
 
         for (var i = 0; i < 2; i++)

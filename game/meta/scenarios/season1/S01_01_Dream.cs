@@ -52,7 +52,7 @@ public class S01_01_Dream_Intro : ScenarioScript
             Line(CharacterType.Hero, "meta_first_floor_intro_dream_dialog_1", Funnel(4)),
         });
 
-        GrantHouseMoney();
+        MetaStoryShopStep.GrantTutorialPurchaseMoney(HousePurchaseId);
         _button!.Transform.Position = hero.Transform.Position + new Vector3(2f, 3f, 0f);
         yield return new WaitForSecondsRealtime(0.1f);
 
@@ -60,17 +60,6 @@ public class S01_01_Dream_Intro : ScenarioScript
         _button.Click += _ => Funnel(5)();
         Spotlight(_button);
         yield return m.WaitForButtonClick(_button);
-    }
-
-    // The first purchase must be affordable: whatever is missing of the house's price is given, quietly.
-    private static void GrantHouseMoney()
-    {
-        var price = GameSettings.Instance.PaidProductEcomomySettings.Find(e => e.Id == HousePurchaseId);
-        var statistics = GameStatistics.Instance;
-        if (price == null || statistics.Bucks >= price.Price) return;
-        var missing = price.Price - statistics.Bucks;
-        statistics.IncBucks(missing, null);
-        HUDManager.Instance?.AddBucks(missing, false, 0.3f);
     }
 
     private static void Spotlight(ScenarioSimpleButtonHolder holder)

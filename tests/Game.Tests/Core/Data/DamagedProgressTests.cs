@@ -1,4 +1,5 @@
 using Engine.Storage;
+using Newtonsoft.Json.Linq;
 
 namespace Game.Tests.Core.Data;
 
@@ -41,6 +42,100 @@ public class DamagedProgressTests
             Assert.DoesNotContain("Bucjs", Prefs.GetString("GameStatistics"), StringComparison.Ordinal);
         }
     }
+
+    // A late-game record whose every value differs from the fresh one where it can, so that what a repair changes shows;
+    // the keys it does not set are written with their fresh values, so that it is whole.
+    private const string Late = """{"_levelIndex":7,"_previousLevelIndex":7,"_randomLevelsPool":[1,2],"_needIncreaseLevel":true,"_chestProgress":40,"_music":false,"_sound":false,"_currentMetaStory":2,"_completedMetaStories":[1,2],"_startedMetaStories":[1,2,3],"_paidProducts":["house_purchase","bed_1"],"_selectedPaidProducts":{"Bedroom_Bed":"bed_1"},"TrackItemCounters":{"house":2},"_currentStoryEvent":"","_roomPoints":4,"_lastStarterPackOfferTime":"2024-05-01T10:00:00Z","IsFirstLoad":false,"Bucks":640,"StarsCount":3,"LastTrackedDay":8,"DataVersion":1}""";
+
+    private static string Whole(CoreContent content)
+    {
+        using var host = content.Boot();
+        var whole = Saved(new GameStatistics());
+        foreach (var (key, value) in SavedFormatTests.Parse(Late)) whole[key] = value;
+        return whole.ToString(Newtonsoft.Json.Formatting.None);
+    }
+
+    // Each case damages one thing of the whole record (the text found is replaced); the key named is the one that comes
+    // back fresh (none: every value survives), the text told is in a warning, and the text is kept aside when a value of
+    // it could not be kept.
+    [Theory]
+    [InlineData("\"Bucks\":640", "\"Bucks\":\"abc\"", "Bucks", "\"Bucks\" holds \"abc\"", true)]
+    [InlineData("\"Bucks\":640", "\"Bucks\":99999999999", "Bucks", "\"Bucks\" holds 99999999999", true)]
+    [InlineData("\"_levelIndex\":7", "\"_levelIndex\":1.5", "_levelIndex", "is not a whole number", true)]
+    [InlineData("\"_music\":false", "\"_music\":\"off\"", "_music", "\"_music\" holds \"off\"", true)]
+    [InlineData("\"_chestProgress\":40", "\"_chestProgress\":[40]", "_chestProgress", "\"_chestProgress\" holds [40]", true)]
+    [InlineData("\"StarsCount\":3", "\"StarsCount\":NaN", "StarsCount", "\"StarsCount\" holds NaN, which is not a finite number", true)]
+    [InlineData("\"_completedMetaStories\":[1,2]", "\"_completedMetaStories\":null", "_completedMetaStories", "is null; it is read as empty", false)]
+    [InlineData("\"_randomLevelsPool\":[1,2]", "\"_randomLevelsPool\":null", "_randomLevelsPool", "is null; it is read as empty", false)]
+    [InlineData("\"_paidProducts\":[\"house_purchase\",\"bed_1\"]", "\"_paidProducts\":null", "_paidProducts", "is null; it is read as empty", false)]
+    [InlineData("\"_lastStarterPackOfferTime\":\"2024-05-01T10:00:00Z\"", "\"_lastStarterPackOfferTime\":\"soon\"", "_lastStarterPackOfferTime", "holds \"soon\"", true)]
+    [InlineData("\"_currentMetaStory\":2", "\"_currentMetaStory\":\"NoSuchStory\"", "_currentMetaStory", "holds \"NoSuchStory\"", true)]
+    [InlineData(",\"Bucks\":640", "", "Bucks", "has no \"Bucks\"", false)]
+    [InlineData("\"_levelIndex\":7,", "", "_levelIndex", "has no \"_levelIndex\"", false)]
+    [InlineData("\"activeEventData\":null}}", "\"activeEventData\":null},}", null, null, false)]
+    [InlineData("\"activeEventData\":null}}", "\"activeEventData\":null,}}", null, null, false)]
+    [InlineData("\"_completedMetaStories\":[1,2]", "\"_completedMetaStories\":[1,2,]", null, null, false)]
+    public void a_damaged_value_comes_back_fresh_alone_and_is_told(string find, string replace, string? fresh, string? told, bool keptAside)
+    {
+        using var content = Content();
+        var data = Path.Combine(content.Root, "data");
+        var whole = Whole(content);
+        Assert.Contains(find, whole, StringComparison.Ordinal);
+        var record = Stored(content, data, whole.Replace(find, replace, StringComparison.Ordinal));
+        using var host = content.Boot(data);
+        var loaded = Saved(GameStatistics.Instance);
+        var freshValues = Saved(new GameStatistics());
+        foreach (var (key, value) in SavedFormatTests.Parse(whole))
+        {
+            var expected = key == fresh ? freshValues[key] : value;
+            Assert.True(JToken.DeepEquals(expected, loaded[key]), $"{key}: {loaded[key]} where {expected} was due");
+        }
+
+        var warnings = string.Join("\n", host.Logs.Entries.Where(e => e.Level == Engine.LogLevel.Warning).Select(e => e.Text));
+        if (told != null) Assert.True(warnings.Contains(told, StringComparison.Ordinal), warnings);
+        else Assert.DoesNotContain(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains("GameStatistics", StringComparison.Ordinal));
+        Assert.Equal(keptAside ? record : "", Prefs.GetString("GameStatistics.unreadable"));
+    }
+
+    [Theory]
+    [InlineData("\"_completedMetaStories\":[1,2]", "\"_completedMetaStories\":[1,\"NoSuchStory\",2,null]", "_completedMetaStories", "[1,2]", "_completedMetaStories[1]")]
+    [InlineData("\"_selectedPaidProducts\":{\"Bedroom_Bed\":\"bed_1\"}", "\"_selectedPaidProducts\":{\"NoSuchSet\":\"x\",\"Bedroom_Bed\":\"bed_1\"}", "_selectedPaidProducts", "{\"Bedroom_Bed\":\"bed_1\"}", "_selectedPaidProducts.NoSuchSet")]
+    [InlineData("\"TrackItemCounters\":{\"house\":2}", "\"TrackItemCounters\":{\"house\":2,\"skin\":\"many\"}", "TrackItemCounters", "{\"house\":2}", "TrackItemCounters.skin")]
+    [InlineData("\"Bucks\":640", "\"Bucks\":5,\"Bucks\":640", "Bucks", "640", "\"Bucks\" more than once")]
+    [InlineData("\"Bucks\":640", "\"bucks\":640", "Bucks", "640", "\"bucks\" is read as \"Bucks\"")]
+    [InlineData("\"Bucks\":640", "\"Bucks\":2147483647", "Bucks", "999999999", "\"Bucks\" of 2147483647 is outside")]
+    [InlineData("\"_roomPoints\":4", "\"_roomPoints\":-4", "_roomPoints", "0", "\"_roomPoints\" of -4 is outside")]
+    public void a_list_keeps_what_it_can_and_a_value_out_of_range_is_held_to_it(string find, string replace, string key, string expected, string told)
+    {
+        using var content = Content();
+        var data = Path.Combine(content.Root, "data");
+        var whole = Whole(content);
+        Assert.Contains(find, whole, StringComparison.Ordinal);
+        Stored(content, data, whole.Replace(find, replace, StringComparison.Ordinal));
+        using var host = content.Boot(data);
+        var loaded = Saved(GameStatistics.Instance);
+        Assert.Equal(expected, loaded[key]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal(7, GameStatistics.Instance.LevelIndex);
+        Assert.Contains(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains(told, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void a_record_that_breaks_off_keeps_every_value_before_the_break()
+    {
+        using var content = Content();
+        var data = Path.Combine(content.Root, "data");
+        var whole = Whole(content);
+        var cut = whole[..(whole.IndexOf("\"StarsCount\"", StringComparison.Ordinal) + 10)];
+        Stored(content, data, cut);
+        using var host = content.Boot(data);
+        var s = GameStatistics.Instance;
+        Assert.Equal((7, 640, 4, false), (s.LevelIndex, s.Bucks, s.RoomPoints, s.IsFirstLoad));
+        Assert.Equal(0, s.StarsCount);
+        Assert.Contains(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains("breaks off", StringComparison.Ordinal));
+        Assert.Equal(cut, Prefs.GetString("GameStatistics.unreadable"));
+    }
+
+    private static JObject Saved(GameStatistics record) => SavedFormatTests.Parse(Engine.Serialization.Json.Serialize(record));
 
     [Fact]
     public void an_old_record_that_lacks_newer_keys_loads_quietly_and_nothing_is_kept_aside()
@@ -87,7 +182,7 @@ public class DamagedProgressTests
         s.LevelIndex = GameStatistics.MaxLevelIndex;
         s.LevelIndex += 1;
         s.NeedIncreaseLevel = true;
-        Assert.Equal((GameStatistics.MaxLevelIndex, int.MaxValue), (s.LevelIndex, s.DayToPlay));
+        Assert.Equal((GameStatistics.MaxLevelIndex, GameStatistics.MaxLevelIndex + 2), (s.LevelIndex, s.DayToPlay));
         s.LevelIndex = -1;
         Assert.Equal(0, s.LevelIndex);
     }

@@ -9,10 +9,13 @@ public class GameDataStoreTests
 {
     private static int StoredBucks() => (int)SavedFormatTests.Parse(Prefs.GetString("GameStatistics"))["Bucks"]!;
 
+    // A quit in the frame of a pause writes again only what changed since: the pause's own save is not repeated (seen by
+    // a marker put in its place), but money won in between is not lost to it either.
     [Theory]
-    [InlineData(false, 100)]
-    [InlineData(true, 150)]
-    public void pause_and_quit_save_everything_but_only_once_in_one_frame(bool quitInALaterFrame, int storedAfterQuit)
+    [InlineData(false, false, null)]
+    [InlineData(false, true, 150)]
+    [InlineData(true, true, 150)]
+    public void pause_and_quit_save_everything_but_only_once_in_one_frame(bool quitInALaterFrame, bool gainAfterPause, int? storedAfterQuit)
     {
         using var content = new CoreContent("""{ "_economySettings": { "_startMoney": 100 } }""");
         using var host = content.Boot();
@@ -21,10 +24,13 @@ public class GameDataStoreTests
         host.Pause(true);
         Assert.Equal(100, StoredBucks());
 
-        statistics.IncBucks(50, null);
+        const string marker = """{ "Bucks": -1 }""";
+        Prefs.SetString("GameStatistics", marker);
+        if (gainAfterPause) statistics.IncBucks(50, null);
         if (quitInALaterFrame) host.Step();
         host.Quit();
-        Assert.Equal(storedAfterQuit, StoredBucks());
+        if (storedAfterQuit == null) Assert.Equal(marker, Prefs.GetString("GameStatistics"));
+        else Assert.Equal(storedAfterQuit, StoredBucks());
     }
 
     [Fact]
@@ -51,8 +57,9 @@ public class GameDataStoreTests
     {
         using var content = new CoreContent("""{ "_economySettings": { "_startMoney": 100 } }""");
         var data = Path.Combine(content.Root, "data");
-        const string first = """{ "_levelIndex": 41, "Bucks": 9000 """;
-        const string second = """{ "_levelIndex": "not a number" }""";
+        // Texts that are not a JSON object at all: a record that lost its opening brace, and a list.
+        const string first = """ "_levelIndex": 41, "Bucks": 9000 }""";
+        const string second = """[ { "_levelIndex": 12 } ]""";
         using (content.Boot(data)) Prefs.SetString("GameStatistics", first);
         using (var host = content.Boot(data))
         {

@@ -18,7 +18,7 @@ public class SavedFormatTests
         "_eventRewardsToShow", "_unlockProducts", "_paidHatProducts", "_paidSuitProducts", "_newUnlockHatProducts",
         "_newUnlockSuitProducts", "_paidProducts", "_selectedPaidProducts", "TrackItemCounters", "_currentStoryEvent",
         "_shownSpecialStoryEvents", "_roomPoints", "_sendShowCustomRateAppPopupEvent", "_firstInterstitialShown",
-        "_starterPackShown", "_lastStarterPackOfferTime", "_needIncreaseRoomPoints", "IsFirstLoad", "Bucks", "EventLoots",
+        "_starterPackShown", "_lastStarterPackOfferTime", "_needIncreaseRoomPoints", "_levelRewardToPay", "IsFirstLoad", "Bucks", "EventLoots",
         "LastLootCollectedDay", "StarsCount", "LastTrackedDay", "DataVersion", "AqueductLevelData", "RopesLevelData", "EventsData",
     };
 

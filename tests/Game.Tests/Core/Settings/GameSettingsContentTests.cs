@@ -9,6 +9,35 @@ namespace Game.Tests.Core.Settings;
 public class GameSettingsContentTests
 {
     [Fact]
+    public void the_settings_kept_for_the_next_run_read_back_as_their_json_gives_them()
+    {
+        var before = Resources.KeptAssetsFolder;
+        var folder = Directory.CreateTempSubdirectory("kept-settings-").FullName;
+        Resources.KeptAssetsFolder = folder;
+        try
+        {
+            string Read()
+            {
+                using var host = HeadlessHost.Boot("");
+                var text = Engine.Serialization.Json.Serialize(GameSettings.Instance);
+                Assert.Empty(host.Logs.Errors.Select(e => e.Text));
+                return text;
+            }
+
+            var fromJson = Read();
+            Assert.Single(Directory.GetFiles(folder));
+            var fromCopy = Read();
+            Assert.Equal(fromJson, fromCopy);
+            Assert.True(fromJson.Length > 50_000, $"the settings wrote {fromJson.Length} characters, less than their JSON holds");
+        }
+        finally
+        {
+            Resources.KeptAssetsFolder = before;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void the_authored_asset_loads_without_a_fault_or_a_missing_entry()
     {
         using var host = HeadlessHost.Boot("");

@@ -17,7 +17,9 @@ public class RemoteOverrideFaultTests
     }
     """;
 
-    private static CoreContent Content() => new(Authored, "Level_01", "Level_02", "Level_03", "Main", "SettingsScreen", "ResultScreen");
+    // Besides the levels and screens: the engine's demo, a gallery (scenes that are no level) and a level cut short.
+    private static CoreContent Content() => new CoreContent(Authored, "Level_01", "Level_02", "Level_03", "Main", "SettingsScreen", "ResultScreen", "Demo", "PropGallery")
+        .Scene("Level_09", """{ "objects": [ { "name": "Floor", """);
 
     private static JObject Snapshot() =>
         JObject.Parse(Json.Serialize(GameSettings.Instance, Json.CreateSettings(TambKitGameConfig.GameSettingsContractResolver)));
@@ -28,6 +30,9 @@ public class RemoteOverrideFaultTests
     [InlineData("Main")]
     [InlineData("SettingsScreen")]
     [InlineData("ResultScreen")]
+    [InlineData("Demo")]
+    [InlineData("PropGallery")]
+    [InlineData("Level_09")]
     public void a_level_list_naming_the_boot_scene_or_a_screen_is_refused_whole(string scene)
     {
         using var content = Content();
@@ -37,6 +42,34 @@ public class RemoteOverrideFaultTests
         Assert.Equal(new[] { "Level_01", "Level_02", "Level_03" }, s.GetLevelList());
         Assert.Equal(9, s.MinLevelToRepeat);
         Assert.Contains(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains("_levels is left out", StringComparison.Ordinal) && e.Text.Contains(scene, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("SettingsScreen")]
+    public void a_mini_game_list_naming_the_boot_scene_or_a_screen_is_refused_whole(string scene)
+    {
+        using var content = Content();
+        using var host = content.Boot();
+        var before = GameSettings.Instance.MiniGameScenes().Count;
+        Apply($$"""{ "_mnGameType": 1, "_mnGameSettings": [ { "_mnGameType": 1, "_mnGameScenes": [ { "_metaStoryType": 3, "_mnGameScene": "{{scene}}" } ] } ], "_minLevelToRepeat": 9 }""");
+        var s = GameSettings.Instance;
+        Assert.Equal(before, s.MiniGameScenes().Count);
+        Assert.False(s.IsMiniGameAvailable(MetaStoryType.Bathroom_Accident));
+        Assert.Equal(9, s.MinLevelToRepeat);
+        Assert.Contains(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains("_mnGameSettings is left out", StringComparison.Ordinal) && e.Text.Contains(scene, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void an_empty_room_list_is_refused_and_the_authored_rooms_stand()
+    {
+        using var content = new CoreContent("""{ "_levels": [ { "_scene": "Level_01" } ], "_houseRoomSettings": [ { "_roomType": 4 }, { "_roomType": 3, "_pointsToUnlock": 3 } ] }""", "Level_01");
+        using var host = content.Boot();
+        Apply("""{ "_houseRoomSettings": [], "_minLevelToRepeat": 9 }""");
+        var s = GameSettings.Instance;
+        Assert.Equal(2, s.HouseRoomSettings.Count);
+        Assert.Equal(9, s.MinLevelToRepeat);
+        Assert.Contains(host.Logs.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains("_houseRoomSettings is left out", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -88,6 +121,23 @@ public class RemoteOverrideFaultTests
     [InlineData("""{ "_levelRewartSettings": { "_increaseMoneyRewardValue": -25 } }""", "_levelRewartSettings._increaseMoneyRewardValue", null)]
     [InlineData("""{ "_paidProductEcomomySettings": [ { "_id": "bed_1", "_price": 10 }, { "_id": "x", "_price": -1 } ] }""", "_paidProductEcomomySettings", null)]
     [InlineData("""{ "_levels": [] }""", "_levels", null)]
+    // The maxima: a reward, a factor or a timer near the top of int would wrap the player's money round.
+    [InlineData("""{ "_maxMoneyRewardForLevel": 2147483647, "_minLevelToRepeat": 4 }""", "_maxMoneyRewardForLevel", "_minLevelToRepeat")]
+    [InlineData("""{ "_economySettings": { "_resultXFactor": 2147483647, "_startMoney": 10 } }""", "_economySettings._resultXFactor", "_economySettings._startMoney")]
+    [InlineData("""{ "_economySettings": { "_resultXFactor": 11 } }""", "_economySettings._resultXFactor", null)]
+    [InlineData("""{ "_economySettings": { "_startMoney": 1000001 } }""", "_economySettings._startMoney", null)]
+    [InlineData("""{ "_economySettings": { "_destructionBenefitForObject": 2147483647 } }""", "_economySettings._destructionBenefitForObject", null)]
+    [InlineData("""{ "_economySettings": { "_chestSteps": [ 5, 101 ] } }""", "_economySettings._chestSteps", null)]
+    [InlineData("""{ "_economySettings": { "_metaBonusMoney": [ { "_salaryFactor": 1e30 } ] } }""", "_economySettings._metaBonusMoney", null)]
+    [InlineData("""{ "_levelRewartSettings": { "_increaseMoneyRewardValue": 2147483647, "_increaseRewardInterval": 3 } }""", "_levelRewartSettings._increaseMoneyRewardValue", "_levelRewartSettings._increaseRewardInterval")]
+    [InlineData("""{ "_levelRewartSettings": { "_startReward": { "_moneyReward": 2147483647 } } }""", "_levelRewartSettings._startReward", null)]
+    [InlineData("""{ "_starterPackLifetime": 2147483647 }""", "_starterPackLifetime", null)]
+    [InlineData("""{ "_minLevelToRepeat": 2147483647 }""", "_minLevelToRepeat", null)]
+    [InlineData("""{ "_paidProductEcomomySettings": [ { "_id": "bed_1", "_price": 2147483647 } ] }""", "_paidProductEcomomySettings", null)]
+    // A null in a list is no entry at all: a story step, a chest step, a level.
+    [InlineData("""{ "_metaStories": [ { "_storyType": 1, "_storySteps": [ null ] } ], "_minLevelToRepeat": 4 }""", "_metaStories", "_minLevelToRepeat")]
+    [InlineData("""{ "_economySettings": { "_chestSteps": [ 5, null ], "_startMoney": 10 } }""", "_economySettings._chestSteps", "_economySettings._startMoney")]
+    [InlineData("""{ "_levels": [ { "_scene": "Level_01" }, null ] }""", "_levels", null)]
     public void a_value_out_of_its_range_keeps_the_authored_one_and_the_rest_applies(string json, string kept, string? applied)
     {
         using var content = Content();
