@@ -30,12 +30,12 @@ def closing_button(name, anchor, pos, size=(130, 130)):
 
 
 def progress_bar(path, name, pos, width=BAR_WIDTH, height=70):
-    """A bar whose fill slides into view through its frame: hidden at one width to the left, whole at 0."""
+    """A bar whose fill slides into view through its frame: wholly left of the frame at 0, whole at 1."""
     me = f"{path}/{name}"
     return node(
         name, rect((0.5, 1), pos=pos, size=(width, height)),
         image("progress_frame", sliced=True), {"type": "RectMask2D"},
-        {"type": "EventProgressBar", "_maskTransform": f"#{me}/Fill", "_maskMinOffset": [-(width - 16), 0], "_maskMaxOffset": [0, 0]},
+        {"type": "EventProgressBar", "_maskTransform": f"#{me}/Fill", "_maskMinOffset": [-(width - 8), 0], "_maskMaxOffset": [0, 0]},
         children=[node("Fill", stretch(8, 8, 8, 8), image("progress_fill_white", "#FF6FA5", sliced=True))])
 
 

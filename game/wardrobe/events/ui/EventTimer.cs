@@ -16,7 +16,7 @@ public class EventTimer : Behaviour
     private int d = 1;
 #pragma warning restore IDE1006, CS0414
 
-    [NonCloned] private long _shownSeconds = long.MinValue;
+    [NonCloned] private long _shownReading = long.MinValue;
 
     protected override void Update()
     {
@@ -25,14 +25,14 @@ public class EventTimer : Behaviour
         Show(active.Timer);
     }
 
-    /// <summary>Shows a time left; a new text is made only when the shown second changes.</summary>
+    /// <summary>Shows a time left; a new text is made only when what it reads changes (the day, or on the last day the second).</summary>
     public void Show(TimeSpan left)
     {
         if (left < TimeSpan.Zero) left = TimeSpan.Zero;
-        var seconds = (long)left.TotalSeconds;
-        if (seconds == _shownSeconds) return;
-        _shownSeconds = seconds;
         var days = left.Days;
+        var reading = days > 0 ? -days : (long)left.TotalSeconds; // the days, or the seconds of the last one
+        if (reading == _shownReading) return;
+        _shownReading = reading;
         if (days <= 0)
         {
             if (_timerString.IsAlive())
