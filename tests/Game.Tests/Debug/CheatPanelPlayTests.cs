@@ -21,19 +21,22 @@ public class CheatPanelPlayTests
         // It shows where the player is: the first level.
         Assert.Equal("1", panel.LevelNumber!.Text);
 
-        CheatBoot.Type(panel.LevelNumber, "5");
-        game.Tap(panel.LoadLevelNumberButton!);
-        CheatBoot.UntilPlaying(game, GameSettings.Instance.GetLevelList()[4]);
-        Assert.False(GameBoot.IsHomeOpen);
-
-        // From the level: the next number loads over it, and it goes.
-        CheatBoot.Fingers(game, 3);
-        Assert.True(panel.IsActive);
-        Assert.Equal("5", panel.LevelNumber.Text);
-        CheatBoot.Type(panel.LevelNumber, "3");
-        game.Tap(panel.LoadLevelNumberButton!);
-        CheatBoot.UntilPlaying(game, GameSettings.Instance.GetLevelList()[2]);
-        Assert.Equal(1, CheatBoot.PanelScenes());
+        var levels = GameSettings.Instance.GetLevelList();
+        // From home, then from a level (the fifth, loaded over the third), then the third again from that level.
+        foreach (var (typed, expected) in new[] { ("3", 2), ("5", 4), ("3", 2) })
+        {
+            if (!panel.IsActive) CheatBoot.Fingers(game, 3);
+            Assert.True(panel.IsActive);
+            CheatBoot.Type(panel.LevelNumber, typed);
+            game.Tap(panel.LoadLevelNumberButton!);
+            CheatBoot.UntilPlaying(game, levels[expected]);
+            Assert.False(GameBoot.IsHomeOpen);
+            Assert.Equal(1, CheatBoot.PanelScenes());
+            // Shown again, it tells where the player is now.
+            panel.Hide();
+            CheatBoot.Fingers(game, 3);
+            Assert.Equal(typed, panel.LevelNumber.Text);
+        }
 
         // Play goes on: the panel closed, the level is won by the bot.
         game.Tap(panel.CloseButton!);

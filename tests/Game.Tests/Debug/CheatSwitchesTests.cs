@@ -177,12 +177,15 @@ public class CheatLoadsAtHomeTests
         Assert.True(GameBoot.IsHomeOpen);
     }
 
-    [Fact]
-    public void a_puzzle_whose_scene_is_missing_leaves_no_shade_over_the_home()
+    // The puzzle's scene missing (the screen tells it and closes), or the screen's own (it never comes, with no result).
+    [Theory]
+    [InlineData("Aqueduct_0")]
+    [InlineData("MiniGameScreen")]
+    public void a_puzzle_or_screen_whose_scene_is_missing_leaves_no_shade_over_the_home(string missing)
     {
         // The copy goes with the game's data folder.
         using var game = HomeBoot.AtHome(CheatBoot.FirstDay, settings: s => s["_enableCheatBuild"] = true,
-            editContent: root => File.Delete(Path.Combine(root, "scenes", "Aqueduct_0.json")));
+            editContent: root => File.Delete(Path.Combine(root, "scenes", missing + ".json")));
         var panel = CheatBoot.Panel;
         panel.Show();
         panel.MiniGameName!.Value = 0;
