@@ -91,6 +91,11 @@ public class LoaderFuzzTests
         Assert.True(read > 100 && keptAside > 500, $"{read} read and {keptAside} kept aside: the damage is not varied enough");
     }
 
+    private static readonly HashSet<string> StoryLists = new(StringComparer.Ordinal)
+    {
+        "_metaStories", "_metaStoriesUnlock", "_metaStoriesExtra", "_metaStoriesEvent",
+    };
+
     [Fact]
     public void damaged_remote_overrides_change_only_what_they_replace_and_tell_what_they_refuse()
     {
@@ -118,7 +123,11 @@ public class LoaderFuzzTests
             var replaced = line == null ? new HashSet<string>() : ReplacedNames(line);
             var told = string.Join("\n", host.Logs.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Text));
             var changed = authored.Properties().Where(p => !JToken.DeepEquals(p.Value, after[p.Name])).Select(p => p.Name).ToList();
-            Assert.True(changed.All(replaced.Contains), $"case {i} ({faults}) changed {string.Join(", ", changed.Except(replaced))} without replacing it");
+            // A replaced price list can leave an authored story selling a product it no longer prices: the settings
+            // take that shop step out and say so, which changes a story list the override did not replace.
+            bool ToldShopStepOut(string member) => StoryLists.Contains(member) && told.Contains("which has no price in the economy list", StringComparison.Ordinal);
+            var unexplained = changed.Where(name => !replaced.Contains(name) && !ToldShopStepOut(name)).ToList();
+            Assert.True(unexplained.Count == 0, $"case {i} ({faults}) changed {string.Join(", ", unexplained)} without replacing it");
             if (line == null)
             {
                 refused++;
