@@ -37,7 +37,7 @@ public class AnimatorBenchmarks
         }
 
         _host.Step(10);
-        for (var i = 0; i < 600; i++) Drive();
+        for (var i = 0; i < 600; i++) Drive(_animators.Count);
     }
 
     [GlobalCleanup]
@@ -45,12 +45,13 @@ public class AnimatorBenchmarks
 
     /// <summary>Every character's animator advanced, blended and posed once, as the engine does each frame.</summary>
     [Benchmark]
-    public void UpdateAll() => Drive();
+    public void UpdateAll() => Drive(_animators.Count);
 
-    private void Drive()
+    /// <summary>The first <paramref name="count"/> characters' animators advanced, blended and posed once.</summary>
+    public void Drive(int count)
     {
         _frame++;
-        for (var i = 0; i < _animators.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var a = _animators[i];
             var phase = (_frame + i * 17) % 240;

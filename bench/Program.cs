@@ -12,7 +12,7 @@ public static class Program
     //   runs one benchmark in a plain loop, for a profiler (perf, callgrind) to look inside; parameters take their
     //   first value unless named.
     // dotnet run -c Release --project bench -- --window   the engine's window against bare Raylib (WindowComparison).
-    // dotnet run -c Release --project bench -- --targets [physics]   each frame-cost target with its figure.
+    // dotnet run -c Release --project bench -- --targets [boot|home|physics|physics:LEVEL|characters|ui]   each frame-cost target with its figure.
     public static void Main(string[] args)
     {
         if (args.Length >= 1 && args[0] == "--window")

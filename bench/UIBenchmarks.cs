@@ -50,6 +50,10 @@ public class UIBenchmarks
         return UISystem.DrawList.Items.Length;
     }
 
+    /// <summary>A frame in which nothing on the HUD changed.</summary>
+    [Benchmark]
+    public void FrameStill() => _host!.Step();
+
     [Benchmark]
     public void FrameWithFingerMoving()
     {

@@ -287,18 +287,16 @@ internal static class WindowComparison
 
     private static unsafe (double Seconds, double Cpu) RunBare(Shot shot, int width, int height, int frames, string? picture)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "bare Raylib");
+        // The same window as the engine's: multisampled unless the GPU draws in software.
+        WindowSystem.Open(width, height, "bare Raylib");
         Raylib.SetTargetFPS(0);
-        // Without shadows a bare program would not carry the shadow lookup in its shader either.
-        var shadowFunction = shot.Shadows ? WindowRenderer.ShadowFunction : WindowRenderer.NoShadowFunction;
-        var lit = Compile(WindowRenderer.VertexInputs + BuiltinShaders.StandardVertex, shadowFunction + BuiltinShaders.LitFragment);
         var depth = Compile(WindowRenderer.VertexInputs + "void main() { gl_Position = engine_ViewProjection * engine_Model * vec4(vertexPosition, 1.0); }",
             "out vec4 finalColor; void main() { finalColor = vec4(1.0); }");
         var uploaded = new Dictionary<Mesh, (uint Vao, int Count, uint[] Buffers)>();
         foreach (var item in shot.Items)
             if (!uploaded.ContainsKey(item.Mesh)) uploaded[item.Mesh] = Upload(item.Mesh);
         uint shadowFbo = 0, shadowDepth = 0;
+        var comparing = false;
         var size = WindowRenderer.ShadowMapSize;
         if (shot.Shadows)
         {
@@ -307,7 +305,12 @@ internal static class WindowComparison
             Rlgl.FramebufferAttach(shadowFbo, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             Rlgl.TextureParameters(shadowDepth, 0x2801, 0x2600);
             Rlgl.TextureParameters(shadowDepth, 0x2800, 0x2600);
+            comparing = GlDirect.MakeComparingShadowMap(shadowDepth);
         }
+
+        // Without shadows a bare program would not carry the shadow lookup in its shader either.
+        var shadowFunction = !shot.Shadows ? WindowRenderer.NoShadowFunction : comparing ? WindowRenderer.ShadowFunction : WindowRenderer.PointShadowFunction;
+        var lit = Compile(WindowRenderer.VertexInputs + BuiltinShaders.StandardVertex, shadowFunction + BuiltinShaders.LitFragment);
 
         var lightVP = WindowRenderer.ShadowViewProjection(shot.View, shot.LightDirection, shot.ShadowDistance, out var texel);
         var shadowParams = shot.Shadows ? new Vector4(shot.ShadowStrength, 1f / size, shot.ShadowBias + texel * 1.5f, 1f) : Vector4.Zero;

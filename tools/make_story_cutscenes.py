@@ -10,7 +10,7 @@ baby room, and the backyard east holds the garden, the barbecue corner and the p
 Yaw: 0 faces north (+Z, into the house), 90 east, 180 south (the street), 270 west. The camera looks from the
 south-west, so 135 to 225 turn a face toward the player.
 
-Stories 1 to 21 have templates named after their scripts' classes. Every later main story plays the shared opening
+Stories 1 to 21 and the extra stories have templates named after their scripts' classes. Every later main story plays the shared opening
 and closing on two templates named after the story: "<Story>_Intro" (IntroScenarioScript: the hero and the girl come
 to the part the story sells, or to the mess it clears) and "<Story>_Outro" (OutroScenarioScript: the mess goes or the
 new thing comes, with a puff). Their places come from the house itself (tools/home/author_home.py: the rooms, the
@@ -396,11 +396,69 @@ def generic_outro(name, room):
         fields["_customPuffAnchor"] = "#PuffAnchor"
     write(f"{name}_Outro", template(f"{name}_Outro", "OutroScenarioScript", fields, children, f"The closing of {name}."))
 
+# The extra stories, by number: the story's name, the prop of its mishap, the hero's and the girl's places (beside the
+# mishap, turned to it and half to the player), and what its opening adds: the cat's place, or the places the two start
+# from. The light-repair stories darken the room `dark`.
+EXTRAS = [
+    ("01", "Home_Light_Repairing", "LivingRoom_SocketAlert", (6.4, 0, 6.2, 30), (7.1, 0, 6.35, 330), {"dark": "LivingRoom"}),
+    ("02", "TV_Light_Repairing", "LivingRoom_TVAlert", (8.1, 0, 2.9, 160), (9.9, 0, 2.9, 200), {"dark": "LivingRoom"}),
+    ("03", "Bathroom_Light_Repairing", "Bathroom_SocketAlert", (3.4, 0, 8.4, 110), (3.6, 0, 7.3, 70), {"dark": "Bathroom"}),
+    ("04", "Fire_Alert", "Kitchen_FireAlert", (17.3, 0, 3.9, 100), (17.1, 0, 5.4, 125), {}),
+    ("05", "Break_Couch", "LivingRoom_BreakCouch", (7.8, 0, 3.8, 30), (9.4, 0, 3.7, 330), {"cat": (7.3, 0, 4.3, 150)}),
+    # The stairs climb north out of the kitchen: they look at the broken tread from the kitchen, the cat beside them.
+    ("06", "Break_Stairs", "LivingRoom_BreakStairs", (14.3, 0, 6.0, 20), (15.4, 0, 5.6, 340), {"cat": (13.9, 0, 5.4, 150)}),
+    ("07", "Bathroom_Bath_Puddle", "Bathroom_BathPuddle", (3.0, 0, 8.3, 300), (3.4, 0, 9.6, 250), {}),
+    ("08", "Bathroom_Shower_Puddle", "Bathroom_ShowerPuddle", (2.8, 0, 10.6, 30), (3.9, 0, 10.4, 350), {}),
+    ("09", "Kitchen_Fridge_Puddle", "Kitchen_FridgePuddle", (17.4, 0, 1.4, 100), (17.8, 0, 2.4, 130), {}),
+    ("10", "LivingRoom_Fish_Tank_Puddle", "LivingRoom_FishTankPuddle", (10.2, 0, 2.3, 170), (11.6, 0, 2.2, 200), {}),
+    ("11", "Bathroom_Toilet_Water_Accident", "Bathroom_WaterAccident", (3.6, 0, 9.6, 300), (3.9, 0, 10.8, 260), {}),
+    ("12", "Kitchen_Water_Accident", "Kitchen_SinkWaterAccident", (16.2, 0, 4.4, 20), (17.8, 0, 4.5, 340), {}),
+    ("13", "LivingRoom_Cat_Barf", "LivingRoom_LivingRoomBarf", (7.0, 0, 2.6, 60), (7.4, 0, 3.9, 110), {"cat": (9.0, 0, 3.0, 240)}),
+    ("14", "Bedroom_Cat_Barf", "Bedroom_BedRoomBarf", (6.2, 0, 8.0, 40), (6.0, 0, 9.4, 100), {"cat": (8.0, 0, 9.6, 200)}),
+    ("15", "LivingRoom_Fireplace_Accident", "LivingRoom_FireplaceSmokeFx", (10.6, 0, 4.6, 30), (12.4, 0, 4.8, 330), {}),
+    # They come in from the street by the front door and find the muddy, torn carpet.
+    ("16", "Street_Carpet_Hole", "Street_CarpetHole", (8.4, 0, 2.6, 30), (10.4, 0, 2.8, 330),
+     {"start": ((0.6, 0, 2.6, 90), (0.6, 0, 3.6, 90))}),
+    ("17", "Bedroom_Dirty_Bed", "Bedroom_DirtOnBed", (8.0, 0, 9.6, 20), (10.0, 0, 9.6, 340), {}),
+    # They step out of the front door to the muddy car in the yard.
+    ("18", "Street_Dirty_Car", "Street_DirtyCar", (-3.6, 0, 4.4, 300), (-3.9, 0, 7.5, 240),
+     {"start": ((-0.8, 0, 2.8, 270), (-0.8, 0, 3.8, 270))}),
+    ("19", "Kitchen_Microwave_Accident", "Kitchen_MicrowaveSmokeFx", (17.9, 0, 2.2, 90), (18.1, 0, 3.4, 110), {}),
+]
+
+SCRIPTS = "Home.GameScenarios.Scenarios."
+
+
+def extras():
+    """Each extra story's pre-story (the mishap comes), opening (they come over to it) and closing (it goes in a puff)."""
+    spots = house.prop_spots()
+    for number, name, prop, hero, girl, more in EXTRAS:
+        stem = f"S01_Extra_{number}_{name}"
+        if prop not in spots:
+            raise SystemExit(f"extra {number}: the house has no prop {prop}")
+        light = {"_roomType": house.ROOMS[more["dark"]].type} if "dark" in more else {}
+        write(f"{stem}_PreStory", template(f"{stem}_PreStory", SCRIPTS + f"{stem}_PreStory", dict(light), (),
+                                           f"Extra {number}: the {prop} comes into the house from the moment the story is built."))
+        fields = {"_heroTargetPoint": "#HeroTarget", "_girlTargetPoint": "#GirlTarget"}
+        children = [point("HeroTarget", *hero), point("GirlTarget", *girl)]
+        if "cat" in more:
+            fields["_catSpawnPoint"] = "#CatPlace"
+            children.append(point("CatPlace", *more["cat"]))
+        if "start" in more:
+            fields["_heroSpawnPoint"], fields["_girlSpawnPoint"] = "#HeroStart", "#GirlStart"
+            children += [point("HeroStart", *more["start"][0]), point("GirlStart", *more["start"][1])]
+        write(f"{stem}_Intro", template(f"{stem}_Intro", SCRIPTS + f"{stem}_Intro", fields, children,
+                                        f"Extra {number}: they come over to the {prop}."))
+        write(f"{stem}_Outro", template(f"{stem}_Outro", SCRIPTS + f"{stem}_Outro", dict(light), (),
+                                        f"Extra {number}: the {prop} goes in a puff."))
+
+
 def main():
     first_week()
     second_week()
     later_stories()
     unlocks()
+    extras()
 
 
 if __name__ == "__main__":

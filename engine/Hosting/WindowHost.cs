@@ -28,8 +28,7 @@ public static class WindowHost
         var width = options.WindowWidth ?? project.WindowWidth;
         var height = options.WindowHeight ?? project.WindowHeight;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, project.ProductName);
+        WindowSystem.Open(width, height, project.ProductName);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened: the window system refused it (see the lines above).");

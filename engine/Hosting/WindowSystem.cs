@@ -42,6 +42,40 @@ internal static partial class WindowSystem
         }
     }
 
+    /// <summary>
+    /// Opens the window, smoothed by 4x multisampling where the GPU is a real one. A GPU drawn in software (Mesa's
+    /// llvmpipe under Xvfb, a machine without a graphics driver) spends most of a frame on the extra samples, so there
+    /// the window has none: edges are a little harder and a frame takes about half the time. Which it is can only be
+    /// asked of an open window, and the choice cannot be undone once a window is open, so a hidden one is asked first.
+    /// </summary>
+    public static void Open(int width, int height, string title)
+    {
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HiddenWindow);
+        Raylib_cs.Raylib.InitWindow(width, height, title);
+        if (!Raylib_cs.Raylib.IsWindowReady()) return;
+        var renderer = Rendering.GlDirect.RendererName();
+        var software = renderer != null && IsSoftwareRenderer(renderer);
+        if (software)
+        {
+            Log.Info($"The GPU \"{renderer}\" draws in software: the window is drawn without multisampling.");
+        }
+        else
+        {
+            Raylib_cs.Raylib.CloseWindow();
+            Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint);
+            Raylib_cs.Raylib.InitWindow(width, height, title);
+            if (!Raylib_cs.Raylib.IsWindowReady()) return;
+        }
+
+        Raylib_cs.Raylib.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>Whether the GL renderer named so draws on the processor.</summary>
+    internal static bool IsSoftwareRenderer(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase) || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("Basic Render Driver", StringComparison.OrdinalIgnoreCase) || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase);
+
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
 

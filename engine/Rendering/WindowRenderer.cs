@@ -28,6 +28,8 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
     private readonly Action<EngineObject>? _previousReleaser;
     private uint _shadowFbo;
     private uint _shadowDepth;
+    private bool _comparingShadowMap;
+    private readonly ShadowMapCache _shadowCache = new();
     private bool _shadowReady;
     private Matrix4x4 _shadowMatrix;
     private readonly uint[] _bound = new uint[ShadowUnit + 1];
@@ -260,6 +262,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         Rlgl.TextureParameters(_shadowDepth, GlMagFilter, GlNearest);
         Rlgl.TextureParameters(_shadowDepth, GlWrapS, GlClampToEdge);
         Rlgl.TextureParameters(_shadowDepth, GlWrapT, GlClampToEdge);
+        _comparingShadowMap = GlDirect.MakeComparingShadowMap(_shadowDepth);
         _shadowReady = Rlgl.FramebufferComplete(_shadowFbo);
         if (!_shadowReady) Log.Warning("The shadow map could not be made on this GPU; scenes draw without shadows.");
     }
@@ -298,6 +301,9 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         var lightVP = ShadowViewProjection(view, _lightDir, RenderSettings.CurrentShadowDistance, out var texel);
         _shadowMatrix = lightVP;
         _shadowParams = new Vector4(light.ShadowStrength, 1f / ShadowMapSize, light.ShadowBias + texel * 1.5f, 1f);
+        // The map of the last frame still stands while no caster, nor the sun, nor the part of the view it covers moved.
+        if (_shadowCache.Matches(lightVP, view)) return;
+        _shadowCache.Remember(lightVP, view);
 
         Rlgl.EnableFramebuffer(_shadowFbo);
         Rlgl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
@@ -532,13 +538,13 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         return p;
     }
 
-    private static Program? Compile(Shader shader, int passIndex, int keywordMask)
+    private Program? Compile(Shader shader, int passIndex, int keywordMask)
     {
         var shadowless = (keywordMask & Shadowless) != 0;
-        return Compile(shader, passIndex, keywordMask & ~Shadowless, shadowless);
+        return Compile(shader, passIndex, keywordMask & ~Shadowless, shadowless ? NoShadowFunction : _comparingShadowMap ? ShadowFunction : PointShadowFunction);
     }
 
-    private static Program? Compile(Shader shader, int passIndex, int keywordMask, bool shadowless)
+    private static Program? Compile(Shader shader, int passIndex, int keywordMask, string shadowFunction)
     {
         var pass = shader.Passes[passIndex];
         var header = new StringBuilder("#version 330\n");
@@ -562,7 +568,7 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
         }
 
         var vs = header + VertexInputs + pass.VertexSource;
-        var fs = header + (shadowless ? NoShadowFunction : ShadowFunction) + pass.FragmentSource;
+        var fs = header + shadowFunction + pass.FragmentSource;
         var vsp = Marshal.StringToHGlobalAnsi(vs);
         var fsp = Marshal.StringToHGlobalAnsi(fs);
         uint id;
@@ -844,16 +850,57 @@ internal sealed unsafe class WindowRenderer : IRenderer, IGraphicsDevice
 
         """;
 
-    internal const string ShadowFunction = """
-        uniform sampler2D engine_ShadowMap;
+    // Where a point falls in the shadow map (xy) and its depth there (z); false outside the map, or with no shadows.
+    private const string ShadowPlace = """
         uniform mat4 engine_ShadowMatrix;
         uniform vec4 engine_ShadowParams;
+        bool engine_ShadowPlace(vec3 worldPosition, vec3 normal, out vec3 p)
+        {
+            p = vec3(0.0);
+            if (engine_ShadowParams.w < 0.5) return false;
+            vec4 sp = engine_ShadowMatrix * vec4(worldPosition + normal * engine_ShadowParams.z, 1.0);
+            p = sp.xyz / sp.w * 0.5 + 0.5;
+            return p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0;
+        }
+
+        """;
+
+    // The soft shadow: the 4x4 texels around the point, weighted 1-f, 1, 1, f along each axis (f where the point lies
+    // in its texel), lit where the point is no deeper than the map. A shadow map that compares as it samples gives the
+    // same sum in four filtered lookups of two by two texels, each falling where its pair's weights meet; a software
+    // GPU spends a good part of a frame on the sixteen lookups of the plain form below, kept for GL libraries that
+    // cannot be asked to compare.
+    internal const string ShadowFunction = ShadowPlace + """
+        uniform sampler2DShadow engine_ShadowMap;
         float engine_Shadow(vec3 worldPosition, vec3 normal)
         {
-            if (engine_ShadowParams.w < 0.5) return 1.0;
-            vec4 sp = engine_ShadowMatrix * vec4(worldPosition + normal * engine_ShadowParams.z, 1.0);
-            vec3 p = sp.xyz / sp.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            vec3 p;
+            if (!engine_ShadowPlace(worldPosition, normal, p)) return 1.0;
+            float texel = engine_ShadowParams.y;
+            vec2 g = p.xy / texel - 0.5;
+            vec2 f = fract(g);
+            vec2 centre = floor(g) + 0.5;
+            vec2 a = (centre - 1.0 + 1.0 / (2.0 - f)) * texel;
+            vec2 b = (centre + 1.0 + f / (1.0 + f)) * texel;
+            vec2 wa = 2.0 - f;
+            vec2 wb = 1.0 + f;
+            float z = p.z - 0.0008;
+            float lit = wa.x * wa.y * texture(engine_ShadowMap, vec3(a.x, a.y, z))
+                      + wb.x * wa.y * texture(engine_ShadowMap, vec3(b.x, a.y, z))
+                      + wa.x * wb.y * texture(engine_ShadowMap, vec3(a.x, b.y, z))
+                      + wb.x * wb.y * texture(engine_ShadowMap, vec3(b.x, b.y, z));
+            lit /= 9.0;
+            return mix(1.0 - engine_ShadowParams.x, 1.0, lit);
+        }
+
+        """;
+
+    internal const string PointShadowFunction = ShadowPlace + """
+        uniform sampler2D engine_ShadowMap;
+        float engine_Shadow(vec3 worldPosition, vec3 normal)
+        {
+            vec3 p;
+            if (!engine_ShadowPlace(worldPosition, normal, p)) return 1.0;
             float texel = engine_ShadowParams.y;
             vec2 g = p.xy / texel - 0.5;
             vec2 f = fract(g);

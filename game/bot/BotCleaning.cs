@@ -17,10 +17,11 @@ internal sealed class BotCleaning
     private const byte Counted = 243;
     private const float GridStep = 0.25f;
     private const float ScanSeconds = 0.2f;
-    private const float GiveUpSeconds = 2.5f;
+    private const float GiveUpSeconds = 1.2f;
     private const float SkipSeconds = 10f;
     // A spot just beside the hero is behind the head; the walk turns him to it, which costs a little.
     private const float BehindPenalty = 0.8f;
+    private const float SideWeight = 1.2f;
 
     private static readonly int ColorId = Shader.PropertyToID("_Color");
 
@@ -39,6 +40,7 @@ internal sealed class BotCleaning
     private (int, int) _targetCell;
     private float _targetSince;
     private float _scannedAt = float.NegativeInfinity;
+    private bool _foundLast;
 
     public string Doing { get; private set; } = "";
 
@@ -47,10 +49,22 @@ internal sealed class BotCleaning
         _skipped.Clear();
         _target = null;
         _scannedAt = float.NegativeInfinity;
+        _foundLast = false;
         _stillSince = float.NegativeInfinity;
         _backOffUntil = float.NegativeInfinity;
         _retreating = false;
         Doing = "";
+    }
+
+    private static readonly List<MopDropTrigger> Watches = new();
+
+    /// <summary>Whether officers are warning the hero now (his stick is locked until they hand him the mop).</summary>
+    public static bool IsWarned()
+    {
+        EngineObject.FindObjectsByType(Watches);
+        foreach (var watch in Watches)
+            if (watch.IsWarning) return true;
+        return false;
     }
 
     public static bool IsFloorGoal(QuestTrigger goal) => goal is WaterCleanTrigger or PaintTrigger;
@@ -125,7 +139,8 @@ internal sealed class BotCleaning
             }
         }
 
-        if (_target == null && now - _scannedAt >= ScanSeconds)
+        // A spot just done is followed at once by the next; only a scan that found nothing waits before the next look.
+        if (_target == null && (_foundLast || now - _scannedAt >= ScanSeconds))
         {
             _scannedAt = now;
             Scan(camera, hero, head, goal, channel, water, now);
@@ -167,13 +182,17 @@ internal sealed class BotCleaning
             if (IsDone(camera, p, channel, water)) continue;
             var to = BotRoute.Flat(p - head);
             var cost = to.Length();
-            if (Vector3.Dot(to, facing) < 0f) cost += BehindPenalty;
+            var ahead = Vector3.Dot(to, facing);
+            if (ahead < 0f) cost += BehindPenalty;
+            // Spots off the line he walks cost more, so he goes on in strips rather than zigzag over the floor.
+            cost += SideWeight * MathF.Sqrt(MathF.Max(0f, to.LengthSquared() - ahead * ahead));
             if (cost >= best) continue;
             best = cost;
             _target = p;
             _targetCell = cell;
         }
 
+        _foundLast = _target != null;
         if (_target != null) _targetSince = now;
     }
 

@@ -96,6 +96,15 @@ public sealed class BotHome
             return story;
         }
 
+        // An extra story's bubble: a mishap in the furnished house, which a player fixes when the money is there.
+        if (!_shortOfMoney && home.ExtraBubble is { IsActive: true, Button: { } extra } && extra.Transform.LocalScale.X > 0.9f
+            && LevelBot.First(extra) is { } mishap)
+        {
+            Doing = "starting the extra story";
+            _idleSince = -1f;
+            return mishap;
+        }
+
         if (HomeScreen.IsUILocked && now - _idleSince < UnlockWaitSeconds)
         {
             Doing = "waiting for the room unlock";

@@ -26,6 +26,14 @@ internal sealed class BotTutorial
     public bool Play(PlayerCharacter hero)
     {
         if (Joystick.Instance is not { LockMotion: true } joystick) return false;
+        // Officers with their hands up at the hero: he stands still until they hand him the mop.
+        if (BotCleaning.IsWarned())
+        {
+            Doing = "standing still before the officers";
+            Lift();
+            return true;
+        }
+
         var held = hero.TakenObject;
         if (held != null && !joystick.LockDrop)
         {

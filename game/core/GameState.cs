@@ -237,6 +237,16 @@ public class GameState : NPCReactionController
         });
     }
 
+    /// <summary>
+    /// Cheat builds: the home's visit ends without a next day (the cheat panel has closed the home's scene itself), so
+    /// the way home that began it is over and the next one may start.
+    /// </summary>
+    public void EndHomeVisitForCheat()
+    {
+        if (!Settings.EnableCheatBuild || UIScreenLayout.FindScreen<HomeScreen>() != null) return;
+        _inTransition = false;
+    }
+
     /// <summary>The result screen's salary level rose: the story event follows it.</summary>
     public void OnPlayerLevelChanged(int level)
     {
@@ -289,10 +299,11 @@ public class GameState : NPCReactionController
         GoHomeScreen(GameStartSource, false, null);
     }
 
-    // The first scene to finish loading after the splash is ready (the home screen's, or the first level's while there
-    // is no home) lets the splash go.
+    // The scene the start-up's way home waits for (the home screen's, or the first level's while there is no home) lets
+    // the splash go; another that happens to finish loading first (the cheat panel's, loading on its own) does not.
     private void FirstSceneLoaded(Scene scene, LoadSceneMode mode)
     {
+        if (scene.Name != HomeScreen.SceneName && !Settings.ContainsLevel(scene.Name)) return;
         ReleaseSplash();
         PlayBgm();
     }

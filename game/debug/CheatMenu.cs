@@ -31,12 +31,11 @@ public partial class CheatMenu : Behaviour
 
     public static int KitchenPlt;
 
-    // The panel's own controls raise these; the switches above are all that the rest of the game touches.
-#pragma warning disable CS0067, CS0414
+    /// <summary>Raised when the panel hides.</summary>
     public static event Action? OnCheatMenuClose;
 
+    /// <summary>Raised with the new <see cref="DebugUI"/> when the panel's toggle changes it.</summary>
     public static event Action<bool>? OnCheatMenuUI;
-#pragma warning restore CS0067, CS0414
 
     [ResetStatics]
     private static void ResetStatics()

@@ -18,7 +18,9 @@ using Engine.UI;
 /// each also "_solved" (played to a win, one tile or plug at a time along the level bot's solution; preview.seconds
 /// then counts from the win), the ropes also "_lifted" (the first plug to move lifted and drawn halfway over),
 /// "cutscene:ID,ID..." (at home, the cutscene templates of those step ids played one after another, their dialogs
-/// tapped through; the save must open their rooms), and
+/// tapped through; the save must open their rooms), in a cheat build "cheat" (the cheat panel shown at home, as three
+/// fingers show it), "cheat_debug" (its debug menu too), "cheat_fps" (the frame-rate counter on, in the first level)
+/// and "cheat_color" (the first level on a pink background), and
 /// "people": in the level of the save, a heavy crate is thrown at the first person standing there and every loose seat
 /// is knocked over, so that a fall and a jump up can be looked at; "level": the level of the save, left as it is (with
 /// <c>--bot</c> the bot plays it).
@@ -77,7 +79,7 @@ public class ScreenPreview : Behaviour
             // The stars are the home's; every other screen is looked at in a level, reached by the next-day button.
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
-            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" || PuzzleScene(_preview) != null
+            var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" or "cheat" or "cheat_debug" || PuzzleScene(_preview) != null
                          || _preview.StartsWith("wardrobe", StringComparison.Ordinal) || _preview.StartsWith(CutscenePreview, StringComparison.Ordinal);
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
@@ -182,6 +184,7 @@ public class ScreenPreview : Behaviour
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
         "wardrobe" or "wardrobe_girl" or "wardrobe_video" => UIScreenLayout.FindScreen<WardrobeScreen>() != null,
         "people" or "level" => _opened,
+        "cheat" or "cheat_debug" or "cheat_fps" or "cheat_color" => _opened,
         // The moments of a solved board are counted from its end, a lifted plug's from its lift.
         _ when _preview.EndsWith("_solved", StringComparison.Ordinal) => MiniGameBase.Current is { IsFinished: true },
         _ when _preview.EndsWith("_lifted", StringComparison.Ordinal) => MiniGameBase.Current is Minigames.Ropes { ActiveConnector: { ActiveState: Minigames.RopeConnector.State.Active } },
@@ -310,6 +313,26 @@ public class ScreenPreview : Behaviour
                 break;
             case var puzzle when PuzzleScene(puzzle) is { } scene:
                 HUDManager.Instance?.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = scene }), 0f);
+                break;
+            case "cheat" or "cheat_debug" or "cheat_fps" or "cheat_color":
+                // As three fingers would (in a cheat build; the panel is not there otherwise).
+                if (FindFirstObjectByType<CheatMenu>() is not { } panel)
+                {
+                    Log.Warning("There is no cheat panel to show: this is no cheat build.");
+                    break;
+                }
+
+                panel.Show();
+                if (_preview == "cheat_debug") FindFirstObjectByType<DebugMenu>()?.SetActive(true);
+                if (_preview == "cheat_fps") panel.FPSChange(true);
+                if (_preview == "cheat_color")
+                {
+                    CheatMenu.DebugColor = new Color(1f, 0.55f, 0.75f, 1f);
+                    panel.UseColorChange(true);
+                }
+
+                if (_preview is "cheat_fps" or "cheat_color") panel.Hide();
+
                 break;
             case "people":
                 KnockPeople();

@@ -489,6 +489,35 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         AdsHelper.ShowInterstitial(TambKitAdsPlacement.HomeInterstitial, Statistics.DayToPlay, CloseBehindShade);
     }
 
+    /// <summary>
+    /// Cheat builds: the home's scene goes without the next-day step and without telling the game flow, which then
+    /// loads no level; <paramref name="unloaded"/> is called once it has gone.
+    /// </summary>
+    public void CheatClose(Action? unloaded = null)
+    {
+        if (!Settings.EnableCheatBuild)
+        {
+            unloaded?.Invoke();
+            return;
+        }
+
+        _nextDayStarted = true;
+        PrepareBeforeNextDay();
+        SceneManager.UnloadSceneAsync(GameObject.Scene).Completed += _ => unloaded?.Invoke();
+    }
+
+    /// <summary>
+    /// Cheat builds: the day starts at once, with no rate-us popup and no advertisement, so the level the cheat panel
+    /// has chosen loads as the home closes, in the same way from home to the level as the next-day button's.
+    /// </summary>
+    public void CheatNextDay()
+    {
+        if (!Settings.EnableCheatBuild || _nextDayStarted || IsClosing) return;
+        _nextDayStarted = true;
+        PrepareBeforeNextDay();
+        CloseBehindShade();
+    }
+
     public void PrepareBeforeNextDay()
     {
         if (_needCheckMetaBubbleIgnoring && Meta.ActiveStory != null) Statistics.MetaBubbleWasIgnored = true;

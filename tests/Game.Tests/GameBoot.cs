@@ -23,6 +23,11 @@ public sealed class GameBoot : IDisposable
     /// <summary>A save in which the first story (the house bought) is done: the home then opens with its way out.</summary>
     public const string FirstStoryDone = """{ "_completedMetaStories": [ 1 ], "_startedMetaStories": [ 1 ], "_paidProducts": [ "house_purchase" ] }""";
 
+    /// <summary>The place of a level in the designed list, counted from 0 as a save's "_levelIndex" counts it; -1 when absent.</summary>
+    public static int PlaceOf(string scene) =>
+        Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(GameContent.Source, "GameSettings.json")))["_levels"]!
+            .Select(l => (string?)l["_scene"]).ToList().IndexOf(scene);
+
     /// <summary>Boots "Main" on a saved progress (the JSON of "GameStatistics"), as a player who has played before.</summary>
     public static GameBoot StartSaved(string statisticsJson, float kitDelay = 0.1f, string? remoteConfig = null, (int Width, int Height)? screen = null)
     {

@@ -223,6 +223,17 @@ def house():
                            components=[renderer(primitive="Box", material=trim if i % 2 else material("Stairs", "#E0C29D"))]))
     objects += wall_run("StairRailWest", "z", s0 - 0.05, z0, z1, 0, 1.0, rail) + wall_run("StairRailEast", "z", s1 + 0.05, z0, z1, 0, 1.0, rail)
     objects += wall_run("LandingRail", "x", 12.8, s1, 20, UP, 0.9, rail)
+    # The kitchen's microwave on its cabinet by the east wall, and the living room's fish tank on its stand by the south
+    # wall: they stand for good (the extra stories' smoke and leak come and go beside them).
+    wood = material("Cabinet", "#B9824F")
+    objects += [solid_box("MicrowaveCabinet", (19.65, 0.45, 2.6), (0.6, 0.9, 0.6), wood),
+                obj("Microwave", (19.7, 1.07, 2.6), scale=(0.45, 0.32, 0.55), components=[renderer(primitive="Box", material=material("Microwave", "#3A3A40"))]),
+                obj("MicrowaveDoor", (19.47, 1.07, 2.55), scale=(0.02, 0.22, 0.34), components=[renderer(primitive="Box", material=material("MicrowaveGlass", "#22222A"))]),
+                solid_box("FishTankStand", (10.9, 0.375, 0.32), (1.1, 0.75, 0.45), material("FishTankStand", "#5E4636")),
+                obj("FishTank", (10.9, 1.0, 0.32), scale=(1.0, 0.5, 0.4), components=[renderer(primitive="Box", material=material("FishTankWater", "#7FCBE8"))]),
+                obj("FishTankSand", (10.9, 0.78, 0.32), scale=(1.01, 0.06, 0.41), components=[renderer(primitive="Box", material=material("FishTankSand", "#E8D3A0"))])]
+    objects += [obj(f"Fish{i}", (x, y, 0.11), scale=(0.14, 0.08, 0.02), components=[renderer(primitive="Box", material=material(f"Fish{i}", c))])
+                for i, (x, y, c) in enumerate(((10.6, 1.05, "#F2652B"), (11.0, 0.92, "#F4C95D"), (11.2, 1.15, "#F2652B")))]
 
     # The block under the upper floor, seen from outside.
     objects.append(solid_box("UpperBlock", (12.5, (UP - 0.32) / 2, 19), (15, UP - 0.32, 12), facade, nav=False))
@@ -339,6 +350,15 @@ def anchors(r):
     }
 
 
+def shade(name, r, cy):
+    """The volume over an indoor room that its light controller tints, from the floor to just under the walls' tops."""
+    if name not in INDOOR or name == "SecondFloor":
+        return []
+    height = 2.3
+    return [obj("Shade", (0, r.y + 0.03 + height / 2 - cy, 0), scale=(r.w - 0.16, height, r.d - 0.16),
+                components=[renderer(primitive="Box", material=f"Home/{name}_Lamp", shadows=False)])]
+
+
 def room_objects():
     rooms = []
     for name, r in ROOMS.items():
@@ -357,7 +377,9 @@ def room_objects():
         comps[0]["_roomFloorMaterial"] = f"Home/{name}_Floor"
         comps[0]["_roomDisabledTexture"] = "textures/home/room_disabled"
         comps[0]["_roomOldTexture"] = "textures/home/room_old"
-        material(f"{name}_Lamp", "#FFFFFF")
+        # The room's light: a shade over the room that multiplies what is in it by the lamp's colour (white while the
+        # light is on, and then drawn not at all; dim blue once a story has blown it).
+        MATERIALS[f"{name}_Lamp"] = {"shader": "Home/RoomShade", "values": {"_Color": "#FFFFFF"}}
         rel = lambda p: (p[0] - cx, p[1] - cy, p[2] - cz)  # noqa: E731
         # The blocker covers the room's floor while the room is locked; the hero cannot walk in.
         blocker = obj("Blocker", (0, (r.y + 1.0) - cy, 0), scale=(r.w - 0.3, 2.0, r.d - 0.3),
@@ -366,7 +388,7 @@ def room_objects():
             blocker = obj("Blocker", (15 - cx, 1.0 - cy, 7.6 - cz), scale=(3.0, 2.0, 0.6), components=[box_shape((0, 0, 0), (1, 1, 1))])
         rooms.append(obj(name, (cx, cy, cz), layer="Ignore Raycast", components=comps, children=[
             obj("Lock", rel(a["lock"])), obj("Puff", rel(a["puff"])), obj("HeroAnchor", rel(a["hero"]), 200),
-            obj("GirlAnchor", rel(a["girl"]), 160), blocker]))
+            obj("GirlAnchor", rel(a["girl"]), 160), blocker] + shade(name, r, cy)))
     return obj("Rooms", children=rooms)
 
 
@@ -717,7 +739,13 @@ def prop_mesh(name, parts):
 
 
 def puddle(w=1.2):
-    return [P.cyl((0, 0.01, 0), w, 0.02, "#8FD3EC", seg=18), P.cyl((0.2 * w, 0.012, 0.15 * w), w * 0.5, 0.02, "#A9E1F2", seg=14)]
+    """Spilt water: a few overlapping pools, a paler sheen, a glint and some drops, just above any floor or rug."""
+    deep, pale = "#5DB6E0", "#93D5F0"
+    return [P.cyl((0, 0.035, 0), w, 0.012, deep, seg=20), P.cyl((0.3 * w, 0.036, 0.2 * w), 0.55 * w, 0.012, deep, seg=16),
+            P.cyl((-0.32 * w, 0.036, -0.12 * w), 0.45 * w, 0.012, deep, seg=16), P.cyl((0.04 * w, 0.04, -0.04 * w), 0.55 * w, 0.012, pale, seg=16),
+            P.ball((-0.12 * w, 0.047, 0.1 * w), (0.22 * w, 0.01, 0.08 * w), "#E8F8FF"),
+            P.cyl((0.62 * w, 0.036, -0.3 * w), 0.12 * w, 0.012, deep, seg=10), P.cyl((-0.5 * w, 0.036, 0.4 * w), 0.09 * w, 0.012, deep, seg=10),
+            P.cyl((0.2 * w, 0.036, -0.6 * w), 0.07 * w, 0.012, deep, seg=8)]
 
 
 def alert():
@@ -789,7 +817,75 @@ def water(w=2.0):
 
 
 def barf():
-    return [P.ball((0, 0.02, 0), (0.5, 0.04, 0.35), "#B5C27A"), P.ball((0.2, 0.03, 0.1), (0.2, 0.05, 0.15), "#9FAF5E")]
+    """The cat's sick: a yellow-green splat with lumps, and a whiff of green rising off it."""
+    return [P.ball((0, 0.04, 0), (0.62, 0.05, 0.44), "#A9B95B"), P.ball((0.24, 0.05, 0.12), (0.3, 0.07, 0.22), "#C3CD6B"),
+            P.ball((-0.22, 0.05, -0.1), (0.24, 0.06, 0.18), "#8FA048"), P.ball((0.05, 0.07, -0.05), 0.07, "#7A6A3A"),
+            P.ball((-0.08, 0.07, 0.1), 0.06, "#7A6A3A"), P.ball((0.18, 0.07, -0.1), 0.05, "#6B5B30"),
+            P.ball((0.0, 0.45, 0.0), 0.16, "#B9C98A"), P.ball((0.12, 0.72, 0.05), 0.12, "#C6D49C"), P.ball((-0.05, 0.95, -0.02), 0.09, "#D3DEB0")]
+
+
+def torn_couch():
+    """The couch clawed open: stuffing bursting from the seat and the back, torn flaps, claw marks on the arm and a
+    cushion knocked to the floor. Laid over whichever couch stands there (2.1 m wide, its front at -Z)."""
+    stuffing = [P.ball((x, y, z), r, "#F6F3EC") for x, y, z, r in ((-0.45, 0.58, -0.05, 0.2), (-0.2, 0.62, 0.0, 0.14), (0.5, 0.58, -0.1, 0.18),
+                                                                    (0.2, 0.9, 0.3, 0.16), (-0.55, 0.88, 0.32, 0.13))]
+    flaps = [P.box((-0.45, 0.6, -0.28), (0.3, 0.04, 0.16), "#5E4636", (35, 0, 15)), P.box((0.5, 0.6, -0.3), (0.26, 0.04, 0.14), "#5E4636", (40, 0, -20)),
+             P.box((0.2, 0.95, 0.2), (0.24, 0.2, 0.03), "#5E4636", (0, 0, 25))]
+    claws = [P.box((0.98, 0.55 + 0.07 * i, -0.2), (0.03, 0.26, 0.02), "#3A2A22", (0, 0, 20)) for i in range(3)]
+    cushion = [P.box((0.3, 0.09, -0.95), (0.62, 0.16, 0.5), "#C9A27A", (0, 25, 6)), P.ball((0.05, 0.18, -0.95), 0.1, "#F6F3EC")]
+    return stuffing + flaps + claws + cushion
+
+
+def broken_step():
+    """A tread of the stairs snapped in two, its halves jutting up over the hole, splinters round it, and a warning cone
+    at the foot of the stairs. Its origin is on the broken step's top."""
+    wood, dark = "#C9A27A", "#2E2622"
+    return [P.box((0, 0.012, 0), (1.6, 0.02, 0.36), dark), P.box((-0.5, 0.09, -0.04), (0.8, 0.05, 0.38), wood, (0, 8, -20)),
+            P.box((0.52, 0.1, 0.02), (0.7, 0.05, 0.36), wood, (10, -6, 24)), P.box((0.05, 0.05, -0.22), (0.3, 0.03, 0.04), wood, (0, 35, 10)),
+            P.box((-0.1, 0.04, 0.2), (0.22, 0.03, 0.03), wood, (0, -40, -8)), P.box((0.2, 0.18, -0.05), (0.04, 0.16, 0.03), wood, (0, 0, 30)),
+            P.cone((0.9, -0.7, -2.0), 0.36, 0.62, "#F2652B"), P.cyl((0.9, -0.72, -2.0), 0.27, 0.08, "#FFFFFF"), P.box((0.9, -0.99, -2.0), (0.45, 0.03, 0.45), "#F2652B")]
+
+
+def muddy_bed():
+    """Mud on the covers: a smear where the cat curled up and a trail of paw prints up from the foot of the bed."""
+    prints = [P.ball((0.3 - 0.05 * i + (0.06 if i % 2 else -0.06), 0.575, -0.75 + 0.18 * i), (0.09, 0.012, 0.11), "#6B4F3A") for i in range(5)]
+    return [P.ball((0.1, 0.575, 0.1), (0.55, 0.018, 0.38), "#7A5E44"), P.ball((-0.1, 0.58, 0.2), (0.25, 0.02, 0.18), "#5E4636")] + prints
+
+
+def torn_carpet():
+    """A hole worn through the carpet, its edge frayed, and muddy shoe prints leading to it from the hall."""
+    prints = [P.ball((-0.9 - 0.45 * i, 0.04, (0.12 if i % 2 else -0.12)), (0.16, 0.01, 0.09), "#6B4F3A") for i in range(7)]
+    return [P.ball((0, 0.038, 0), (0.62, 0.012, 0.46), "#C9B79A"), P.ball((0, 0.045, 0), (0.5, 0.012, 0.36), "#3A2A22"),
+            P.ball((0.18, 0.05, 0.05), (0.14, 0.012, 0.1), "#5E4A3E"), P.ball((0.5, 0.04, -0.3), (0.4, 0.012, 0.3), "#7A5E44")] + prints
+
+
+def muddy_car():
+    """Mud on the car: splashes along both sides and the bonnet, caked on round the wheels, and a muddy pool under it.
+    Built along +X as the car is, then turned as the car stands."""
+    parts = [P.cyl((0, 0.035, 0), 3.2, 0.012, "#6B5440", seg=20), P.cyl((1.2, 0.036, 0.9), 1.2, 0.012, "#7A6148", seg=14)]
+    for side in (-1, 1):
+        parts += [P.ball((x, y, side * 0.81), (w, h, 0.04), c) for x, y, w, h, c in ((-1.3, 0.35, 0.5, 0.22, "#6B5440"), (-0.5, 0.5, 0.4, 0.18, "#7A6148"),
+                                                                                     (0.4, 0.32, 0.6, 0.2, "#6B5440"), (1.3, 0.45, 0.35, 0.2, "#5E4A3A"))]
+        parts += [P.cyl((sx * 1.15, 0.3, side * 0.94), 0.64, 0.03, "#5E4A3A", (90, 0, 0)) for sx in (-1, 1)]
+    parts += [P.ball((1.2, 0.71, 0.2), (0.4, 0.02, 0.3), "#7A6148"), P.ball((0.8, 0.71, -0.35), (0.25, 0.02, 0.2), "#6B5440"),
+              P.ball((-0.4, 1.23, 0.1), (0.5, 0.02, 0.35), "#7A6148")]
+    return turned(parts, 90)
+
+
+def tv_sparks():
+    """The television blown: sparks off its back, a wisp of smoke and the warning sign over it."""
+    sparks = [P.box((0.35, 0.95, 0.12), (0.05, 0.3, 0.02), "#FFD34D", (0, 0, 35)), P.box((0.5, 1.05, 0.1), (0.04, 0.22, 0.02), "#FFE680", (0, 0, -50)),
+              P.box((-0.4, 1.0, 0.12), (0.04, 0.24, 0.02), "#FFD34D", (0, 0, 60)), P.ball((0.4, 0.95, 0.1), 0.13, "#FFF3B0")]
+    wisp = [P.ball((0.1, 1.45, 0.1), 0.3, "#6E6A70"), P.ball((-0.1, 1.75, 0.05), 0.24, "#85808A")]
+    return sparks + wisp + [dict(q, position=[q["position"][0], q["position"][1] + 0.3, q["position"][2]]) for q in alert()]
+
+
+def microwave_smoke():
+    """Black smoke pouring out of the microwave's door (the microwave stands on its cabinet by the kitchen's east
+    wall), an orange glow behind the glass."""
+    return ([P.box((0.15, 1.07, -0.05), (0.02, 0.2, 0.3), "#F2A03B")]
+            + [P.ball((x, y, 0), r, c) for x, y, r, c in ((0.0, 1.3, 0.3, "#4A464C"), (-0.25, 1.6, 0.38, "#5E5A60"), (-0.1, 1.95, 0.34, "#716C73"),
+                                                           (-0.35, 2.3, 0.3, "#86818A"))])
 
 
 # The props that a main story's row shows exactly while its room is open and the story not done: they are written off,
@@ -802,14 +898,14 @@ def prop_spots():
     """Each prop: its room, where it stands in the room (u, v from the room's south-west corner, and height), its parts,
     and whether it is there as the house is loaded. The cutscene tool reads these places too."""
     return {
-        "Street_CarpetHole": ("Street", (6.0, 8.0, 0), [P.cyl((0, 0.01, 0), 0.8, 0.02, "#3A2A22")], False),
-        "Street_DirtyCar": ("Street", (4.0, 9.5, 0), [P.ball((0, 0.9, 0), (1.2, 0.4, 0.8), "#8E7B68")], False),
+        "Street_CarpetHole": ("LivingRoom", (4.3, 3.7, 0), torn_carpet(), False),
+        "Street_DirtyCar": ("Street", (4.0, 9.5, 0), muddy_car(), False),
         "Kitchen_FireAlert": ("Kitchen", (6.3, 4.6, 0), alert() + flames(0.95), True),
-        "Kitchen_MicrowaveSmokeFx": ("Kitchen", (6.3, 2.6, 0), smoke(), False),
+        "Kitchen_MicrowaveSmokeFx": ("Kitchen", (6.3, 2.6, 0), microwave_smoke(), False),
         "Kitchen_SinkWaterAccident": ("Kitchen", (4.0, 5.8, 0), puddle(1.6), False),
         "Kitchen_FridgePuddle": ("Kitchen", (5.8, 0.9, 0), puddle(1.0), False),
         "Bathroom_WaterAccident": ("Bathroom", (2.5, 4.8, 0), puddle(1.8) + alert(), True),
-        "Bathroom_SocketAlert": ("Bathroom", (4.7, 2.0, 0), alert(), False),
+        "Bathroom_SocketAlert": ("Bathroom", (4.85, 2.0, 0), sparking_socket(90), False),
         "Bathroom_ShowerPuddle": ("Bathroom", (3.8, 5.8, 0), puddle(1.0), False),
         "Bathroom_BathPuddle": ("Bathroom", (2.0, 3.4, 0), puddle(1.1), False),
         "LivingRoom_OldPlant": ("LivingRoom", (0.6, 6.3, 0), P.plant("old"), False),
@@ -818,14 +914,14 @@ def prop_spots():
         "LivingRoom_FireplaceSmokeFx": ("LivingRoom", (6.6, 6.0, 0), [P.ball((0, 0.9, -0.2), 0.7, "#6E6A70"), P.ball((-0.3, 1.4, -0.3), 0.8, "#85808A"),
                                                                      P.ball((0.35, 1.9, -0.1), 0.7, "#9A96A0"), P.ball((-0.1, 2.4, 0.1), 0.6, "#B3AFB8"),
                                                                      P.ball((0.2, 2.85, 0.2), 0.5, "#C9C6CE")], True),
-        "LivingRoom_TVAlert": ("LivingRoom", (4.0, 1.2, 0), alert(), False),
-        "LivingRoom_FishTankPuddle": ("LivingRoom", (7.4, 3.0, 0), puddle(1.0), False),
-        "LivingRoom_BreakCouch": ("LivingRoom", (3.6, 5.3, 0), [P.box((0, 0.3, 0), (2.1, 0.1, 0.9), "#6F655A", (0, 0, 8))], False),
-        "LivingRoom_BreakStairs": ("SecondFloor", (1.9, 2.6, 0), [P.box((0, 0.4, 0), (2.6, 0.1, 0.8), "#6F655A", (20, 0, 10))], False),
+        "LivingRoom_TVAlert": ("LivingRoom", (4.0, 1.2, 0), tv_sparks(), False),
+        "LivingRoom_FishTankPuddle": ("LivingRoom", (5.9, 1.1, 0), puddle(1.0), False),
+        "LivingRoom_BreakCouch": ("LivingRoom", (3.6, 5.3, 0), torn_couch(), False),
+        "LivingRoom_BreakStairs": ("SecondFloor", (2.0, 2.26, 1.0), broken_step(), False),
         "LivingRoom_LivingRoomBarf": ("LivingRoom", (3.2, 3.2, 0), barf(), False),
         "Bedroom_SocketAlert": ("Bedroom", (7.9, 1.4, 0), sparking_socket(90), True),
         "Bedroom_BedRoomBarf": ("Bedroom", (2.2, 2.0, 0), barf(), False),
-        "Bedroom_DirtOnBed": ("Bedroom", (4.0, 4.4, 0), [P.ball((0, 0.58, 0), (0.7, 0.04, 0.5), "#8E7B68")], False),
+        "Bedroom_DirtOnBed": ("Bedroom", (4.0, 4.4, 0), muddy_bed(), False),
         "SecondFloorCorridor_CorridorBoxes": ("SecondFloor", (4.8, 9.0, UP), boxes(), True),
         "SecondFloorCorridor_OldWallpaper": ("SecondFloor", (0, 5.8, UP), P.wall_cover(7.0, 6.2, WALL_H, "torn", "#C9BBA6", "#A8997F", north=False), True),
         "SecondFloorCorridor_EmptyWalls": ("SecondFloor", (6.95, 8.0, UP), [P.box((0, 1.6, 0.03), (0.9, 0.7, 0.02), "#D8CCB8")], True),

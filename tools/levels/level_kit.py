@@ -535,8 +535,8 @@ COVERAGE_MATERIALS = {
     "PaintBrushB": {"shader": "Paint/Brush", "values": {"_Color": "#0000FFFF"}},
     # The mop takes away half the water under its middle in each frame it passes.
     "PaintWipe": {"shader": "Paint/Wipe", "values": {"_Color": "#00800000", "_Soft": 0.45}},
-    # The reference fill comes up 6 steps of 255 a frame, so every measurement while it rises sees a new picture.
-    "PaintFill": {"shader": "Unlit/Additive", "values": {"_Color": "#FFFFFF06"}},
+    # The reference fill covers the paintable floor in full at once; the clean takes every layer off again.
+    "PaintFill": {"shader": "Unlit", "values": {"_Color": "#FFFFFFFF"}},
     "PaintClean": {"shader": "Unlit", "values": {"_Color": "#00000000"}},
     "WaterDrop": {"shader": "Particles/Alpha", "values": {"_Color": "#FFFFFFFF"}},
 }
@@ -640,6 +640,16 @@ def spilt_bucket(name, position, yaw, spill_time=3.0, rate=80):
         obj("Mesh", components=[renderer("Bucket")]),
         liquid(path + "/Water", (0, 0.48, 0), [-90, 0, 0], rate=rate),
     ])
+
+
+def pushed(name, mesh, position, yaw=0, mass=8):
+    """A light piece of furniture standing loose on the floor (a chair, a stool): the hero shoves it aside as he walks
+    into it, and whatever stands on the coverage under it waits till it is moved."""
+    centre, size = mesh_bounds(mesh)
+    return obj(name, position, yaw, layer="Object", components=[
+        {"type": "PhysicsBody", "_mass": mass, "_drag": 2, "_angularDrag": 3, "_constraints": "FreezeRotationX, FreezeRotationZ"},
+        box_shape(centre, size),
+    ], children=[obj("Mesh", components=[renderer(mesh)])])
 
 
 def water_goal(min_value, description="quest_clean_the_floor_key", tracker=None, extra=None):

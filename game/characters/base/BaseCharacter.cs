@@ -51,6 +51,13 @@ public partial class BaseCharacter : PortableObjectReciever, ISpeaker, INavigati
 
     public Animator? Animator => animator;
 
+    /// <summary>The character's own walking speed, empty-handed (the debug menu tunes it).</summary>
+    public float OwnVelocity
+    {
+        get => _velocity;
+        set => _velocity = value;
+    }
+
     /// <summary>The walking speed: the character's own while empty-handed; carrying, capped by the object but never below its least speed.</summary>
     public float Velocity
     {

@@ -448,13 +448,15 @@ public partial class GameSettings : DataAsset
     {
         foreach (var list in new[] { _metaStories, _metaStoriesUnlock, _metaStoriesExtra, _metaStoriesEvent })
         {
+            // A damaged override can leave a list, a story or its steps empty: there is nothing there to refuse.
+            if (list == null) continue;
             foreach (var story in list)
             {
-                if (MetaStoryTypeConverter.HouseTypeByMetaType(story.StoryType) != HousePartSetType.None) continue;
+                if (story?.StorySteps == null || MetaStoryTypeConverter.HouseTypeByMetaType(story.StoryType) != HousePartSetType.None) continue;
                 for (var i = story.StorySteps.Count - 1; i >= 0; i--)
                 {
                     var step = story.StorySteps[i];
-                    if (step.Type != MetaStoryStepType.Shop || _paidProductEcomomySettings.Exists(e => string.Equals(e.Id, step.Id, StringComparison.Ordinal))) continue;
+                    if (step == null || step.Type != MetaStoryStepType.Shop || _paidProductEcomomySettings.Exists(e => string.Equals(e.Id, step.Id, StringComparison.Ordinal))) continue;
                     Log.Error($"<color=orange>The story {story.StoryType} sells the product \"{step.Id}\", which has no price in the economy list; "
                         + "its shop step is left out and the story plays without it.</color>");
                     story.StorySteps.RemoveAt(i);

@@ -24,6 +24,7 @@ public partial class PaintCamera
         private Vector4 _maxCalculationResult;
         private Vector4 _previousCalculationResult;
         private volatile bool _disposed;
+        private int _summedFrame = -1;
 
         public CalculationThread(RenderTexture renderTexture)
         {
@@ -56,6 +57,9 @@ public partial class PaintCamera
             }
         }
 
+        /// <summary>The frame whose read-back the sum last raised was made of: the picture as that frame began.</summary>
+        public int MeasuredFrame { get; private set; } = -1;
+
         /// <summary>Whether a sum is running now (it may have finished without being looked at yet).</summary>
         public bool IsCalculating => _calculationTask.HasStarted && !_calculationTask.IsCompleted;
 
@@ -71,10 +75,12 @@ public partial class PaintCamera
             {
                 var percentages = _calculationResult / (_maxCalculationResult + new Vector4(float.Epsilon)) * 100f;
                 var increased = _previousCalculationResult.LengthSquared() < _calculationResult.LengthSquared();
+                MeasuredFrame = _summedFrame;
                 StateUpdated?.Invoke(percentages, increased);
             }
 
             ReadPixels();
+            _summedFrame = Time.FrameCount;
             _calculationTask.Start();
         }
 
@@ -151,8 +157,10 @@ public partial class PaintCamera
     }
 
     /// <summary>
-    /// The three stages of the reference measurement, each on the next measurement after the one before (the
-    /// measurement's own event, which the first second does not hold back).
+    /// The stages of the reference measurement: the fill is drawn, and the first measurement of a picture read after it
+    /// was drawn is the full floor; then the clean is drawn, and the first measurement of a picture read after that
+    /// hands the reference over. A measurement of an older picture (a brush still spreading before the fill, say) moves
+    /// no stage on: each stage waits for a change it caused itself, which the fill and the clean always make.
     /// </summary>
     private sealed class Handshake
     {
@@ -160,10 +168,10 @@ public partial class PaintCamera
         private readonly Action<Vector4> _callback;
         private readonly Action<Vector4, bool> _stage1;
         private readonly Action<Vector4, bool> _stage2;
-        private readonly Action<Vector4, bool> _stage3;
         private Vector4 _result;
         private float _since;
         private bool _warned;
+        private int _drawnFrame;
 
         public Handshake(PaintCamera camera, Action<Vector4> callback)
         {
@@ -171,14 +179,19 @@ public partial class PaintCamera
             _callback = callback;
             _stage1 = Stage1;
             _stage2 = Stage2;
-            _stage3 = Stage3;
         }
+
+        /// <summary>The stage the measurement has reached: 1 while the fill is drawn, 2 while the clean is.</summary>
+        public int Stage { get; private set; }
 
         public void Begin(CalculationThread measurement)
         {
             _result = Vector4.Zero;
             _since = _camera._lifetime;
+            Stage = 1;
             SetEnabled(_camera._fillRenderer, true);
+            // This frame's read-back, if any, comes before the fill is drawn at its end; a later one shows it.
+            _drawnFrame = Time.FrameCount;
             measurement.StateUpdated += _stage1;
         }
 
@@ -186,7 +199,6 @@ public partial class PaintCamera
         {
             measurement.StateUpdated -= _stage1;
             measurement.StateUpdated -= _stage2;
-            measurement.StateUpdated -= _stage3;
             SetEnabled(_camera._fillRenderer, false);
             SetEnabled(_camera._cleanRenderer, false);
         }
@@ -202,26 +214,24 @@ public partial class PaintCamera
         private void Stage1(Vector4 percentages, bool increased)
         {
             var measurement = _camera._calculationThread!;
+            if (measurement.MeasuredFrame <= _drawnFrame) return;
+            _result = percentages;
             measurement.StateUpdated -= _stage1;
             measurement.StateUpdated += _stage2;
             SetEnabled(_camera._fillRenderer, false);
+            SetEnabled(_camera._cleanRenderer, true);
+            _drawnFrame = Time.FrameCount;
             _since = _camera._lifetime;
+            Stage = 2;
         }
 
         private void Stage2(Vector4 percentages, bool increased)
         {
-            _result = percentages;
             var measurement = _camera._calculationThread!;
+            if (measurement.MeasuredFrame <= _drawnFrame) return;
             measurement.StateUpdated -= _stage2;
-            measurement.StateUpdated += _stage3;
-            SetEnabled(_camera._cleanRenderer, true);
-            _since = _camera._lifetime;
-        }
-
-        private void Stage3(Vector4 percentages, bool increased)
-        {
-            _camera._calculationThread!.StateUpdated -= _stage3;
             SetEnabled(_camera._cleanRenderer, false);
+            Stage = 0;
             _camera.EndHandshake(this);
             _callback(_result);
         }

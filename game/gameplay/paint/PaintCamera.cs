@@ -90,6 +90,9 @@ public partial class PaintCamera : NPCReactionController
     /// <summary>Whether a reference measurement (<see cref="MaxCalculationResult"/>) is under way.</summary>
     public bool IsMeasuringReference => _handshake != null;
 
+    /// <summary>The reference measurement's stage: 1 while the fill is drawn, 2 while the clean is, 0 otherwise.</summary>
+    public int ReferenceStage => _handshake?.Stage ?? 0;
+
     [ResetStatics]
     private static void ResetStatics() => _instance = null;
 

@@ -216,6 +216,35 @@ public class BodyTests : PhysicsFixture
         Assert.True(box.Transform.Position.Z > 0.05f);
     }
 
+    [Theory]
+    [InlineData("a part moved", 3f)]
+    [InlineData("nothing moved", 1f)]
+    public void a_sleeping_body_keeps_its_parts_where_they_were_until_one_moves(string change, float middle)
+    {
+        Host.Step();
+        var go = new GameObject("Dumbbell");
+        go.Transform.Position = new Vector3(0f, 5f, 0f);
+        var body = go.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        Transform? last = null;
+        foreach (var x in new[] { 0f, 2f })
+        {
+            var part = new GameObject("Part");
+            part.Transform.SetParent(go.Transform, false);
+            part.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            part.AddComponent<BoxShape>();
+            last = part.Transform;
+        }
+
+        Steps(1);
+        body.Sleep();
+        Steps(5);
+        Assert.True(body.IsSleeping);
+        if (change == "a part moved") last!.LocalPosition = new Vector3(6f, 0f, 0f);
+        Steps(1);
+        Assert.Equal(middle, body.WorldCenterOfMass.X, 3);
+    }
+
     [Fact]
     public void a_compound_body_turns_about_the_middle_of_its_solid_shapes()
     {

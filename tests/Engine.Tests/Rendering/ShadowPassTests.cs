@@ -18,6 +18,17 @@ public class ShadowPassTests : IDisposable
         return go;
     }
 
+    /// <summary>The sun almost straight down (a little towards +Z), a camera looking down at 45 degrees, a floor box.</summary>
+    private static (Light Sun, Camera Camera, GameObject Floor) Stage()
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(80f, 0f, 0f);
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 20f, -20f);
+        cam.Transform.EulerAngles = new Vector3(45f, 0f, 0f);
+        return (sun, cam, Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f)));
+    }
+
     public static TheoryData<string, bool> Scenes => new()
     {
         { "a floor alone", false },
@@ -34,13 +45,7 @@ public class ShadowPassTests : IDisposable
     public void the_shadow_map_is_needed_only_where_a_shadow_falls_on_something(string scene, bool expected)
     {
         using var host = _content.Boot();
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        // Almost straight down, a little towards +Z.
-        sun.Transform.EulerAngles = new Vector3(80f, 0f, 0f);
-        var cam = new GameObject("Cam").AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0f, 20f, -20f);
-        cam.Transform.EulerAngles = new Vector3(45f, 0f, 0f);
-        var floor = Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var (sun, cam, floor) = Stage();
         var floorRenderer = floor.GetComponent<MeshRenderer>()!;
         switch (scene)
         {
@@ -73,5 +78,56 @@ public class ShadowPassTests : IDisposable
         var view = new ViewData();
         RenderPipeline.Collect(cam, view);
         Assert.Equal(expected, view.ShadowsFall);
+    }
+
+    public static TheoryData<string, bool> Changes => new()
+    {
+        { "nothing", true },
+        { "a caster moved", false },
+        { "a caster's mesh changed", false },
+        { "a caster gone", false },
+        { "the sun turned", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void the_shadow_map_stands_until_a_caster_or_the_sun_changes(string change, bool stands)
+    {
+        using var host = _content.Boot();
+        var (sun, cam, _) = Stage();
+        var box = Box(new Vector3(0f, 1f, 0f), Vector3.One);
+        var cache = new ShadowMapCache();
+        Matrix4x4 SunMatrix() => Matrix4x4.CreateLookAt(Vector3.Zero, sun.Transform.Forward, Vector3.UnitY);
+
+        host.Step();
+        var view = new ViewData();
+        RenderPipeline.Collect(cam, view);
+        Assert.False(cache.Matches(SunMatrix(), view));
+        cache.Remember(SunMatrix(), view);
+        switch (change)
+        {
+            case "a caster moved":
+                box.Transform.Position += new Vector3(0f, 0f, 0.01f);
+                break;
+            case "a caster's mesh changed":
+                var renderer = box.GetComponent<MeshRenderer>()!;
+                renderer.Mesh = new MeshBuilder().Add(Primitives.Box(Vector3.One), Matrix4x4.Identity, Color.White).Build();
+                var before = new ViewData();
+                RenderPipeline.Collect(cam, before);
+                cache.Remember(SunMatrix(), before);
+                renderer.Mesh.Vertices = renderer.Mesh.Vertices.Select(v => v * 1.1f).ToArray();
+                break;
+            case "a caster gone":
+                EngineObject.Destroy(box);
+                break;
+            case "the sun turned":
+                sun.Transform.EulerAngles = new Vector3(70f, 10f, 0f);
+                break;
+        }
+
+        host.Step();
+        view = new ViewData();
+        RenderPipeline.Collect(cam, view);
+        Assert.Equal(stands, cache.Matches(SunMatrix(), view));
     }
 }

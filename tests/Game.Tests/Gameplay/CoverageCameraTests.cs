@@ -108,32 +108,39 @@ public class CoverageMeasurementTests
         Assert.False(f.Measured[^1].Increased);
     }
 
-    [Fact]
-    public void the_reference_is_measured_in_the_first_second_through_the_fill_and_the_clean_and_leaves_the_floor_bare()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void the_reference_is_the_full_fill_measured_in_the_first_second_and_the_floor_is_left_bare(bool brushSpreading)
     {
+        // A roller lying on the floor spreads its soft edge for a while: those changes must not stand for the fill's.
         using var f = new CoverageFixture(fill: true);
-        f.Step(2);
+        if (brushSpreading) CoverageFixture.Square("Roller", new Vector3(0.8f, 0f, 0.8f), 0.6f, "PaintBrushB");
+        f.Step(3);
         Vector4? reference = null;
-        var stages = new List<(bool Fill, bool Clean)>();
+        var stages = new List<(int Stage, bool Fill, bool Clean)>();
         f.Camera.MaxCalculationResult(r => reference = r);
-        Assert.True(f.Camera.IsMeasuringReference);
         for (var i = 0; i < 60 && reference == null; i++)
         {
-            var stage = (f.Fill!.Enabled, f.Clean!.Enabled);
+            var stage = (f.Camera.ReferenceStage, f.Fill!.Enabled, f.Clean!.Enabled);
             if (stages.Count == 0 || stages[^1] != stage) stages.Add(stage);
             f.Step();
         }
 
         Assert.NotNull(reference);
         Assert.True(f.Camera.Lifetime < PaintCamera.QuietSeconds, $"the reference took {f.Camera.Lifetime:0.00} s");
-        Assert.Equal(new[] { (true, false), (false, false), (false, true) }, stages);
+        Assert.Equal(new[] { (1, true, false), (2, false, true) }, stages);
         Assert.Equal(new Vector4(100f), reference!.Value);
         Assert.False(f.Camera.IsMeasuringReference);
         Assert.False(f.Fill!.Enabled || f.Clean!.Enabled);
         Assert.Empty(f.Published);
+        // The most ever seen is the whole area (256 x 256 pixels, each byte adding 0.05), less what the roller's blue
+        // blends over the fill where it lies.
+        var full = 256 * 256 * 0.05f;
+        Assert.InRange(f.Measurement.MaxResult.Y, brushSpreading ? 0.97f * full : full - 0.5f, full + 0.5f);
 
         f.Step(6);
         Assert.Equal(0, f.At(Vector3.Zero, 0));
-        Assert.Equal(0, f.At(new Vector3(1.5f, 0f, 1.5f), 1));
+        Assert.Equal(0, f.At(new Vector3(-1.5f, 0f, 1.5f), 1));
     }
 }

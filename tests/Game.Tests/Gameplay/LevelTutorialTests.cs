@@ -15,11 +15,6 @@ public class LevelTutorialTests
     private static string SavedAt(int levelIndex, string more = "") =>
         GameBoot.FirstStoryDone.TrimEnd('}', ' ') + $", \"_levelIndex\": {levelIndex}{more} }}";
 
-    // The place of a level in the designed list, counted from 0 as the save counts it.
-    private static int PlaceOf(string scene) =>
-        Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(GameContent.Source, "GameSettings.json")))["_levels"]!
-            .Select(l => (string?)l["_scene"]).ToList().IndexOf(scene);
-
     private static string Variant(int variant) => $$"""{ "game_settings": { "GameplayControlsVariant": {{variant}} } }""";
 
     private static Joystick Stick => Joystick.Instance ?? throw new InvalidOperationException("no joystick");
@@ -237,7 +232,7 @@ public class LevelTutorialTests
     public void the_fish_arrow_comes_back_only_after_five_seconds_of_waiting_and_the_cafe_goes_on_after_the_fish(float wait, bool arrow)
     {
         // The common controls, where only a tap puts the fish down: the finger can wait on the glass.
-        using var game = GameBoot.StartSaved(SavedAt(PlaceOf("Level_10")), remoteConfig: Variant(1));
+        using var game = GameBoot.StartSaved(SavedAt(GameBoot.PlaceOf("Level_10")), remoteConfig: Variant(1));
         var bot = LevelBot.Install();
         SortFoodTutorial? tutorial = null;
         PortableObject? fish = null;

@@ -91,7 +91,7 @@ public class KeyCoverageTests
     {
         var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(GameContent.Source, "GameSettings.json")))!;
         var keys = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var list in new[] { "_metaStories", "_metaStoriesUnlock" })
+        foreach (var list in new[] { "_metaStories", "_metaStoriesUnlock", "_metaStoriesExtra" })
         {
             foreach (var story in settings[list]?.AsArray() ?? new JsonArray())
             {

@@ -12,7 +12,7 @@ namespace Game.Tests.Meta;
 /// </summary>
 public class SecondWeekCutsceneTests
 {
-    private static (GameBoot Game, ScenariosManager Runner, HomeLevelObjects Objects) AtHome(string saved = CutsceneScriptTests.AfterTheFirstWeek)
+    internal static (GameBoot Game, ScenariosManager Runner, HomeLevelObjects Objects) AtHome(string saved = CutsceneScriptTests.AfterTheFirstWeek)
     {
         var game = GameBoot.StartSaved(saved);
         Assert.True(game.RunUntil(() => TambKit.isInitialized && !game.IsSplashUp && GameBoot.IsHomeOpen && !HomeScreen.IsUILocked
@@ -21,16 +21,16 @@ public class SecondWeekCutsceneTests
         return (game, GameBoot.Home.ScenariosManager!, HomeLevelObjects.Current!);
     }
 
-    private static MetaStoryStep.Data Step(string template, params string[] lines) =>
+    internal static MetaStoryStep.Data Step(string template, params string[] lines) =>
         MetaStoryStep.Data.CreateDialogData(lines.Select(l => MetaDialogMessage.CreateDialogMessage(CharacterType.Girl, l, null)).ToList())
             .Set("_id", template).Set("_type", MetaStoryStepType.Action);
 
-    private static bool DialogOpen => UIScreenLayout.FindScreen<MetaStoryScreen>() is { IsClosing: false };
+    internal static bool DialogOpen => UIScreenLayout.FindScreen<MetaStoryScreen>() is { IsClosing: false };
 
     private static string[] DialogKeys() =>
         UIScreenLayout.FindScreen<MetaStoryScreen>()?.Lines.Select(m => m.Message).ToArray() ?? Array.Empty<string>();
 
-    private static void TapThrough(GameBoot game, Func<bool> done, float seconds = 20f) =>
+    internal static void TapThrough(GameBoot game, Func<bool> done, float seconds = 20f) =>
         Assert.True(game.RunUntil(() =>
         {
             if (done()) return true;
@@ -40,14 +40,14 @@ public class SecondWeekCutsceneTests
             return done();
         }, seconds), "the cutscene did not end");
 
-    private static List<Vector3> NewPuffs(int before)
+    internal static List<Vector3> NewPuffs(int before)
     {
         var effects = new List<Vfx>();
         EngineObject.FindObjectsByType(effects, true);
         return effects.Where(e => e.GameObject.ActiveInHierarchy).Select(e => e.Transform.Position).Skip(before).ToList();
     }
 
-    private static int PuffCount() => NewPuffs(0).Count;
+    internal static int PuffCount() => NewPuffs(0).Count;
 
     public static TheoryData<string, string> PreStories() => new()
     {
@@ -58,13 +58,7 @@ public class SecondWeekCutsceneTests
         { "S01_09_Bath_PreStory", nameof(HomeLevelObjects.FxStench) },
     };
 
-    private static GameObject PropOf(HomeLevelObjects objects, string name) =>
-        typeof(HomeLevelObjects).GetProperty(name)!.GetValue(objects) switch
-        {
-            GameObject go => go,
-            Component c => c.GameObject,
-            _ => throw new InvalidOperationException($"the house has no {name}"),
-        };
+    internal static GameObject PropOf(HomeLevelObjects objects, string name) => HomeProps.PropOf(objects, name);
 
     [Theory]
     [MemberData(nameof(PreStories))]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine.Scenes;
+using Home.GameScenarios.Scenarios;
 
 namespace Game.Tests.Meta;
 
@@ -52,7 +53,7 @@ public class StoryContentTests
             .AsObject().Select(p => p.Key).ToHashSet(StringComparer.Ordinal);
 
     private static IEnumerable<MetaStory.Data> Stories(GameSettings settings) =>
-        settings.MetaStories.Take(Week.Length).Concat(settings.MetaStoriesUnlock);
+        settings.MetaStories.Take(Week.Length).Concat(settings.MetaStoriesUnlock).Concat(settings.MetaStoriesExtra);
 
     private static IEnumerable<MetaStoryStep.Data> Steps(MetaStory.Data story) =>
         story.StorySteps.Prepend(story.PreStoryStep).Where(s => s.Type != MetaStoryStepType.None);
@@ -161,6 +162,47 @@ public class StoryContentTests
             Assert.Equal(story.StoryType, script.MetaStoryType);
             Assert.Equal(story.RoomType, script.RoomType);
         }
+    }
+
+    [Fact]
+    public void the_extra_list_holds_each_extra_story_once_each_playing_its_mishap_its_fix_and_its_puff_on_the_scripts_of_its_ids()
+    {
+        using var host = GameContent.Boot();
+        var settings = GameSettings.Instance;
+        var extras = settings.MetaStoriesExtra;
+        Assert.Equal(Enumerable.Range(5000, 19).Select(v => (MetaStoryType)v), extras.Select(s => s.StoryType));
+        foreach (var story in extras)
+        {
+            // NN of the scripts' names is the story's number among the extras.
+            var stem = $"S01_Extra_{(int)story.StoryType - 4999:00}_";
+            ScenarioScript Script(MetaStoryStep.Data step)
+            {
+                var script = Resources.LoadTemplate(ScenariosManager.GetDefaultPathToScenario(step.Id, story.storyResourcesPath))?.GetComponent<ScenarioScript>()
+                    ?? throw new Xunit.Sdk.XunitException($"{story.StoryType}: the step \"{step.Id}\" names no cutscene template");
+                Assert.Equal(step.Id, script.GetType().Name);
+                Assert.StartsWith(stem, step.Id, StringComparison.Ordinal);
+                return script;
+            }
+
+            Assert.Equal(MetaStoryStepType.Action, story.PreStoryStep.Type);
+            Assert.EndsWith("_PreStory", Script(story.PreStoryStep).GetType().Name, StringComparison.Ordinal);
+            Assert.Equal(new[] { MetaStoryStepType.Action, MetaStoryStepType.Shop, MetaStoryStepType.Action }, story.StorySteps.Select(s => s.Type));
+            Assert.IsAssignableFrom<ExtraScenarioScriptIntro>(Script(story.StorySteps[0]));
+            Assert.EndsWith("_Intro", story.StorySteps[0].Id, StringComparison.Ordinal);
+            var outro = Script(story.StorySteps[2]);
+            Assert.IsAssignableFrom<ExtraScenarioScriptOutro>(outro);
+            Assert.False(outro is ISkippable);
+            Assert.NotEmpty(story.StorySteps[0].Messages);
+            Assert.NotEmpty(story.StorySteps[2].Messages);
+
+            // The fix is a product of its own (extras sell no house part), priced, described and pictured.
+            Assert.Equal(HousePartSetType.None, MetaStoryTypeConverter.HouseTypeByMetaType(story.StoryType));
+            Assert.Contains(settings.PaidProductEcomomySettings, e => e.Id == story.StorySteps[1].Id && e.Price > 0);
+            Assert.False(string.IsNullOrEmpty(settings.GetMetaPurchaseDescriptionByType(story.StoryType)?.Description), $"{story.StoryType} has no purchase description");
+            Assert.True(settings.GetMetaStoryImage(story.StoryType) != null, $"{story.StoryType} has no picture");
+        }
+
+        Assert.Empty(host.Logs.Errors);
     }
 
     [Fact]

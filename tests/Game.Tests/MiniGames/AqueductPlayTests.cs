@@ -10,7 +10,7 @@ public class AqueductPlayTests
     [Fact]
     public void the_bot_solves_the_board_by_taps_and_the_story_completes_with_its_room_point()
     {
-        using var game = MiniGameBoot.AtHome(MiniGameBoot.BathroomAccidentNext);
+        using var game = HomeBoot.AtHome(HomeBoot.BathroomAccidentNext);
         Assert.Equal(MetaStoryType.Bathroom_Accident, GameBoot.Home.Meta.ActiveStory?.StoryType);
         var points = game.Statistics.RoomPoints;
         // The story starts as a tap on its bubble starts it; the bot plays it from its first line.
@@ -29,7 +29,7 @@ public class AqueductPlayTests
     [Fact]
     public void a_steady_frame_of_the_puzzle_over_the_home_with_its_water_running_and_spilling_allocates_nothing()
     {
-        using var game = MiniGameBoot.AtHome(GameBoot.FirstStoryDone);
+        using var game = HomeBoot.AtHome(GameBoot.FirstStoryDone);
         Rng.Source = new SubtractiveRandom(7);
         game.Hud.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = "Aqueduct_0" }), 0f);
         Assert.True(game.RunUntil(() => MiniGameBase.Current is Aqueduct { GameState: MiniGameBase.State.InProgress }, 20f));

@@ -13,7 +13,7 @@ public class MiniGameScreenTests
     /// <summary>The screen opened as a story's shop step opens it: behind the transit shade, for the bathroom's accident.</summary>
     private sealed class Opened : IDisposable
     {
-        public readonly GameBoot Game = MiniGameBoot.AtHome(GameBoot.FirstStoryDone);
+        public readonly GameBoot Game = HomeBoot.AtHome(GameBoot.FirstStoryDone);
         public MiniGameScreen.Result? Result;
         public bool CalledBack;
         public float SceneLoadedAt = -1f;

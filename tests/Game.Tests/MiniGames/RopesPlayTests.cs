@@ -24,7 +24,7 @@ public class RopesPlayTests
     [Fact]
     public void the_bot_untangles_the_plugs_by_dragging_them_and_the_story_completes()
     {
-        using var game = MiniGameBoot.AtHome(GameBoot.FirstStoryDone, settings: WithShopStep);
+        using var game = HomeBoot.AtHome(GameBoot.FirstStoryDone, settings: WithShopStep);
         GameBoot.Home.Meta.StartStory(MetaStoryType.PowerSocket_Alert);
         var bot = LevelBot.Install();
         Assert.True(game.RunUntil(() => game.Statistics.IsCompletedMetaStory(MetaStoryType.PowerSocket_Alert) && !GameBoot.Home.Meta.IsStoryActive, 120f), bot.Situation);
@@ -38,11 +38,11 @@ public class RopesPlayTests
     [Fact]
     public void a_close_leaves_the_step_unpaid_and_the_same_level_comes_back_the_next_time()
     {
-        using var game = MiniGameBoot.AtHome(GameBoot.FirstStoryDone, settings: WithShopStep);
+        using var game = HomeBoot.AtHome(GameBoot.FirstStoryDone, settings: WithShopStep);
         string Open()
         {
             GameBoot.Home.Meta.StartStory(MetaStoryType.PowerSocket_Alert);
-            Assert.True(MiniGameBoot.PlayStoryUntil(game, () => UIScreenLayout.FindScreen<MiniGameScreen>()?.MiniGame is { GameState: MiniGameBase.State.InProgress }, 30f));
+            Assert.True(HomeBoot.PlayStoryUntil(game, () => UIScreenLayout.FindScreen<MiniGameScreen>()?.MiniGame is { GameState: MiniGameBase.State.InProgress }, 30f));
             var puzzle = (Minigames.Ropes)MiniGameBase.Current!;
             return string.Join(" ", puzzle.Connectors.Select(c => $"{c.Socket!.Index}:{string.Join(",", c.IntersectedRopes)}"));
         }
@@ -61,7 +61,7 @@ public class RopesPlayTests
     [Fact]
     public void dragging_a_lifted_plug_to_and_fro_over_the_row_allocates_nothing()
     {
-        using var game = MiniGameBoot.AtHome(GameBoot.FirstStoryDone);
+        using var game = HomeBoot.AtHome(GameBoot.FirstStoryDone);
         Rng.Source = new SubtractiveRandom(2);
         game.Hud.ShowTransitShadow(() => MiniGameScreen.Show(new MiniGameScreen.Parameters { mnScene = "Ropes_0" }), 0f);
         Assert.True(game.RunUntil(() => MiniGameBase.Current is Minigames.Ropes { GameState: MiniGameBase.State.InProgress }, 20f));

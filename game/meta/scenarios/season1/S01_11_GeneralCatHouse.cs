@@ -30,7 +30,7 @@ public class S01_11_GeneralCatHouse_Outro : ScenarioScript
     public override IEnumerator Run() => ScenarioSteps.StandardOutro(ScenariosManager, MetaDialogMessages);
 }
 
-/// <summary>The openings that gather the hero and the girl by the cat (the cat's house, the broken flowers).</summary>
+/// <summary>The openings that gather the hero and the girl by the cat (the cat's house, the broken flowers, the cat's mishaps).</summary>
 internal static class CatScenes
 {
     public static IEnumerator MeetByTheCat(ScenarioScript script, ScenariosManager m, Transform? hero, Transform? girl, Transform? cat)
@@ -48,7 +48,14 @@ internal static class CatScenes
         PlaceCat(script, m, cat);
     }
 
-    private static void PlaceCat(ScenarioScript script, ScenariosManager m, Transform? point)
+    /// <summary>The cat put at its place, then the rest of the cutscene.</summary>
+    public static IEnumerator PlaceCatThen(ScenarioScript script, ScenariosManager m, Transform? cat, IEnumerator rest)
+    {
+        PlaceCat(script, m, cat);
+        yield return rest;
+    }
+
+    public static void PlaceCat(ScenarioScript script, ScenariosManager m, Transform? point)
     {
         if (!point.IsAlive())
         {

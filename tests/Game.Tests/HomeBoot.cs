@@ -1,10 +1,10 @@
 using Engine.UI;
 using Newtonsoft.Json.Linq;
 
-namespace Game.Tests.MiniGames;
+namespace Game.Tests;
 
-/// <summary>The game booted at home with mini-games switched on by the remote settings, as a player gets them.</summary>
-public static class MiniGameBoot
+/// <summary>The game booted at home from a save, with a remote override (mini-games on by default) and a changed settings asset if asked.</summary>
+public static class HomeBoot
 {
     /// <summary>The week up to the bathroom's accident: its story is the one the home offers next.</summary>
     public const string BathroomAccidentNext = """
@@ -16,16 +16,19 @@ public static class MiniGameBoot
 
     /// <summary>
     /// Boots on the save with the remote override, and waits for the home to be open and idle. <paramref name="settings"/>
-    /// changes the settings asset of a content copy first (for a test record the stories lack).
+    /// changes the settings asset of a content copy first (for a test record the stories lack), and <paramref name="editContent"/>
+    /// the copy's other files.
     /// </summary>
-    public static GameBoot AtHome(string statisticsJson, string overrideJson = SwitchedOn, Action<System.Text.Json.Nodes.JsonNode>? settings = null)
+    public static GameBoot AtHome(string statisticsJson, string overrideJson = SwitchedOn, Action<System.Text.Json.Nodes.JsonNode>? settings = null,
+        Action<string>? editContent = null)
     {
         var data = Directory.CreateTempSubdirectory("minigame-").FullName;
         string? content = null;
-        if (settings != null)
+        if (settings != null || editContent != null)
         {
             content = GameContent.LinkedCopy();
-            GameBoot.EditJson(content, "GameSettings.json", settings);
+            if (settings != null) GameBoot.EditJson(content, "GameSettings.json", settings);
+            editContent?.Invoke(content);
             // The copy goes with the data folder.
             var inData = Path.Combine(data, "content");
             Directory.Move(content, inData);
