@@ -37,38 +37,51 @@ def button(name, sprite, anchor, pos, size, children, active=None):
                 {"type": "AnimatedButton", "Transition": "None"}, {"type": "UIButtonSound"}, children=children, active=active)
 
 
+def chest_model(path, name="Chest", pos=(0, -10), size=(220, 220), custom_scale=165, perspective=None, active=None):
+    """The 3D reward chest drawn by the UI (its lid opens with the chest's animation), at <path>/<name>."""
+    me = f"{path}/{name}"
+    graphic = {"type": "UI3DModelGraphic", "CustomScale": custom_scale, "RaycastTarget": False}
+    if perspective is not None:
+        graphic["Perspective"] = perspective
+    o = {"name": name, "layer": "UI", "components": [
+        rect(pos=pos, size=size),
+        {"type": "Animator", "_controller": "Chest"},
+        {"type": "Chest", "_animator": f"#{me}", "_baseCanvasScale": 1, "_materialAsset": "ChestFill",
+         "_meshRenderer": f"#{me}/View/Jump/Body", "_isFillEnabled": False},
+        graphic],
+        "children": [{"name": "View", "layer": "UI", "rotation": [20, 206, 0], "children": [
+            {"name": "Jump", "layer": "UI", "position": [0, -0.37, 0], "children": [
+                {"name": "Body", "layer": "UI", "components": [
+                    {"type": "MeshRenderer", "enabled": False, "_mesh": "ChestBody", "_materials": ["ChestFill"]}]},
+                {"name": "Lid", "layer": "UI", "position": [0, 0.5, -0.35], "children": [
+                    {"name": "LidMesh", "layer": "UI", "components": [
+                        {"type": "MeshRenderer", "enabled": False, "_mesh": "ChestLid", "_materials": ["ChestFill"]}]}]}]}]}]}
+    if active is not None:
+        o["active"] = active
+    return o
+
+
+def poof(path, name="Poof", pos=(0, 20), speed=(420, 820), size=(26, 56), count=(18, 24)):
+    """A burst of stars, as a chest bursts open."""
+    return node(name, rect(pos=pos, size=(60, 60)),
+                {"type": "ParticleSystem", "_duration": 0.5, "_looping": False, "_playOnAwake": False,
+                 "_startLifetime": [0.4, 0.7], "_startSpeed": list(speed), "_startSize": list(size), "_startRotation": [0, 360],
+                 "_startColor": "#FFFFFF", "_startColor2": "#FFFFFF", "_gravityModifier": 0.15, "_drag": 3.2,
+                 "_simulationSpace": "Local", "_emission": {"RateOverTime": 0, "Bursts": [{"Time": 0, "Count": list(count)}]},
+                 "_shape": {"Type": "Circle", "Radius": 16},
+                 "_colorOverLifetime": {"Keys": [{"Time": 0, "Color": "#FFFFFFFF"}, {"Time": 0.55, "Color": "#FFFFFFFF"}, {"Time": 1, "Color": "#FFFFFF00"}]},
+                 "_sizeOverLifetime": {"Keys": [{"Time": 0, "Value": 0.5}, {"Time": 0.2, "Value": 1}, {"Time": 1, "Value": 0.3}]}},
+                {"type": "UIParticles", "Sprite": "star", "Palette": ["#FFE066", "#FFFFFF", "#FFB13B", "#FFF3B0"], "Spin": 180, "RaycastTarget": False},
+                {"type": "Vfx", "_lifetime": -1, "_particleSystem": f"#{path}/{name}"})
+
+
 def chest(path):
     """The little 3D chest of a cell, with the burst it opens with."""
     me = f"{path}/ChestCell"
-    body = f"{me}/Chest/View/Jump/Body"
     return node(
         "ChestCell", rect(pos=(0, 0), size=(250, 250)),
         {"type": "ChestCollectionItem", "_chest": f"#{me}/Chest", "_poofVfx": f"#{me}/Poof"},
-        children=[
-            {"name": "Chest", "layer": "UI", "components": [
-                rect(pos=(0, -10), size=(220, 220)),
-                {"type": "Animator", "_controller": "Chest"},
-                {"type": "Chest", "_animator": f"#{me}/Chest", "_baseCanvasScale": 1, "_materialAsset": "ChestFill",
-                 "_meshRenderer": f"#{body}", "_isFillEnabled": False},
-                {"type": "UI3DModelGraphic", "CustomScale": 165, "RaycastTarget": False}],
-             "children": [{"name": "View", "layer": "UI", "rotation": [20, 206, 0], "children": [
-                 {"name": "Jump", "layer": "UI", "position": [0, -0.37, 0], "children": [
-                     {"name": "Body", "layer": "UI", "components": [
-                         {"type": "MeshRenderer", "enabled": False, "_mesh": "ChestBody", "_materials": ["ChestFill"]}]},
-                     {"name": "Lid", "layer": "UI", "position": [0, 0.5, -0.35], "children": [
-                         {"name": "LidMesh", "layer": "UI", "components": [
-                             {"type": "MeshRenderer", "enabled": False, "_mesh": "ChestLid", "_materials": ["ChestFill"]}]}]}]}]}]},
-            node("Poof", rect(pos=(0, 20), size=(60, 60)),
-                 {"type": "ParticleSystem", "_duration": 0.5, "_looping": False, "_playOnAwake": False,
-                  "_startLifetime": [0.4, 0.7], "_startSpeed": [420, 820], "_startSize": [26, 56], "_startRotation": [0, 360],
-                  "_startColor": "#FFFFFF", "_startColor2": "#FFFFFF", "_gravityModifier": 0.15, "_drag": 3.2,
-                  "_simulationSpace": "Local", "_emission": {"RateOverTime": 0, "Bursts": [{"Time": 0, "Count": [18, 24]}]},
-                  "_shape": {"Type": "Circle", "Radius": 16},
-                  "_colorOverLifetime": {"Keys": [{"Time": 0, "Color": "#FFFFFFFF"}, {"Time": 0.55, "Color": "#FFFFFFFF"}, {"Time": 1, "Color": "#FFFFFF00"}]},
-                  "_sizeOverLifetime": {"Keys": [{"Time": 0, "Value": 0.5}, {"Time": 0.2, "Value": 1}, {"Time": 1, "Value": 0.3}]}},
-                 {"type": "UIParticles", "Sprite": "star", "Palette": ["#FFE066", "#FFFFFF", "#FFB13B", "#FFF3B0"], "Spin": 180, "RaycastTarget": False},
-                 {"type": "Vfx", "_lifetime": -1, "_particleSystem": f"#{me}/Poof"}),
-        ], active=False)
+        children=[chest_model(me), poof(me)], active=False)
 
 
 def cell_template(parent):

@@ -294,6 +294,8 @@ public sealed class LevelBot
         SettingsScreen settings => BotEyes.FindButton(settings, "Close", "Continue", "Resume"),
         HomeScreen home => HomeWayOut(home),
         MetaStoryScreen or MetaStoryPurchaseScreen => StoryButton(),
+        // The live event's screen is closed as a player who has seen it would; its presentations close by themselves.
+        EventScreen events => First(events.CloseButton),
         WardrobeScreen wardrobe => First(wardrobe.BackButton),
         LookShopScreen shop => First(shop.BackButton),
         // Any other screen is left by its way on or back (the album's back, the stars' tap).

@@ -14,8 +14,10 @@ using Engine.UI;
 /// variants panel of the first offer opened short of money, its bonus video watched: the coins fly), "settings" and
 /// "settings_off" (every switch off), "wardrobe" (the home's wardrobe button tapped), "wardrobe_girl" (the wardrobe on
 /// the girl's suits), "wardrobe_video" (the first won cloth's video watched: its chest opens and she or he puts it on),
-/// the puzzles opened at home as the cheat panel opens them, "aqueduct", "ropes_easy" and "ropes" (its blackout board),
-/// each also "_solved" (played to a win, one tile or plug at a time along the level bot's solution; preview.seconds
+/// "event" (the running live event's screen, Hearts started when none runs), "event_panel" (every reward of Hearts
+/// bought: the progress panel flies its chest in and shows the special reward), "event_reward" (an event cloth's
+/// reward screen), the puzzles opened at home as the cheat panel opens them, "aqueduct", "ropes_easy" and "ropes" (its
+/// blackout board), each also "_solved" (played to a win, one tile or plug at a time along the level bot's solution; preview.seconds
 /// then counts from the win), the ropes also "_lifted" (the first plug to move lifted and drawn halfway over),
 /// "cutscene:ID,ID..." (at home, the cutscene templates of those step ids played one after another, their dialogs
 /// tapped through; the save must open their rooms), in a cheat build "cheat" (the cheat panel shown at home, as three
@@ -80,7 +82,8 @@ public class ScreenPreview : Behaviour
             var home = UIScreenLayout.FindScreen<HomeScreen>();
             var homeReady = home is { IsClosing: false } && !HomeScreen.IsUILocked && home.NextDayGroup is { Alpha: > 0.99f };
             var atHome = _preview is "stars" or "unlock_area" or "story_stars" or "bonus_money" or "cheat" or "cheat_debug" || PuzzleScene(_preview) != null
-                         || _preview.StartsWith("wardrobe", StringComparison.Ordinal) || _preview.StartsWith(CutscenePreview, StringComparison.Ordinal);
+                         || _preview.StartsWith("wardrobe", StringComparison.Ordinal) || _preview.StartsWith(CutscenePreview, StringComparison.Ordinal)
+                         || _preview.StartsWith("event", StringComparison.Ordinal);
             var ready = atHome ? homeReady : state.IsSessionActive;
             if (!ready && !atHome && homeReady && Time.FrameCount % 20 == 0) home!.NextDayButton?.Press();
             // Ready for a whole second with nothing else on the way in.
@@ -183,6 +186,9 @@ public class ScreenPreview : Behaviour
         "bonus_money" => _tapped && GameStatistics.Instance.Bucks > 0,
         "settings" or "settings_off" => UIScreenLayout.FindScreen<SettingsScreen>() != null,
         "wardrobe" or "wardrobe_girl" or "wardrobe_video" => UIScreenLayout.FindScreen<WardrobeScreen>() != null,
+        "event" => UIScreenLayout.FindScreen<EventScreen>() != null,
+        "event_panel" => UIScreenLayout.FindScreen<EventProgressPanelScreen>() != null,
+        "event_reward" => UIScreenLayout.FindScreen<EventRewardScreen>() != null,
         "people" or "level" => _opened,
         "cheat" or "cheat_debug" or "cheat_fps" or "cheat_color" => _opened,
         // The moments of a solved board are counted from its end, a lifted plug's from its lift.
@@ -240,6 +246,29 @@ public class ScreenPreview : Behaviour
             if (seat.GetComponent<Engine.Physics.PhysicsBody>() is not { IsKinematic: false } body) continue;
             body.AngularVelocity = seat.Transform.Right * 12f;
             body.Velocity = seat.Transform.Forward * 1.5f + new System.Numerics.Vector3(0f, 2f, 0f);
+        }
+    }
+
+    // The event's screens, on Hearts when no event runs.
+    private void OpenEvent()
+    {
+        var events = Events.EventsHandler.Instance;
+        events.ActiveEvent ??= new Events.Event(Events.EventType.Hearts);
+        var active = events.ActiveEvent;
+        switch (_preview)
+        {
+            case "event":
+                UIScreenLayout.FindScreen<HomeScreen>()?.OpenEventScreen();
+                break;
+            case "event_panel":
+                var before = active.ReceivedRewardsCount;
+                active.CollectedItems = 1000;
+                foreach (var reward in active.Rewards) reward.TryUnlock(false);
+                EventProgressPanelScreen.Show(new EventProgressPanelScreen.Parameters { ActiveEvent = active, ReceivedRewardsCount = Math.Max(before, active.Rewards.Count - 1) });
+                break;
+            default:
+                EventRewardScreen.Show(new EventRewardScreen.Parameters { ProductId = "hat_crown", ProductType = EventRewardScreen.ClothesType });
+                break;
         }
     }
 
@@ -336,6 +365,9 @@ public class ScreenPreview : Behaviour
                 break;
             case "people":
                 KnockPeople();
+                break;
+            case "event" or "event_panel" or "event_reward":
+                OpenEvent();
                 break;
             case "level":
                 break;

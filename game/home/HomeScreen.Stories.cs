@@ -16,7 +16,7 @@ public partial class HomeScreen
         if (_skinElementsHandler.IsAlive() && _skinElementsHandler.GameObject.ActiveSelf) ForceHideSkinElementsHandler();
         HideElementsSwitcher();
         HideLookShopBtn();
-        HideEventButtonKeepingItActive(true);
+        HideEventButton(true, false);
         HideAlbumBtn();
         HideNextDayBtn();
         if (story?.StoryType != MetaStoryType.Friend) HideMetaBubble();
@@ -148,6 +148,8 @@ public partial class HomeScreen
             if (_homeHandler.GetCharacter(CharacterType.Girl) is IPositiveReacting girl) girl.SetPositiveReactionAnimation();
             if (_homeHandler.MainCharacter is IPositiveReacting hero) hero.SetPositiveReactionAnimation();
         }
+
+        if (Settings.IsEventMetaType(story.StoryType)) ShowEventProgressPanel(1, null);
     }
 
     /// <summary>The shop step of a story that sells a set: the set's story offer, or a temporary one made for it.</summary>
@@ -213,6 +215,7 @@ public partial class HomeScreen
         TryShowNextProductSetSelectButtons();
         ShowElementsSwitcher();
         ShowLookShopBtn();
+        ShowActiveEventContent();
         ShowAlbumBtn();
         ShowNextDayBtn(false);
         UpdateMetaExtraBubble();

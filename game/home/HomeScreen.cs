@@ -46,6 +46,9 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     private Confetti? _confetti;
     private ParticleSystem? _heartParticle;
     private CanvasGroup? _eventButtonCanvasGroup;
+    private Button? _eventButton;
+    private UI.Events.EventTimer? _eventTimer;
+    private Image? _eventButtonIcon;
 
     [NonCloned] private Meta? _meta;
     [NonCloned] private MetaExtra? _metaExtra;
@@ -155,6 +158,8 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
             hud.SetCounterActive(HUDManager.CounterType.Stars, true, false, true);
             if (hud.StarsCounter.IsAlive()) hud.StarsCounter.Transform.LocalScale = Vector3.Zero;
         }
+
+        InitializeEvents();
     }
 
     protected override void Start()
@@ -164,6 +169,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         UpdateMetaBubble(false);
         InitializeMetaExtraBubble();
         UpdateMetaExtraBubble();
+        _activeEvent = Events.EventsHandler.Instance.ActiveEvent;
         var parts = HomeHandler.HousePartsHandler;
         foreach (var id in Statistics.EventRewardsToShow)
         {
@@ -185,6 +191,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
     protected override void OnDestroy()
     {
         HideOwnTutorial();
+        ForgetEvents();
         if (_homeHandler.IsAlive()) _homeHandler.OnLeftHome -= OnLeftHome;
         if (_houseRoomsHandler != null) _houseRoomsHandler.OnRoomActivated -= HouseRoomsHandler_OnRoomActivated;
         if (_skinElementsHandler.IsAlive()) _skinElementsHandler.OnSomeSkinWasPurchased -= OnSomeSkinWasPurchased;
@@ -219,7 +226,7 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         Collapse(_btnNextDayGroup);
         if (_lookShopBtn.IsAlive()) _lookShopBtn.Transform.LocalScale = Vector3.Zero;
         if (_albumBtn.IsAlive()) _albumBtn.Transform.LocalScale = Vector3.Zero;
-        HideEventButtonKeepingItActive(false);
+        HideEventButton(false, false);
     }
 
     private static void Collapse(CanvasGroup? group)
@@ -260,6 +267,9 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         ShowAlbumBtn();
         yield return new WaitForSecondsRealtime(RevealStep);
         ShowLookShopBtn();
+        // The running event: its button, or its screen by itself while it was never shown.
+        if (Events.EventsHandler.Instance.ActiveEvent is { IsShowed: false }) OpenEventScreen();
+        else ShowActiveEventContent();
         yield return new WaitForSecondsRealtime(RevealStep);
         if (IsFirstStartCompleted)
         {
@@ -417,9 +427,6 @@ public partial class HomeScreen : UIScreen<HomeScreen, object, object>, IMetaHan
         group.DOFade(0f, ButtonTime).SetEase(Ease.InBack).SetRealTime().SetId(this);
         if (disable) Tween.After(ButtonTime, () => group.GameObject.SetActive(false)).SetRealTime().SetId(this);
     }
-
-    /// <summary>Shrinks and fades the event button away; its object stays active (the other buttons' hide can switch theirs off).</summary>
-    public void HideEventButtonKeepingItActive(bool isAnimated) => HideButton(_eventButtonCanvasGroup, isAnimated, false);
 
     // ---- the bubbles ----
 

@@ -168,6 +168,13 @@ public sealed class GameBoot : IDisposable
 
             if (TapPrompt()) return false;
 
+            // A live event's screen that opened by itself is closed as a player who has seen it would.
+            if (UIScreenLayout.FindScreen<EventScreen>() is { IsScreenInAction: false, CloseButton: { } close } && close.IsActiveAndEnabled)
+            {
+                Tap(close);
+                return false;
+            }
+
             if (UIScreenLayout.FindScreen<MetaStoryPurchaseScreen>() is { IsClosing: false } purchase && purchase.PriceButton?.Button is { } price)
             {
                 if (!price.IsActiveAndEnabled || !price.Interactable) return false;

@@ -6,10 +6,13 @@ namespace Game.Tests;
 /// <summary>The game booted at home from a save, with a remote override (mini-games on by default) and a changed settings asset if asked.</summary>
 public static class HomeBoot
 {
-    /// <summary>The week up to the bathroom's accident: its story is the one the home offers next.</summary>
+    /// <summary>
+    /// The week up to the bathroom's accident: its story is the one the home offers next. Its live events are over, so
+    /// that no event screen opens over the story.
+    /// </summary>
     public const string BathroomAccidentNext = """
         { "_completedMetaStories": [ 1, 2, 308, 300, 307, 301 ], "_startedMetaStories": [ 1, 2, 308, 300, 307, 301 ],
-          "_paidProducts": [ "house_purchase" ], "_roomPoints": 6, "_levelIndex": 6 }
+          "_paidProducts": [ "house_purchase" ], "_roomPoints": 6, "_levelIndex": 6, "EventsData": { "completedEvents": [ 0, 1 ] } }
         """;
 
     public const string SwitchedOn = """{ "_mnGameType": 1 }""";

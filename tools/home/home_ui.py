@@ -75,8 +75,14 @@ def side_buttons():
                                     {"type": "BadgeCounter", "_badge": f"#{SA}/Buttons/LookShopButton/Badge", "_badgeText": f"#{SA}/Buttons/LookShopButton/Badge/Label"},
                                     children=[node("Label", stretch(0, 4, 0, 0), text("", 36, WHITE), shadow())], active=False)]))
     col.append(button("ElementsSwitcher", "button_orange", (-100, -760), (150, 150), (1, 1), "icon_cart", kind="Button"))
+    # The running live event: its icon, and under it the time left on a dark tag.
+    ev = f"{SA}/Buttons/EventGroup/EventButton"
     col.append(node("EventGroup", rect((0, 1), pos=(100, -420), size=(150, 150)), {"type": "CanvasGroup"}, children=[
-        button("EventButton", "button_red", (0, 0), (150, 150), icon="event_candy")]))
+        button("EventButton", "button_red", (0, 0), (150, 150), icon="event_candy", children=[
+            node("Timer", rect((0.5, 0), pos=(0, -18), size=(190, 56)), image("counter", "#3A3350E0", sliced=True),
+                 {"type": "EventTimer", "_timerLocalizedString": f"#{ev}/Timer/Label", "_timerString": f"#{ev}/Timer/Label"},
+                 children=[node("Label", stretch(8, 4, 8, 4), text("", 34, WHITE), {"type": "LocalizedTextComponent"})]),
+        ])]))
     col.append(node("GetMoneyGroup", rect((0, 0), pos=(140, 200), size=(160, 160)), {"type": "CanvasGroup"}))
     return col
 
@@ -218,6 +224,8 @@ def screen():
             "_availableElementsSwitcher": f"#{SA}/Buttons/ElementsSwitcher", "_metaBubble": f"#{SA}/World/Bubbles/MainBubble",
             "_metaExtraBubble": f"#{SA}/World/Bubbles/ExtraBubble", "_unlockRoomsProgressBar": f"#{SA}/ProgressBar",
             "_scenariosManager": "#Home/Scenarios", "_eventButtonCanvasGroup": f"#{SA}/Buttons/EventGroup",
+            "_eventButton": f"#{SA}/Buttons/EventGroup/EventButton", "_eventTimer": f"#{SA}/Buttons/EventGroup/EventButton/Timer",
+            "_eventButtonIcon": f"#{SA}/Buttons/EventGroup/EventButton/Icon",
             "_nextDayButtonEffect": f"#{SA}/Buttons/NextDayGroup/NextDayButton/Flare", "_confetti": "#Main Camera/Confetti", "_heartParticle": "#Home/Hearts"}
     children = [
         node("SafeArea", stretch(), children=[

@@ -108,7 +108,9 @@ public sealed class EventPaidProductReward : EventReward
     public override void RewardUnlocked(bool saveToShow)
     {
         var statistics = GameStatistics.Instance;
-        if (saveToShow) statistics.AddEventRewardToShow(_rewardData.paidProductId);
+        // The special reward is given, not bought, yet its product waits to be shown too: without that its event
+        // story would never play.
+        if (saveToShow || _linkedEvent.SpecialReward == this) statistics.AddEventRewardToShow(_rewardData.paidProductId);
         statistics.ProductWasPaid(_rewardData.paidProductId, "", Engine.Kit.TambKitItemSource.HardCurrency, false);
     }
 }

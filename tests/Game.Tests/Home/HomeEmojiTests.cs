@@ -6,10 +6,11 @@ namespace Game.Tests.Home;
 /// <summary>The home's emoji: a tap on a character pops one of its own over it and makes it dance; a finished story pops one over everyone.</summary>
 public sealed class HomeEmojiTests : IDisposable
 {
-    // A player past the girl's arrival, so that the hero and the girl are both at home.
+    // A player past the girl's arrival, so that the hero and the girl are both at home; the live events are over, so
+    // that no event screen opens over them (the kitchen these room points open starts one).
     private const string Saved = """
         { "_completedMetaStories": [ 1, 2, 3, 4, 5, 6, 7 ], "_startedMetaStories": [ 1, 2 ], "_paidProducts": [ "house_purchase" ],
-          "_roomPoints": 3, "_levelIndex": 1 }
+          "_roomPoints": 3, "_levelIndex": 1, "EventsData": { "completedEvents": [ 0, 1 ] } }
         """;
 
     private readonly GameBoot _game;

@@ -111,10 +111,11 @@ public class HomeTutorialTests
     [Fact]
     public void a_bubble_left_untouched_last_visit_gets_the_pressing_hand_until_the_player_touches_anything()
     {
-        // The girl's story done, the next main story is held; last time its bubble was ignored.
+        // The girl's story done, the next main story is held; last time its bubble was ignored. The live event the open
+        // kitchen starts is over, so that no event screen opens over the bubble.
         using var game = AtHome("""
             { "_completedMetaStories": [ 1, 2 ], "_startedMetaStories": [ 1, 2 ], "_paidProducts": [ "house_purchase" ],
-              "_roomPoints": 3, "_levelIndex": 4, "_metaBubbleWasIgnored": true }
+              "_roomPoints": 3, "_levelIndex": 4, "_metaBubbleWasIgnored": true, "EventsData": { "completedEvents": [ 0, 1 ] } }
             """);
         var home = GameBoot.Home;
         Assert.NotNull(home.Meta.ActiveStory);

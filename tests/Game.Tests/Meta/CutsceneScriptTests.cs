@@ -13,11 +13,12 @@ public class CutsceneScriptTests
     // Past the girl's arrival: she lives in the house, and no story plays by itself.
     private const string GirlAtHome = """{ "_completedMetaStories": [ 1, 2 ], "_startedMetaStories": [ 1, 2 ], "_paidProducts": [ "house_purchase" ], "_roomPoints": 3 }""";
 
-    // Past the first week, with the cat and every ground-floor room: the second weeks' cutscenes can all play.
+    // Past the first week, with the cat and every ground-floor room: the second weeks' cutscenes can all play. Its live
+    // events are over, so that no event screen opens over the stories.
     internal const string AfterTheFirstWeek = """
         { "_completedMetaStories": [ 1, 2, 308, 300, 307, 301, 3, 313, 314, 315, 316 ], "_startedMetaStories": [ 1, 2, 308, 300, 307, 301, 3, 313 ],
           "_paidProducts": [ "house_purchase", "general_cat_1" ], "_selectedPaidProducts": { "General_Cat": "general_cat_1" },
-          "_roomPoints": 9, "_levelIndex": 8, "StarsCount": 12 }
+          "_roomPoints": 9, "_levelIndex": 8, "StarsCount": 12, "EventsData": { "completedEvents": [ 0, 1 ] } }
         """;
 
     private static (GameBoot Game, ScenariosManager Runner) AtHome(string saved = GirlAtHome)

@@ -18,10 +18,12 @@ public class LaterStoriesPlayTests
         var settings = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(GameContent.Source, "GameSettings.json")));
         var first21 = settings["_metaStories"]!.Take(21).Select(s => (int)s["_storyType"]!).ToArray();
         var done = string.Join(", ", first21.Concat(AllRoomUnlocks));
+        // Its live events are over, so that no event screen opens over the stories.
         var statistics = $$"""
             { "_completedMetaStories": [ {{done}} ], "_startedMetaStories": [ {{string.Join(", ", first21)}} ],
               "_paidProducts": [ "house_purchase", "general_cat_1" ], "_selectedPaidProducts": { "General_Cat": "general_cat_1" },
-              "_roomPoints": 40, "StarsCount": 200, "_levelIndex": 90, "Bucks": 100000 }
+              "_roomPoints": 40, "StarsCount": 200, "_levelIndex": 90, "Bucks": 100000,
+              "EventsData": { "completedEvents": [ 0, 1 ] } }
             """;
         File.WriteAllText(Path.Combine(data, Engine.Storage.Prefs.FileName), new Newtonsoft.Json.Linq.JObject { ["GameStatistics"] = statistics }.ToString());
         return data;

@@ -222,9 +222,9 @@ public sealed class EventsModelTests : IDisposable
         Assert.Equal(1, Analytics("finish_event", "Hearts"));
         Assert.Equal(1, Analytics("start_event", "Second"));
         Assert.False(hearts.IsChecking);
-        // The special product is paid, not queued to be shown.
+        // The special product is paid and waits, after the last bought one, for its story to be played at home.
         Assert.True(Statistics.IsProductPaid("event_mailbox_1"));
-        Assert.DoesNotContain("event_mailbox_1", Statistics.EventRewardsToShow);
+        Assert.Equal(new[] { "hat_cap", "event_garland_1", "girl_suit_dress", "event_mailbox_1" }, Statistics.EventRewardsToShow);
         var saved = Statistics.EventsData;
         Assert.Equal(EventType.Second, saved.activeEventData!.eventType);
         Assert.Same(Handler.CompletedEvents, saved.completedEvents);

@@ -9,10 +9,12 @@ namespace Game.Tests.Core.Data;
 /// </summary>
 public class CrashPointTests
 {
-    // A later day whose story sells the kitchen's flowers (the house is bought on a first launch).
+    // A later day whose story sells the kitchen's flowers (the house is bought on a first launch); the live event the
+    // open kitchen starts is over, so that no event screen opens over the story.
     private const string FlowersOnSale = """
         { "_completedMetaStories": [ 1, 2, 315 ], "_startedMetaStories": [ 1, 2, 315, 308 ], "_paidProducts": [ "house_purchase" ],
-          "_roomPoints": 3, "_levelIndex": 3, "Bucks": 2000, "_currentStoryEvent": "", "_homeTutorialWasShown": true }
+          "_roomPoints": 3, "_levelIndex": 3, "Bucks": 2000, "_currentStoryEvent": "", "_homeTutorialWasShown": true,
+          "EventsData": { "completedEvents": [ 0, 1 ] } }
         """;
 
     // Frames after the payment at which the folder is copied: the payment's own frame, the purchase screen fading out,
