@@ -241,15 +241,19 @@ def photo_template():
          "_flash": "#Flash",
          "_shadow": "#Shade",
          "_photoGroup": "#Group",
-         "_localizedText": "#Group/Caption",
+         "_localizedText": "#Group/CaptionBack/Caption",
          "_button": "#Shade"},
         children=[
             node("Shade", stretch(), image(color="#0F061A00", raycast=True), {"type": "Button", "Transition": "None"}),
             node("Group", rect(pos=(0, 80), size=(760, 900)), {"type": "CanvasGroup", "BlocksRaycasts": False}, children=[
                 node("Frame", rect((0.5, 1), pivot=(0.5, 1), size=(760, 760)), image("photo_frame", sliced=True), children=[
                     node("Photo", stretch(44, 44, 44, 44), image("photo_placeholder", preserve=True))]),
-                node("Caption", rect((0.5, 0), pivot=(0.5, 0), size=(760, 120)), text("", 54, "#FFFFFF"), shadow("#00000080", -5),
-                     {"type": "LocalizedTextComponent"}),
+                # On a dark pill as wide as its words: the caption reads over any room or lawn behind the photo.
+                node("CaptionBack", rect((0.5, 0), pivot=(0.5, 0), size=(760, 120)), image("ui/rounded", "#0F061A99", sliced=True),
+                     {"type": "HorizontalLayoutGroup", "Padding": {"Left": 44, "Right": 44, "Top": 14, "Bottom": 14}, "ChildAlignment": "MiddleCenter",
+                      "ChildControlWidth": True, "ChildControlHeight": True, "ChildForceExpandWidth": False, "ChildForceExpandHeight": True},
+                     {"type": "ContentSizeFitter", "HorizontalFit": "PreferredSize", "MaxWidth": 760}, children=[
+                         node("Caption", rect(), text("", 54, "#FFFFFF"), shadow("#00000080", -5), {"type": "LocalizedTextComponent"})]),
             ]),
             node("Flash", stretch(), image(color="#FFFFFF00")),
         ]))

@@ -433,7 +433,12 @@ BACK_WALLS = {
 
 def rug_of(w, d, shape="rect"):
     cols = {1: ("#D9674E", "#F4C95D"), 2: ("#4FB3A9", "#F7F3EA"), 3: ("#9B5FA8", "#E8B64C"), "old": ("#8E7B68", "#A39A8C")}
-    return lambda room, v: P.rug(w, d, cols[v][0], cols[v][1], shape if v != 2 else ("round" if shape == "rect" else shape))
+    build = lambda room, v: P.rug(w, d, cols[v][0], cols[v][1], shape if v != 2 else ("round" if shape == "rect" else shape))
+    # A rug lies where the hero stands in his room, so its offer floats low over the rug's corner on the screen's right
+    # (the camera looks along +X+Z) rather than over his head.
+    k = 0.35 if shape == "round" else 0.42
+    build.bubble = (round(k * w, 2), 0.6, round(-k * d, 2))
+    return build
 
 
 def simple(fn, *args):
@@ -697,7 +702,10 @@ def house_parts(settings):
                     bubble_y = max(1.2, centre[1] + size[1] / 2 + 0.4)
             if flat:
                 cx, _, cz = r.centre
-                bubble = (cx - origin[0], 1.2, cz - origin[2]) if set_name not in ("SecondFloor_New_Floor", "SecondFloor_New_Carpet", "SecondFloor_Wallpaper") else (16.5 - origin[0], UP + 1.2, 16 - origin[2])
+                # The room's middle, a step to the screen's right (+X-Z): the hero stands just off the middle.
+                bubble = (cx + 1.0 - origin[0], 1.2, cz - 1.0 - origin[2]) if set_name not in ("SecondFloor_New_Floor", "SecondFloor_New_Carpet", "SecondFloor_Wallpaper") else (16.5 - origin[0], UP + 1.2, 16 - origin[2])
+            elif hasattr(build, "bubble"):
+                bubble = build.bubble
             else:
                 bubble = (0, bubble_y, 0)
             kids.append(obj("Bubble", bubble))

@@ -58,7 +58,10 @@ def next_day():
         # the full-screen shade, where a stretched rectangle would spread over the whole screen.
         node("NextDayButton", rect(size=(560, 180)), image("button_green", sliced=True, raycast=True), {"type": "AnimatedButton", "Transition": "None"}, {"type": "UIButtonSound"}, children=[
             node("Icon", rect((0, 0.5), pos=(96, 8), size=(100, 100)), image("icon_next_day", preserve=True)),
-            node("Label", stretch(170, 16, 36, 16), text("", 72, WHITE), shadow(), {"type": "LocalizedTextComponent", "_key": "get_a_job_key", "_isUpperCase": True}),
+            # One line, shrunk to fit: "GET A JOB" (and longer words in other languages) never wraps into the button's rim.
+            node("Label", stretch(170, 16, 36, 16), dict(text("", 72, WHITE), HorizontalOverflow="Overflow", ResizeTextForBestFit=True,
+                                                         ResizeTextMinSize=36, ResizeTextMaxSize=72), shadow(),
+                 {"type": "LocalizedTextComponent", "_key": "get_a_job_key", "_isUpperCase": True}),
             node("Flare", rect((0, 0.5), pos=(-80, 0), size=(120, 220)), image("shine", "#FFFFFF90"), {"type": "ButtonEffect"}),
         ]),
     ])

@@ -32,7 +32,9 @@ public class AudioAllocationTests : IDisposable
         clicker.Click = AudioFixture.Tone(2000f, 0.05f, rate: 44100);
         _audio.Host.Step(30);
 
-        _audio.Mixer.FindSnapshot("Music2Lowpass")!.TransitionTo(3f);
+        // Long enough that every stretch Steady measures (three of two seconds at most, when the runtime allocates in the
+        // first) still mixes inside the transition.
+        _audio.Mixer.FindSnapshot("Music2Lowpass")!.TransitionTo(10f);
         _audio.Mixer.SetFloat("SfxVolume", -10f);
         _audio.Host.Step(2);
         Assert.Equal(0, Steady.LeastAllocated(() => _audio.Host.Step(120)));

@@ -54,6 +54,47 @@ public class HomeScreenTests
         Assert.Null(HomeScreen.GetActiveProductSetSelectButton(RoomType.None, home.PaidOffers));
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("""{ "LivingRoom_Couch": "livingroom_couch_1" }""")]
+    [InlineData("""{ "LivingRoom_Couch": "livingroom_couch_1", "LivingRoom_Carpet": "livingroom_carpet_2" }""")]
+    public void the_living_rooms_offers_float_clear_of_the_hero_where_he_stands(string selected)
+    {
+        // Day 2 as a new player comes home: the first story done, the next one's bubble up but not started.
+        using var game = AtHome($$"""
+            { "_completedMetaStories": [ 1 ], "_startedMetaStories": [ 1 ], "_paidProducts": [ "house_purchase" ], "_roomPoints": 1,
+              "_levelIndex": 1, "_needIncreaseLevel": true, "Bucks": 100, "StarsCount": 1, "_selectedPaidProducts": {{selected}} }
+            """);
+        var offers = HomeScreen.GetActiveProductSetSelectButton(RoomType.LivingRoom, GameBoot.Home.PaidOffers)!;
+        Assert.NotEmpty(offers);
+        Assert.True(game.RunUntil(() => offers.All(o => o.IsActive), 10f), "the living room's offers did not show");
+        game.Host.StepSeconds(1f);
+        var camera = GameplayCamera.Instance!.Camera!;
+        var hero = EngineObject.FindFirstObjectByType<PlayerCharacter>()!.Transform.Position;
+        // The hero from his feet to a little over his cap (where what he thinks and says floats), as wide as his shoulders.
+        Vector2 heroMin = new(float.MaxValue), heroMax = new(float.MinValue);
+        foreach (var corner in new[] { new Vector3(-0.3f, 0f, -0.3f), new(0.3f, 0f, 0.3f), new(-0.3f, 2.6f, 0.3f), new(0.3f, 2.6f, -0.3f) })
+        {
+            var p = camera.WorldToScreenPoint(hero + corner);
+            heroMin = Vector2.Min(heroMin, new Vector2(p.X, p.Y));
+            heroMax = Vector2.Max(heroMax, new Vector2(p.X, p.Y));
+        }
+
+        foreach (var offer in offers)
+        {
+            var rect = offer.ProductButton!.GetComponent<RectTransform>()!;
+            var canvas = rect.GameObject.GetComponentInParent<Canvas>()!;
+            var m = rect.Transform.LocalToWorldMatrix;
+            var uiCamera = RectTransformUtility.CameraOf(canvas.RootCanvas);
+            var r = rect.Rect;
+            var a = RectTransformUtility.WorldToScreenPoint(uiCamera, Vector3.Transform(new Vector3(r.X, r.Y, 0f), m));
+            var b = RectTransformUtility.WorldToScreenPoint(uiCamera, Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0f), m));
+            var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+            var apart = max.X <= heroMin.X || min.X >= heroMax.X || max.Y <= heroMin.Y || min.Y >= heroMax.Y;
+            Assert.True(apart, $"{offer.HouseType}'s offer ({min}..{max}) covers the hero ({heroMin}..{heroMax})");
+        }
+    }
+
     [Fact]
     public void the_first_visit_plays_the_first_story_at_once_and_reveals_no_button()
     {

@@ -8,7 +8,7 @@ namespace Game.Tests.UI;
 /// <summary>The HUD's counters: they follow the stored amounts, bounce, and stand in a row from the right without gaps.</summary>
 public class CounterTests
 {
-    private const float Spacing = 24f;
+    private const float Spacing = 16f;
 
     private static GameBoot InLevel() => GameBoot.Start().ToFirstLevel().PastStory();
 
