@@ -131,8 +131,8 @@ def panel():
         button(c, "DebugMenuButton", "Debug menu", (40, y(10) - 50), (944, 100), "#3A3350"),
     ]
     pal = {}
-    for room, spec in PALETTES.items():
-        pal[room] = [f"textures/palettes/{room}_{i}" for i in range(len(spec["looks"]))]
+    for room, palette in PALETTES.items():
+        pal[room] = [f"textures/palettes/{room}_{i}" for i in range(len(palette["looks"]))]
     return node("Panel", stretch(),
                 {"type": "Canvas", "RenderMode": "ScreenSpaceOverlay", "SortingOrder": 800, "enabled": False},
                 {"type": "CanvasScaler", "ReferenceResolution": [1080, 1920], "MatchWidthOrHeight": 0.5},
@@ -198,8 +198,8 @@ def debug_menu():
 
 
 def main():
-    for room, spec in PALETTES.items():
-        for i, look in enumerate(spec["looks"]):
+    for room, palette in PALETTES.items():
+        for i, look in enumerate(palette["looks"]):
             palette_texture(f"{room}_{i}", look)
     write(f"scenes/{S}.json", {"objects": [node(S, {"type": "RectTransform"}, children=[panel(), debug_menu()])]})
 

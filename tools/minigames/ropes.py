@@ -222,17 +222,17 @@ def level_objects(plugs, slots, sockets, lists, appliances, name):
     return obj(name, children=[strip, obj("Sockets", children=socket_objects), obj("Ropes", children=ropes)])
 
 
-def write_levels(scene, spec):
-    rng = random.Random(spec["seed"])
+def write_levels(scene, layout):
+    rng = random.Random(layout["seed"])
     presets = []
-    for n, (plugs, slots, variants) in enumerate(spec["levels"]):
+    for n, (plugs, slots, variants) in enumerate(layout["levels"]):
         solved = {s: p for p, s in enumerate(solved_sockets(plugs, slots))}
         base = f"Ropes/{scene}/Level_{n}"
-        write(f"templates/{base}.json", level_objects(plugs, slots, solved, {}, spec["appliances"], f"Level_{n}"))
+        write(f"templates/{base}.json", level_objects(plugs, slots, solved, {}, layout["appliances"], f"Level_{n}"))
         names = []
         for k, (sockets, lists) in enumerate(scrambled(plugs, slots, rng, variants)):
             names.append(f"{base}_{k}")
-            write(f"templates/{base}_{k}.json", level_objects(plugs, slots, sockets, lists, spec["appliances"], f"Level_{n}_{k}"))
+            write(f"templates/{base}_{k}.json", level_objects(plugs, slots, sockets, lists, layout["appliances"], f"Level_{n}_{k}"))
         presets.append({"defaultLevel": base, "presets": names})
     return presets
 
@@ -277,11 +277,11 @@ def room(scene):
     ])
 
 
-def scene(name, spec):
-    presets = write_levels(name, spec)
+def scene(name, layout):
+    presets = write_levels(name, layout)
     me = "#Ropes"
     # Each level brings its own strip: the template's sockets stand on it.
-    for plugs, slots, _ in spec["levels"]:
+    for plugs, slots, _ in layout["levels"]:
         strip_mesh(slots, f"Strip_{slots}")
     pitch = 60.0
     return {"objects": [obj("Ropes", position=BOARD_AT, components=[
@@ -311,8 +311,8 @@ def write_all():
     for c, hexcolor in COLORS:
         material(f"Ropes/Cable_{c}", "Lit", {"_Color": hexcolor})
         plug_mesh(c, hexcolor)
-    appliances = sorted({a for spec in SCENES.values() for a in spec["appliances"]})
+    appliances = sorted({a for layout in SCENES.values() for a in layout["appliances"]})
     for a in appliances:
         appliance_mesh(a)
-    for name, spec in SCENES.items():
-        write(f"scenes/{name}.json", scene(name, spec))
+    for name, layout in SCENES.items():
+        write(f"scenes/{name}.json", scene(name, layout))
